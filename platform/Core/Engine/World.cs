@@ -1,0 +1,263 @@
+using System.Reflection;
+
+namespace KnifeArcade.Platform;
+
+/// <summary>The live state of the engine: the lifecycle lists, routine queues and destruction queue.</summary>
+internal static class World
+{
+    private static readonly UpdateList Updates = new(static c => c.Update(), static c => ref c.UpdateSlot);
+    private static readonly UpdateList FixedUpdates = new(static c => c.FixedUpdate(), static c => ref c.FixedSlot);
+    private static readonly UpdateList LateUpdates = new(static c => c.LateUpdate(), static c => ref c.LateSlot);
+    private static readonly List<Component> PendingStart = new();
+    private static readonly List<Component> StartBatch = new();
+    private static readonly List<object> DestroyQueue = new();
+    private static readonly List<object> DestroyBatch = new();
+    private static readonly Dictionary<Type, (bool update, bool fixedUpdate, bool late)> Overrides = new();
+    private static readonly List<Component> Scratch = new();
+
+    public static readonly RoutineQueue FrameRoutines = new();
+    public static readonly RoutineQueue FixedRoutines = new();
+
+    /// <summary>Bumped whenever objects are added, removed, reordered, activated or deactivated.</summary>
+    public static int HierarchyVersion;
+
+    /// <summary>Set while a scene builder runs: new objects go into that scene and stay dormant until it is live.</summary>
+    public static Scene? BuildingScene;
+
+    public static Scene? SceneForNewObjects => BuildingScene ?? SceneManager.ActiveSceneOrNull;
+
+    /// <summary>Creation of one component, then its activation when active.</summary>
+    public static void Create(Component c)
+    {
+        if (c.Awoken || c.IsDestroyed) return;
+        c.Awoken = true;
+        c.Awake();
+        if (c.Enabled && !c.IsDestroyed && !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy) Activate(c);
+    }
+
+    /// <summary>Creates every component of a dormant subtree in hierarchy order.</summary>
+    public static void BringToLife(GameObject node)
+    {
+        if (node.IsDestroyed) return;
+        node.Dormant = false;
+        for (var i = 0; i < node.ComponentCount; i++) Create(node.ComponentAt(i));
+        for (var i = 0; i < node.Transform.ChildCount; i++) BringToLife(node.Transform.GetChild(i).GameObject);
+        HierarchyVersion++;
+    }
+
+    public static void Activate(Component c)
+    {
+        if (c.Live || !c.Awoken || c.IsDestroyed) return;
+        c.Live = true;
+        var o = OverridesOf(c.GetType());
+        if (o.update) Updates.Add(c);
+        if (o.fixedUpdate) FixedUpdates.Add(c);
+        if (o.late) LateUpdates.Add(c);
+        if (!c.Started) PendingStart.Add(c);
+        c.OnEnable();
+    }
+
+    public static void Deactivate(Component c)
+    {
+        if (!c.Live) return;
+        c.Live = false;
+        Updates.Remove(c);
+        FixedUpdates.Remove(c);
+        LateUpdates.Remove(c);
+        c.StopAllRoutines();
+        c.OnDisable();
+    }
+
+    public static void ActivateTree(GameObject node)
+    {
+        if (node.Dormant || node.IsDestroyed || !node.ActiveSelf) return;
+        for (var i = 0; i < node.ComponentCount; i++)
+        {
+            var c = node.ComponentAt(i);
+            if (c.Enabled) Activate(c);
+            if (!node.ActiveInHierarchy) return;
+        }
+        for (var i = 0; i < node.Transform.ChildCount; i++) ActivateTree(node.Transform.GetChild(i).GameObject);
+    }
+
+    public static void DeactivateTree(GameObject node)
+    {
+        if (node.Dormant || node.IsDestroyed) return;
+        for (var i = 0; i < node.ComponentCount; i++) Deactivate(node.ComponentAt(i));
+        for (var i = 0; i < node.Transform.ChildCount; i++) DeactivateTree(node.Transform.GetChild(i).GameObject);
+    }
+
+    public static void RequestDestroy(object target) => DestroyQueue.Add(target);
+
+    /// <summary>Runs "before the first frame" for every component activated since the last call.</summary>
+    public static void RunStarts()
+    {
+        while (PendingStart.Count > 0)
+        {
+            StartBatch.AddRange(PendingStart);
+            PendingStart.Clear();
+            for (var i = 0; i < StartBatch.Count; i++)
+            {
+                var c = StartBatch[i];
+                if (c.Started || !c.Live || c.IsDestroyed) continue;
+                c.Started = true;
+                c.Start();
+            }
+            StartBatch.Clear();
+        }
+    }
+
+    public static void RunFixedUpdates() => FixedUpdates.Run();
+    public static void RunUpdates() => Updates.Run();
+    public static void RunLateUpdates() => LateUpdates.Run();
+
+    /// <summary>Applies the destructions requested during the frame.</summary>
+    public static void ProcessDestroys()
+    {
+        while (DestroyQueue.Count > 0)
+        {
+            DestroyBatch.AddRange(DestroyQueue);
+            DestroyQueue.Clear();
+            for (var i = 0; i < DestroyBatch.Count; i++)
+            {
+                if (DestroyBatch[i] is GameObject go) DestroyNow(go);
+                else if (DestroyBatch[i] is Component c) DestroyComponentNow(c);
+            }
+            DestroyBatch.Clear();
+        }
+    }
+
+    /// <summary>Destroys an object and its subtree at once: deactivation, destruction, then removal from the hierarchy.</summary>
+    public static void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        DeactivateTree(go);
+        DestroySubtree(go);
+        if (go.Transform.Parent != null) go.Transform.DetachFromParent();
+        else go.Scene?.RemoveRoot(go);
+        HierarchyVersion++;
+    }
+
+    private static void DestroySubtree(GameObject go)
+    {
+        go.IsDestroyed = true;
+        for (var i = 0; i < go.ComponentCount; i++)
+        {
+            var c = go.ComponentAt(i);
+            if (c.IsDestroyed) continue;
+            c.StopAllRoutines();
+            c.IsDestroyed = true;
+            if (c.Awoken) c.OnDestroy();
+        }
+        Tweening.TweenRunner.OnDestroyed(go);
+        for (var i = 0; i < go.Transform.ChildCount; i++) DestroySubtree(go.Transform.GetChild(i).GameObject);
+    }
+
+    private static void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Deactivate(c);
+        c.IsDestroyed = true;
+        if (c.Awoken) c.OnDestroy();
+        c.GameObject.RemoveComponent(c);
+    }
+
+    /// <summary>Sends the pause or quit notification to every live component.</summary>
+    public static void Broadcast(Action<Component> message)
+    {
+        Scratch.Clear();
+        for (var s = 0; s < SceneManager.LiveSceneCount; s++)
+        {
+            var scene = SceneManager.GetLiveScene(s);
+            for (var i = 0; i < scene.RootCount; i++) scene.GetRoot(i).CollectInChildren(Scratch, includeInactive: false);
+        }
+        for (var i = 0; i < Scratch.Count; i++)
+            if (Scratch[i].Live) message(Scratch[i]);
+        Scratch.Clear();
+    }
+
+    /// <summary>Forgets all state (tests start every case from an empty engine).</summary>
+    public static void Reset()
+    {
+        Updates.Clear();
+        FixedUpdates.Clear();
+        LateUpdates.Clear();
+        PendingStart.Clear();
+        DestroyQueue.Clear();
+        FrameRoutines.Clear();
+        FixedRoutines.Clear();
+        BuildingScene = null;
+        HierarchyVersion++;
+    }
+
+    private static (bool update, bool fixedUpdate, bool late) OverridesOf(Type type)
+    {
+        if (Overrides.TryGetValue(type, out var o)) return o;
+        return Overrides[type] = (Declared(type, "Update"), Declared(type, "FixedUpdate"), Declared(type, "LateUpdate"));
+
+        static bool Declared(Type t, string name) =>
+            t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!.DeclaringType != typeof(Component);
+    }
+
+    private delegate ref int SlotOf(Component c);
+
+    /// <summary>Components called every frame or step; removals leave holes filled at the end of a pass.</summary>
+    private sealed class UpdateList(Action<Component> call, SlotOf slotOf)
+    {
+        private readonly List<Component?> _items = new();
+        private int _holes;
+        private bool _running;
+
+        public void Add(Component c)
+        {
+            slotOf(c) = _items.Count;
+            _items.Add(c);
+        }
+
+        public void Remove(Component c)
+        {
+            ref var slot = ref slotOf(c);
+            if (slot < 0) return;
+            _items[slot] = null;
+            slot = -1;
+            _holes++;
+            if (!_running) Compact();
+        }
+
+        /// <summary>Calls every started member; members added during the pass wait for the next one.</summary>
+        public void Run()
+        {
+            _running = true;
+            var count = _items.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var c = _items[i];
+                if (c == null || !c.Started) continue;
+                call(c);
+            }
+            _running = false;
+            if (_holes > 0) Compact();
+        }
+
+        public void Clear()
+        {
+            _items.Clear();
+            _holes = 0;
+        }
+
+        private void Compact()
+        {
+            var w = 0;
+            for (var r = 0; r < _items.Count; r++)
+            {
+                var c = _items[r];
+                if (c == null) continue;
+                _items[w] = c;
+                slotOf(c) = w;
+                w++;
+            }
+            _items.RemoveRange(w, _items.Count - w);
+            _holes = 0;
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace KnifeArcade.Platform.Hosting;
+
+/// <summary>
+/// The frame loop without a window: a fixed frame time, a fake UTC clock that advances with the frames, and
+/// injected pointer input (game-area pixels, origin bottom left). Used by tests and benchmarks.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private Vector2 _pointer;
+    private bool _down;
+
+    public HeadlessHost(float frameTime = 1f / 60f, DateTime? clockStart = null, int width = 540, int height = 960)
+    {
+        FrameTime = frameTime;
+        Now = clockStart ?? new DateTime(2026, 3, 1, 7, 5, 9, DateTimeKind.Utc);
+        GameLoop.Reset();
+        Pointer.Reset();
+        Keyboard.Reset();
+        Screen.Width = width;
+        Screen.Height = height;
+        WallClock.Source = () => Now;
+    }
+
+    public float FrameTime { get; set; }
+
+    /// <summary>The fake wall clock; set it to jump in time.</summary>
+    public DateTime Now { get; set; }
+
+    public void Frame()
+    {
+        Now = Now.AddSeconds(FrameTime);
+        Pointer.Feed(_pointer, _down);
+        GameLoop.Tick(FrameTime);
+        GameLoop.EndFrame();
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of frame time have passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
+        Frames(Math.Max(frames, 1));
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 10f)
+    {
+        var limit = (int)(maxSeconds / FrameTime);
+        for (var i = 0; i < limit; i++)
+        {
+            if (condition()) return true;
+            Frame();
+        }
+        return condition();
+    }
+
+    public void PointerMove(float x, float y) => _pointer = new Vector2(x, y);
+
+    public void PointerDown(float x, float y)
+    {
+        _pointer = new Vector2(x, y);
+        _down = true;
+    }
+
+    public void PointerUp() => _down = false;
+
+    /// <summary>A tap: press for two frames, release, one more frame.</summary>
+    public void Tap(float x, float y)
+    {
+        PointerDown(x, y);
+        Frames(2);
+        PointerUp();
+        Frame();
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves evenly to <paramref name="to"/> over the frames, and releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames)
+    {
+        PointerDown(from.X, from.Y);
+        Frame();
+        for (var i = 1; i <= frames; i++)
+        {
+            _pointer = Vector2.Lerp(from, to, i / (float)frames);
+            Frame();
+        }
+        PointerUp();
+        Frame();
+    }
+
+    /// <summary>The app goes to the background and back (window focus lost and regained).</summary>
+    public void Pause(bool paused) => GameLoop.Pause(paused);
+
+    public void Quit() => GameLoop.Quit();
+}

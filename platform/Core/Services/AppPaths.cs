@@ -1,0 +1,34 @@
+namespace KnifeArcade.Platform;
+
+/// <summary>Where the game keeps its data. The host sets it once at start.</summary>
+public static class AppPaths
+{
+    /// <summary>Environment variable that overrides the data folder (a command-line option wins over it).</summary>
+    public const string DataFolderVariable = "KNIFE_ARCADE_DATA";
+
+    private static string? _persistentDataPath;
+
+    /// <summary>The persistent data folder; created on first use.</summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            _persistentDataPath ??= DefaultFolder(Environment.GetEnvironmentVariable(DataFolderVariable));
+            Directory.CreateDirectory(_persistentDataPath);
+            return _persistentDataPath;
+        }
+        set => _persistentDataPath = Path.GetFullPath(value);
+    }
+
+    /// <summary>The folder the game's read-only content (levels, skins, fonts) ships in.</summary>
+    public static string ContentPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The per-user data folder of the platform for a product, unless an override is given.</summary>
+    public static string DefaultFolder(string? overridePath, string product = "Knife Arcade")
+    {
+        if (!string.IsNullOrWhiteSpace(overridePath)) return Path.GetFullPath(overridePath);
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, product);
+    }
+}

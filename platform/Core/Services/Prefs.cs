@@ -1,0 +1,68 @@
+using System.Text.Json;
+
+namespace KnifeArcade.Platform;
+
+/// <summary>The preference store: small keyed values that survive restarts, kept in prefs.json in the data folder.</summary>
+public static class Prefs
+{
+    public const string FileName = "prefs.json";
+
+    private static Dictionary<string, JsonElement>? _values;
+    private static string? _loadedFrom;
+
+    private static string FilePath => Path.Combine(AppPaths.PersistentDataPath, FileName);
+
+    public static bool HasKey(string key) => Values.ContainsKey(key);
+
+    public static int GetInt(string key, int fallback = 0) =>
+        Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : fallback;
+
+    public static float GetFloat(string key, float fallback = 0) =>
+        Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
+
+    public static string GetString(string key, string fallback = "") =>
+        Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : fallback;
+
+    public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public static void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public static void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public static void DeleteKey(string key)
+    {
+        if (Values.Remove(key)) Save();
+    }
+
+    /// <summary>Forgets the in-memory copy; the next read loads the file of the current data folder.</summary>
+    public static void Reload() => _values = null;
+
+    private static void Set(string key, JsonElement value)
+    {
+        Values[key] = value;
+        Save();
+    }
+
+    private static Dictionary<string, JsonElement> Values
+    {
+        get
+        {
+            if (_values != null && _loadedFrom == FilePath) return _values;
+            _loadedFrom = FilePath;
+            _values = new Dictionary<string, JsonElement>();
+            if (!File.Exists(_loadedFrom)) return _values;
+            try
+            {
+                _values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(_loadedFrom)) ?? new();
+            }
+            catch (JsonException)
+            {
+                // An unreadable store is kept aside and replaced by an empty one: preferences are not worth a crash.
+                FileStore.MoveAside(_loadedFrom, _loadedFrom + ".corrupt");
+            }
+            return _values;
+        }
+    }
+
+    private static void Save() => FileStore.WriteAllTextAtomic(FilePath, JsonSerializer.Serialize(_values));
+}
