@@ -25,6 +25,15 @@ public sealed class HeadlessHost
 
     public float FrameTime { get; set; }
 
+    /// <summary>Loads one empty scene and runs a frame, so objects made with <c>new GameObject()</c> are live at once.</summary>
+    public Scene StartEmptyScene(string name = "Test")
+    {
+        SceneManager.SetBuildList([new SceneDefinition(name, static _ => { })]);
+        SceneManager.LoadScene(0);
+        Frame();
+        return SceneManager.ActiveScene;
+    }
+
     /// <summary>The fake wall clock; set it to jump in time.</summary>
     public DateTime Now { get; set; }
 
