@@ -1,6 +1,6 @@
 namespace KnifeArcade.Platform;
 
-/// <summary>A perspective camera: the scene's view and its clear colour. The first active camera draws the frame.</summary>
+/// <summary>A perspective camera: the scene's view and its clear colour. The active camera of highest depth draws the frame.</summary>
 public sealed class Camera : Component
 {
     private static readonly List<Camera> Active = new();
@@ -13,8 +13,20 @@ public sealed class Camera : Component
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 500f;
 
-    /// <summary>The camera that draws the frame: the first one activated that is still active.</summary>
-    public static Camera? Main => Active.Count > 0 ? Active[0] : null;
+    /// <summary>Among active cameras the highest depth draws the frame (a mode scene's camera over the menu's).</summary>
+    public int Depth { get; set; }
+
+    /// <summary>The camera that draws the frame: the active one of highest depth, the earliest activated on a tie.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            Camera? best = null;
+            for (var i = 0; i < Active.Count; i++)
+                if (best == null || Active[i].Depth > best.Depth) best = Active[i];
+            return best;
+        }
+    }
 
     protected internal override void OnEnable() => Active.Add(this);
 
