@@ -16,7 +16,7 @@ public sealed class CloneTests
         public int[] Numbers = [];
         public event Action? Fired;
         public int Awakes;
-        protected internal override void Awake() => Awakes++;
+        protected override void Awake() => Awakes++;
         public bool HasSubscribers => Fired != null;
         public void Subscribe() => Fired += () => { };
     }

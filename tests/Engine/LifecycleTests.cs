@@ -15,13 +15,13 @@ public sealed class LifecycleTests
         public string Tag = _nextTag;
         public int Updates;
         public int FixedUpdates;
-        protected internal override void Awake() => Calls.Add(Tag + ".Awake");
-        protected internal override void OnEnable() => Calls.Add(Tag + ".OnEnable");
-        protected internal override void Start() => Calls.Add(Tag + ".Start");
-        protected internal override void Update() => Updates++;
-        protected internal override void FixedUpdate() => FixedUpdates++;
-        protected internal override void OnDisable() => Calls.Add(Tag + ".OnDisable");
-        protected internal override void OnDestroy() => Calls.Add(Tag + ".OnDestroy");
+        protected override void Awake() => Calls.Add(Tag + ".Awake");
+        protected override void OnEnable() => Calls.Add(Tag + ".OnEnable");
+        protected override void Start() => Calls.Add(Tag + ".Start");
+        protected override void Update() => Updates++;
+        protected override void FixedUpdate() => FixedUpdates++;
+        protected override void OnDisable() => Calls.Add(Tag + ".OnDisable");
+        protected override void OnDestroy() => Calls.Add(Tag + ".OnDestroy");
     }
 
     private sealed class Built

@@ -40,9 +40,9 @@ public static class GameLoop
     public static void EndFrame() => World.ProcessDestroys();
 
     /// <summary>The app went to the background (true) or came back (false).</summary>
-    public static void Pause(bool paused) => World.Broadcast(paused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false));
+    public static void Pause(bool paused) => World.Broadcast(paused ? static c => c.CallOnApplicationPause(true) : static c => c.CallOnApplicationPause(false));
 
-    public static void Quit() => World.Broadcast(static c => c.OnApplicationQuit());
+    public static void Quit() => World.Broadcast(static c => c.CallOnApplicationQuit());
 
     /// <summary>Unloads everything and clears all engine state.</summary>
     public static void Reset()

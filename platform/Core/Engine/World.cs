@@ -5,9 +5,9 @@ namespace KnifeArcade.Platform;
 /// <summary>The live state of the engine: the lifecycle lists, routine queues and destruction queue.</summary>
 internal static class World
 {
-    private static readonly UpdateList Updates = new(static c => c.Update(), static c => ref c.UpdateSlot);
-    private static readonly UpdateList FixedUpdates = new(static c => c.FixedUpdate(), static c => ref c.FixedSlot);
-    private static readonly UpdateList LateUpdates = new(static c => c.LateUpdate(), static c => ref c.LateSlot);
+    private static readonly UpdateList Updates = new(static c => c.CallUpdate(), static c => ref c.UpdateSlot);
+    private static readonly UpdateList FixedUpdates = new(static c => c.CallFixedUpdate(), static c => ref c.FixedSlot);
+    private static readonly UpdateList LateUpdates = new(static c => c.CallLateUpdate(), static c => ref c.LateSlot);
     private static readonly List<Component> PendingStart = new();
     private static readonly List<Component> StartBatch = new();
     private static readonly List<object> DestroyQueue = new();
@@ -31,7 +31,7 @@ internal static class World
     {
         if (c.Awoken || c.IsDestroyed) return;
         c.Awoken = true;
-        c.Awake();
+        c.CallAwake();
         if (c.Enabled && !c.IsDestroyed && !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy) Activate(c);
     }
 
@@ -54,7 +54,7 @@ internal static class World
         if (o.fixedUpdate) FixedUpdates.Add(c);
         if (o.late) LateUpdates.Add(c);
         if (!c.Started) PendingStart.Add(c);
-        c.OnEnable();
+        c.CallOnEnable();
     }
 
     public static void Deactivate(Component c)
@@ -65,7 +65,7 @@ internal static class World
         FixedUpdates.Remove(c);
         LateUpdates.Remove(c);
         c.StopAllRoutines();
-        c.OnDisable();
+        c.CallOnDisable();
     }
 
     public static void ActivateTree(GameObject node)
@@ -101,7 +101,7 @@ internal static class World
                 var c = StartBatch[i];
                 if (c.Started || !c.Live || c.IsDestroyed) continue;
                 c.Started = true;
-                c.Start();
+                c.CallStart();
             }
             StartBatch.Clear();
         }
@@ -147,7 +147,7 @@ internal static class World
             if (c.IsDestroyed) continue;
             c.StopAllRoutines();
             c.IsDestroyed = true;
-            if (c.Awoken) c.OnDestroy();
+            if (c.Awoken) c.CallOnDestroy();
         }
         Tweening.TweenRunner.OnDestroyed(go);
         for (var i = 0; i < go.Transform.ChildCount; i++) DestroySubtree(go.Transform.GetChild(i).GameObject);
@@ -158,7 +158,7 @@ internal static class World
         if (c.IsDestroyed) return;
         Deactivate(c);
         c.IsDestroyed = true;
-        if (c.Awoken) c.OnDestroy();
+        if (c.Awoken) c.CallOnDestroy();
         c.GameObject.RemoveComponent(c);
     }
 
