@@ -154,12 +154,12 @@ public sealed class Tween
 
     public void Pause() => _playing = false;
 
-    /// <summary>Resumes a paused tween; a completed one needs <see cref="Restart"/>.</summary>
+    /// <summary>Resumes a paused tween; a completed one stays at its end until restarted or given a new end.</summary>
     public void Play() => _playing = true;
 
     /// <summary>
-    /// A new end for a vector tween, rewinding it to its start without pausing it; with <paramref name="fromCurrent"/>
-    /// the start becomes the value the target has now.
+    /// A new end for a vector tween, rewinding it to its start; with <paramref name="fromCurrent"/> the start becomes the
+    /// value the target has now. A running tween keeps running; a completed one waits for <see cref="Play"/> or <see cref="Restart"/>.
     /// </summary>
     public Tween ChangeEndValue(Vector3 newEnd, bool fromCurrent = true)
     {
@@ -218,6 +218,7 @@ public sealed class Tween
         _elapsed = Duration;
         Apply(EndProgress);
         IsComplete = true;
+        _playing = false;
         _onComplete?.Invoke();
         if (_autoKill && IsComplete && IsActive)
         {
