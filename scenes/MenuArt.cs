@@ -66,6 +66,23 @@ internal static class MenuArt
         }
     }
 
+    /// <summary>Soft dots drifting up over a backdrop; <paramref name="playing"/> starts them as soon as they are shown.</summary>
+    public static UIParticles Particles(RectTransform area, bool playing)
+    {
+        var particles = area.GameObject.AddComponent<UIParticles>();
+        particles.Capacity = 96;
+        particles.Rate = 5f;
+        particles.Lifetime = 9f;
+        particles.Speed = (40f, 110f);
+        particles.Size = (10f, 34f);
+        particles.Colors = (Color.White.WithAlpha(0.32f), Color.White.WithAlpha(0f));
+        particles.Angle = 90f;
+        particles.Spread = 50f;
+        particles.Loop = true;
+        particles.PlayOnEnable = playing;
+        return particles;
+    }
+
     /// <summary>A knife pointing down with its tip at <paramref name="tip"/>, turned by <paramref name="degrees"/> about the tip.</summary>
     public static void Knife(RectTransform parent, Vector2 tip, float degrees)
     {

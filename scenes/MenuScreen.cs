@@ -70,7 +70,7 @@ internal static class MenuScreen
         content.Pivot = new Vector2(0f, 0.5f);
         var layout = content.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = PageSpacing;
-        layout.Padding.Left = PagePadding;
+        layout.Padding = new RectOffset(Left: PagePadding);
         layout.ChildAlignment = TextAnchor.MiddleLeft;
         layout.ChildControlWidth = false;
         layout.ChildControlHeight = false;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade;

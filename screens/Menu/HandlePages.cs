@@ -28,6 +28,7 @@ public sealed class HandlePages : Singleton<HandlePages>, IBeginDragHandler, IDr
 
     private readonly List<Page> _menuPages = new();
     private HorizontalLayoutGroup _layoutGroup = null!;
+    private Canvas _canvas = null!;
     private Vector3 _stockScalePage;
     private readonly Vector3 _minimalScalePage = new(0.7f, 0.7f, 1f);
     private int _fastScrollIndex;
@@ -65,6 +66,7 @@ public sealed class HandlePages : Singleton<HandlePages>, IBeginDragHandler, IDr
     protected override void Start()
     {
         _layoutGroup = _content.GetComponent<HorizontalLayoutGroup>()!;
+        _canvas = GetComponentInParent<Canvas>()!;
         SelectCurrentPage(0f);
     }
 
@@ -100,7 +102,7 @@ public sealed class HandlePages : Singleton<HandlePages>, IBeginDragHandler, IDr
         if (_isFastScroll) _fastScrollIndex = dx < 0 ? 1 : -1;
         // The strip follows the finger; the page is chosen only on release.
         var position = _content.Transform.LocalPosition;
-        position.X += dx / Canvas.ScaleFactor;
+        position.X += dx / _canvas.ScaleFactor;
         _content.Transform.LocalPosition = position;
     }
 
@@ -134,7 +136,7 @@ public sealed class HandlePages : Singleton<HandlePages>, IBeginDragHandler, IDr
     {
         var r = _menuItems[CurrentPage];
         var s = _layoutGroup.Spacing;
-        var p = _layoutGroup.Padding.Left;
+        var p = (int)_layoutGroup.Padding.Left;
         // Written as the strip has always computed it: for a non-zero spacing this is r's width / 2 + p − r's x.
         var x = (r.Width + s * (p / (s * 0.5f))) * 0.5f - r.Transform.LocalPosition.X;
         _snap = _content.Transform.TweenLocalPosition(new Vector3(x, 0f, 0f), duration);

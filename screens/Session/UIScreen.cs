@@ -1,3 +1,4 @@
+using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade;

@@ -18,6 +18,14 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     public AudioSource MusicPlayer => _musicPlayer;
 
+    // The saved volumes take effect here, before any sound of the run plays.
+    protected override void Start()
+    {
+        var settings = DataManager.Instance.GameData.SettingsData;
+        _soundPlayer.Volume = settings.SoundVolume;
+        _musicPlayer.Volume = settings.MusicVolume;
+    }
+
     /// <summary>Plays the effect once over whatever is playing, at the player's volume (silent while sound is off).</summary>
     public void PlaySound(SoundName soundName) => _soundPlayer.PlayOneShot(_audioClips[(int)soundName]);
 }
