@@ -1,10 +1,13 @@
 using System.Numerics;
+using KnifeArcade.Platform.Audio;
+using AudioOutput = KnifeArcade.Platform.Audio.Audio;
 
 namespace KnifeArcade.Platform.Hosting;
 
 /// <summary>
 /// The frame loop without a window: a fixed frame time, a fake UTC clock that advances with the frames, and
-/// injected pointer input (game-area pixels, origin bottom left). Used by tests and benchmarks.
+/// injected pointer input (game-area pixels, origin bottom left), and an audio backend that records what would be
+/// heard. Used by tests and benchmarks.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -18,10 +21,15 @@ public sealed class HeadlessHost
         GameLoop.Reset();
         Pointer.Reset();
         Keyboard.Reset();
+        Vibration.Reset();
         Screen.Width = width;
         Screen.Height = height;
         WallClock.Source = () => Now;
+        AudioOutput.Backend = Audio;
     }
+
+    /// <summary>Every sound started since the host was made.</summary>
+    public RecordingAudioBackend Audio { get; } = new();
 
     public float FrameTime { get; set; }
 

@@ -1,0 +1,4 @@
+namespace KnifeArcade;
+
+/// <summary>A disk level: a row of disks, front first. Copies share the configuration list.</summary>
+public readonly record struct FlatLevel(int Reward, bool KnifeReward, List<FlatConfig> Flats);

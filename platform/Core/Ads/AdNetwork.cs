@@ -1,0 +1,50 @@
+namespace KnifeArcade.Platform.Ads;
+
+/// <summary>The simulated ad network: answers load requests after the settings' delay, filling them by the fill rate.</summary>
+internal static class AdNetwork
+{
+    private const float Epsilon = 1e-4f;
+
+    private static readonly List<IAdLoadable> Targets = new();
+    private static readonly List<float> Remaining = new();
+
+    public static void RequestLoad(IAdLoadable target)
+    {
+        Targets.Add(target);
+        Remaining.Add(MobileAds.Settings?.LoadDelaySeconds ?? 0f);
+    }
+
+    /// <summary>Counts the frame's real time off every pending request and answers those that are due, oldest first.</summary>
+    public static void Update(float realDeltaSeconds)
+    {
+        var i = 0;
+        while (i < Targets.Count)
+        {
+            Remaining[i] -= realDeltaSeconds;
+            if (Remaining[i] > Epsilon)
+            {
+                i++;
+                continue;
+            }
+            var target = Targets[i];
+            Targets.RemoveAt(i);
+            Remaining.RemoveAt(i);
+            target.CompleteLoad(Answer(target));
+        }
+    }
+
+    public static void Reset()
+    {
+        Targets.Clear();
+        Remaining.Clear();
+    }
+
+    private static string? Answer(IAdLoadable target)
+    {
+        var settings = MobileAds.Settings;
+        if (settings == null) return "The ads SDK has not been initialised.";
+        if (!settings.Enabled) return "Adverts are turned off.";
+        if (target.AdUnitId != target.ExpectedUnitId(settings)) return "Unknown ad unit: '" + target.AdUnitId + "'.";
+        return Rng.Value < settings.FillRate ? null : "No fill.";
+    }
+}

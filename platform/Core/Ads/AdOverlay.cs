@@ -1,0 +1,80 @@
+namespace KnifeArcade.Platform.Ads;
+
+/// <summary>
+/// The simulated SDK's own layer above the game: the full-window advert being shown, with its countdown and close
+/// control, and the banner strip. It lives on a kept-alive object, so it outlasts every scene load, and its frame
+/// update drives the SDK: the advert on screen, then the network's answers, then the queued events.
+/// </summary>
+public sealed class AdOverlay : Component
+{
+    private static AdOverlay? _current;
+
+    private float _elapsed;
+    private bool _countdownDone;
+
+    /// <summary>The live overlay, or null before the SDK has been initialised (or after an engine reset).</summary>
+    public static AdOverlay? Current => _current is { IsAlive: true } ? _current : null;
+
+    /// <summary>The full-window advert on screen, or null.</summary>
+    public FullScreenAd? Showing { get; private set; }
+
+    /// <summary>The banner that has the strip: the newest one loaded.</summary>
+    public BannerView? Banner { get; private set; }
+
+    /// <summary>Whole seconds left on the countdown of the advert on screen, rounded up; 0 once it has run out.</summary>
+    public int SecondsLeft => Showing == null || _countdownDone ? 0 : (int)MathF.Ceiling(Showing.CountdownSeconds - _elapsed);
+
+    /// <summary>True when the advert on screen may be closed now.</summary>
+    public bool CanClose => Showing != null && (_countdownDone || Showing.ClosableDuringCountdown);
+
+    /// <summary>The player's close: takes the advert off screen if it may be closed now, and raises its closed event.</summary>
+    public void Close()
+    {
+        if (!CanClose) return;
+        var ad = Showing!;
+        Showing = null;
+        ad.OnOverlayClosed();
+    }
+
+    internal static AdOverlay Ensure()
+    {
+        if (Current is { } overlay) return overlay;
+        var root = new GameObject("AdOverlay");
+        SceneManager.KeepAlive(root);
+        _current = root.AddComponent<AdOverlay>();
+        return _current;
+    }
+
+    internal void Open(FullScreenAd ad)
+    {
+        Showing = ad;
+        _elapsed = 0f;
+        _countdownDone = false;
+    }
+
+    internal void TakeBanner(BannerView banner) => Banner = banner;
+
+    protected override void Update()
+    {
+        Tick(Time.UnscaledDeltaTime);
+        AdNetwork.Update(Time.UnscaledDeltaTime);
+        AdEventQueue.Deliver();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_current != this) return;
+        _current = null;
+        MobileAds.Reset();
+    }
+
+    // Real time, so that a game paused or slowed behind the advert does not stretch it.
+    private void Tick(float realDeltaSeconds)
+    {
+        if (Showing == null || _countdownDone) return;
+        _elapsed += realDeltaSeconds;
+        if (_elapsed < Showing.CountdownSeconds - 1e-4f) return;
+        _countdownDone = true;
+        Showing.OnCountdownFinished();
+    }
+}

@@ -1,0 +1,23 @@
+namespace KnifeArcade.Platform.Ads;
+
+/// <summary>How the simulated ad network behaves; handed to <see cref="MobileAds.Initialize"/>.</summary>
+public sealed record AdsSettings
+{
+    /// <summary>The ad unit of the rewarded advert; a load for any other unit id fails.</summary>
+    public string RewardedUnitId { get; init; } = "";
+
+    /// <summary>The ad unit of the interstitial advert.</summary>
+    public string InterstitialUnitId { get; init; } = "";
+
+    /// <summary>The ad unit of the banner.</summary>
+    public string BannerUnitId { get; init; } = "";
+
+    /// <summary>Seconds (real time) between a load request and its answer.</summary>
+    public float LoadDelaySeconds { get; init; } = 1f;
+
+    /// <summary>Share of load requests that get an advert, from 0 (none) to 1 (all).</summary>
+    public float FillRate { get; init; } = 1f;
+
+    /// <summary>False turns every advert off: the adapter reports not ready and every load fails.</summary>
+    public bool Enabled { get; init; } = true;
+}

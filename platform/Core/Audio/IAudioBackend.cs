@@ -1,0 +1,17 @@
+namespace KnifeArcade.Platform.Audio;
+
+/// <summary>
+/// The device that makes sounds heard. Voices are numbered by the backend; 0 is "no voice" (nothing could play),
+/// and every call taking a voice ignores 0 and voices that have already ended.
+/// </summary>
+public interface IAudioBackend
+{
+    /// <summary>Starts a clip; returns its voice, or 0 when nothing plays.</summary>
+    int Play(AudioClip clip, float volume, float pitch, bool loop);
+
+    void SetVolume(int voice, float volume);
+
+    void SetPitch(int voice, float pitch);
+
+    void Stop(int voice);
+}
