@@ -69,16 +69,19 @@ public sealed class TweenTimingTests
         Assert.True(tween.IsComplete);
     }
 
-    [Fact]
-    public void ADelayedCallRunsOnceAfterItsDelayUnlessKilled()
+    [Theory]
+    [InlineData(0.1f, 20)]
+    [InlineData(1f / 60f, 120)]
+    [InlineData(0.02f, 100)]
+    public void ADelayedCallRunsOnceAfterItsDelayUnlessKilled(float frameTime, int frames)
     {
-        var host = new HeadlessHost(0.1f);
+        var host = new HeadlessHost(frameTime);
         host.StartEmptyScene();
         var calls = new List<string>();
         Tweens.DelayedCall(2f, () => calls.Add("kept"));
         var killed = Tweens.DelayedCall(2f, () => calls.Add("killed"));
 
-        host.Frames(19);
+        host.Frames(frames - 1);
         killed.Kill();
         Assert.Empty(calls);
         host.Frame();
