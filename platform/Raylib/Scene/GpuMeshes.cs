@@ -2,7 +2,7 @@ using System.Numerics;
 using KnifeArcade.Platform.Rendering;
 using static Raylib_cs.Raylib;
 
-namespace KnifeArcade.Platform.Raylib.Scene;
+namespace KnifeArcade.Platform.Raylib;
 
 /// <summary>
 /// GPU copies of meshes: uploaded on first draw and again whenever their version changes; the copy of a mesh
@@ -44,7 +44,7 @@ internal static unsafe class GpuMeshes
 
     /// <summary>
     /// Uploads every attribute the lit shader reads (white and zero stand in for missing colours and UVs), then frees
-    /// the CPU arrays: the mesh keeps its own.
+    /// the CPU vertex arrays: the mesh keeps its own.
     /// </summary>
     private static Raylib_cs.Mesh Upload(Mesh mesh)
     {
@@ -71,18 +71,20 @@ internal static unsafe class GpuMeshes
         return gpu;
     }
 
+    /// <summary>
+    /// Frees the vertex arrays once they are on the GPU. The indices stay: DrawMesh draws indexed only while the mesh
+    /// still points at them.
+    /// </summary>
     public static void FreeCpuCopies(ref Raylib_cs.Mesh gpu)
     {
         MemFree(gpu.Vertices);
         MemFree(gpu.Normals);
         MemFree(gpu.TexCoords);
         MemFree(gpu.Colors);
-        MemFree(gpu.Indices);
         gpu.Vertices = null;
         gpu.Normals = null;
         gpu.TexCoords = null;
         gpu.Colors = null;
-        gpu.Indices = null;
     }
 
     private sealed class Handle(WeakReference<Mesh> owner)

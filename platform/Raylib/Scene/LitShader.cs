@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace KnifeArcade.Platform.Raylib.Scene;
+namespace KnifeArcade.Platform.Raylib;
 
 /// <summary>
 /// The one shader of the 3D scene: a directional key light and a sky-to-ground hemisphere light, with an optional

@@ -2,7 +2,7 @@ using System.Numerics;
 using KnifeArcade.Platform.Rendering;
 using static Raylib_cs.Raylib;
 
-namespace KnifeArcade.Platform.Raylib.Scene;
+namespace KnifeArcade.Platform.Raylib;
 
 /// <summary>
 /// Draws the particles of every effect as little lit cubes, many per draw call: their corners are written in world

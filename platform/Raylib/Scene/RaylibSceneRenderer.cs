@@ -3,7 +3,7 @@ using KnifeArcade.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace KnifeArcade.Platform.Raylib.Scene;
+namespace KnifeArcade.Platform.Raylib;
 
 /// <summary>
 /// Draws the meshes and particles of the live scenes with one lit shader into the current render target, depth-tested,
@@ -21,6 +21,7 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
     private readonly DrawList _list = new();
     private readonly ParticleBatch _particles = new();
     private readonly Action<Raylib_cs.Mesh> _drawParticles;
+    private readonly uint _whiteTexture;
     private Raylib_cs.Material _material;
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
@@ -30,6 +31,7 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
     {
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _whiteTexture = Rlgl.GetTextureIdDefault();
         _drawParticles = DrawParticleMesh;
     }
 
@@ -98,6 +100,7 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
             var gpu = GpuMeshes.Prepare(renderer.Mesh!);
             var c = renderer.DrawColor;
             _material.Maps[0].Color = new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8);
+            _material.Maps[0].Texture.Id = material.Texture is { } texture ? RaylibTextures.Prepare(texture) : _whiteTexture;
             _shader.SetSurface(material.Glossiness, material.Emission);
             // raylib multiplies column vectors: it wants the transpose of a System.Numerics matrix.
             DrawMesh(gpu, _material, Matrix4x4.Transpose(item.Model));
@@ -107,6 +110,7 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
     private void DrawParticleMesh(Raylib_cs.Mesh mesh)
     {
         _material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        _material.Maps[0].Texture.Id = _whiteTexture;
         DrawMesh(mesh, _material, Matrix4x4.Identity);
     }
 }
