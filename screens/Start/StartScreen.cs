@@ -6,4 +6,12 @@ namespace KnifeArcade;
 public sealed class StartScreen : UIScreen
 {
     protected override void Awake() => CanvasGroup = GetComponent<CanvasGroup>()!;
+
+    protected override void OnEnable() => AdManager.Instance.ShowBanner();
+
+    public override void Disable()
+    {
+        AdManager.Instance.HideBanner();
+        base.Disable();
+    }
 }
