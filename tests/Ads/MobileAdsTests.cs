@@ -1,6 +1,7 @@
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Ads;
 using KnifeArcade.Platform.Hosting;
+using KnifeArcade.Platform.UI;
 using Xunit;
 
 namespace KnifeArcade.Tests.Ads;
@@ -196,5 +197,47 @@ public sealed class MobileAdsTests
         Assert.False(overlay.IsAlive);
         fresh.RunSeconds(1f);
         Assert.False(pending.IsLoaded);
+    }
+
+    [Fact]
+    public void TheAdvertCoversTheGameUntilItsCloseControlIsTapped()
+    {
+        var host = Start(Settings);
+        var game = new GameObject("Game");
+        game.AddComponent<Canvas>();
+        var button = new GameObject("Play");
+        button.Transform.SetParent(game.Transform, worldPositionStays: false);
+        button.AddComponent<RectTransform>().Stretch();
+        button.AddComponent<Image>();
+        var presses = 0;
+        button.AddComponent<Button>().OnClick.AddListener(() => presses++);
+        var (ad, events) = LoadedRewarded(host);
+
+        ad.Show();
+        host.Frame();
+        host.Tap(270, 480);
+        Assert.Equal(0, presses);
+        var close = AdOverlay.Current!.Transform.Find("Advert")!.Find("Close")!.GameObject;
+        Assert.True(close.ActiveInHierarchy);
+        var at = close.GetComponent<RectTransform>()!.GetScreenCenter();
+        host.Tap(at.X, at.Y);
+        Assert.Equal(["loaded", "closed"], events);
+        host.Tap(270, 480);
+        Assert.Equal(1, presses);
+    }
+
+    [Fact]
+    public void TheInterstitialsCloseControlAppearsAfterItsDelay()
+    {
+        var host = Start(Settings);
+        var ad = new InterstitialAd("interstitial");
+        ad.LoadAd(new AdRequest.Builder().Build());
+        host.RunSeconds(0.6f);
+        ad.Show();
+        host.Frame();
+        var close = AdOverlay.Current!.Transform.Find("Advert")!.Find("Close")!.GameObject;
+        Assert.False(close.ActiveInHierarchy);
+        host.RunSeconds(InterstitialAd.CloseDelaySeconds);
+        Assert.True(close.ActiveInHierarchy);
     }
 }

@@ -1,3 +1,5 @@
+using KnifeArcade.Platform.UI;
+
 namespace KnifeArcade.Platform.Ads;
 
 /// <summary>
@@ -7,7 +9,12 @@ namespace KnifeArcade.Platform.Ads;
 /// </summary>
 public sealed class AdOverlay : Component
 {
+    /// <summary>The overlay's canvas order: above every canvas of the game.</summary>
+    public const int CanvasSortOrder = 30000;
+
     private static AdOverlay? _current;
+
+    private AdOverlayView _view = null!;
 
     private float _elapsed;
     private bool _countdownDone;
@@ -23,6 +30,9 @@ public sealed class AdOverlay : Component
 
     /// <summary>Whole seconds left on the countdown of the advert on screen, rounded up; 0 once it has run out.</summary>
     public int SecondsLeft => Showing == null || _countdownDone ? 0 : (int)MathF.Ceiling(Showing.CountdownSeconds - _elapsed);
+
+    /// <summary>Share of the countdown that has run, from 0 to 1.</summary>
+    public float Progress => Showing == null ? 0f : Math.Clamp(_elapsed / Showing.CountdownSeconds, 0f, 1f);
 
     /// <summary>True when the advert on screen may be closed now.</summary>
     public bool CanClose => Showing != null && (_countdownDone || Showing.ClosableDuringCountdown);
@@ -41,6 +51,7 @@ public sealed class AdOverlay : Component
         if (Current is { } overlay) return overlay;
         var root = new GameObject("AdOverlay");
         SceneManager.KeepAlive(root);
+        root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
         _current = root.AddComponent<AdOverlay>();
         return _current;
     }
@@ -54,12 +65,17 @@ public sealed class AdOverlay : Component
 
     internal void TakeBanner(BannerView banner) => Banner = banner;
 
+    protected override void Awake() => _view = new AdOverlayView(this);
+
     protected override void Update()
     {
         Tick(Time.UnscaledDeltaTime);
         AdNetwork.Update(Time.UnscaledDeltaTime);
         AdEventQueue.Deliver();
     }
+
+    // After the frame's updates, so that an advert opened or closed during them is drawn in this very frame.
+    protected override void LateUpdate() => _view.Refresh(this, Time.UnscaledTime);
 
     protected override void OnDestroy()
     {

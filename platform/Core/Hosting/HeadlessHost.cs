@@ -21,6 +21,7 @@ public sealed class HeadlessHost
         GameLoop.Reset();
         Pointer.Reset();
         Keyboard.Reset();
+        Vibration.Reset();
         Screen.Width = width;
         Screen.Height = height;
         WallClock.Source = () => Now;

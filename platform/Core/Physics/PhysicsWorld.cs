@@ -1,8 +1,369 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+using JitterWorld = Jitter2.World;
+
 namespace KnifeArcade.Platform.Physics;
 
-/// <summary>The rigid-body simulation. Placeholder until the physics module lands.</summary>
+/// <summary>
+/// The bridge between scene objects and the simulation. Each physics step: bring bodies and shapes up to date with
+/// the scene (structure, placement, layers, moved transforms), drive kinematic bodies towards their transforms by
+/// velocity, simulate, write dynamic poses back, then report contact and trigger changes. Structural changes made by
+/// callbacks (activation, re-parenting, destruction, kinematic switches) take effect from the next update.
+/// </summary>
 internal static class PhysicsWorld
 {
-    public static void Step(float dt) { }
-    public static void Reset() { }
+    /// <summary>A kinematic body further than this from its transform in one step jumps there instead of sweeping everything aside.</summary>
+    private const float TeleportDistance = 2f;
+    private const float TeleportAngle = MathF.PI / 3f;
+
+    private static readonly List<Rigidbody> Bodies = new();
+    private static readonly List<Collider> Colliders = new();
+    private static readonly Dictionary<ulong, ColliderShape> ShapesById = new();
+    private static readonly List<IDynamicTreeProxy> Candidates = new();
+    private static readonly DynamicTree.RayCastFilterPre RayFilter = AcceptRayTarget;
+    private static bool _structureDirty;
+    private static int _hierarchyVersion = -1;
+    private static int _rayMask;
+    private static bool _rayHitsTriggers;
+
+    static PhysicsWorld() => Simulation = CreateSimulation();
+
+    public static JitterWorld Simulation { get; private set; }
+
+    public static void Step(float dt)
+    {
+        if (dt <= 0f) return;
+        Sync();
+        DriveKinematicBodies(dt);
+        Simulation.Step(dt, multiThread: false);
+        WritePosesBack();
+        ContactTracker.Update(Simulation, ShapesById, Colliders);
+    }
+
+    public static void Reset()
+    {
+        for (var i = 0; i < Bodies.Count; i++) Bodies[i].Release();
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            Forget(Colliders[i]);
+            Colliders[i].Registered = false;
+        }
+        Bodies.Clear();
+        Colliders.Clear();
+        ShapesById.Clear();
+        ContactTracker.Reset();
+        Simulation.Dispose();
+        Simulation = CreateSimulation();
+        PhysicsLayers.Reset();
+        Physics.ResetMatrix();
+        _structureDirty = false;
+        _hierarchyVersion = -1;
+    }
+
+    public static void AddBody(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body != null) return;
+        var body = Simulation.CreateRigidBody();
+        body.Position = rigidbody.Transform.Position;
+        body.Orientation = PhysicsMath.ToJitter(rigidbody.Transform.Rotation);
+        rigidbody.Configure(body);
+        RecordPose(rigidbody);
+        Bodies.Add(rigidbody);
+        _structureDirty = true;
+    }
+
+    public static void RemoveBody(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body == null) return;
+        for (var i = 0; i < Colliders.Count; i++)
+            if (Colliders[i].Owner == rigidbody) Detach(Colliders[i]);
+        var body = rigidbody.Body;
+        rigidbody.Release();
+        Simulation.Remove(body);
+        Bodies.Remove(rigidbody);
+        _structureDirty = true;
+    }
+
+    public static void AddCollider(Collider collider)
+    {
+        if (collider.Registered) return;
+        collider.Registered = true;
+        Colliders.Add(collider);
+        _structureDirty = true;
+    }
+
+    public static void RemoveCollider(Collider collider)
+    {
+        if (!collider.Registered) return;
+        Detach(collider);
+        collider.Registered = false;
+        Colliders.Remove(collider);
+    }
+
+    public static void LayerMatrixChanged()
+    {
+        for (var i = 0; i < Bodies.Count; i++) ForgetContacts(Bodies[i].Body!);
+        for (var i = 0; i < Colliders.Count; i++)
+            if (Colliders[i].StaticBody is { } body) ForgetContacts(body);
+    }
+
+    /// <summary>Notes the pose a body's transform had when the simulation last agreed with it.</summary>
+    public static void RecordPose(Rigidbody rigidbody)
+    {
+        rigidbody.PoseWrittenPosition = rigidbody.Transform.Position;
+        rigidbody.PoseWrittenRotation = rigidbody.Transform.Rotation;
+    }
+
+    /// <summary>Brings the simulation up to date with the scene; queries call it too, so they see this frame's moves.</summary>
+    public static void Sync()
+    {
+        if (_structureDirty || _hierarchyVersion != World.HierarchyVersion)
+        {
+            _structureDirty = false;
+            _hierarchyVersion = World.HierarchyVersion;
+            for (var i = 0; i < Colliders.Count; i++)
+            {
+                var collider = Colliders[i];
+                var owner = OwnerOf(collider);
+                if (collider.Shape != null && owner == collider.Owner) continue;
+                Detach(collider);
+                Attach(collider, owner);
+            }
+        }
+        for (var i = 0; i < Bodies.Count; i++) FollowMovedTransform(Bodies[i]);
+        for (var i = 0; i < Colliders.Count; i++) Refresh(Colliders[i]);
+        for (var i = 0; i < Bodies.Count; i++)
+            if (Bodies[i].MassDirty) Bodies[i].ApplyMass();
+    }
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (length < 1e-9f || !(maxDistance > 0f)) return false;
+        Sync();
+        _rayMask = layerMask;
+        _rayHitsTriggers = hitTriggers;
+        var limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        if (!Simulation.DynamicTree.RayCast(origin, direction / length, limit, RayFilter, null, out var proxy, out var normal, out var lambda)) return false;
+        var collider = ((ColliderShape)proxy!).Collider;
+        hit = new RaycastHit
+        {
+            Point = origin + direction / length * lambda,
+            Normal = Vector3.Normalize(normal),
+            Distance = lambda,
+            Collider = collider,
+        };
+        return true;
+    }
+
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, bool hitTriggers)
+    {
+        results.Clear();
+        if (!(radius >= 0f)) return 0;
+        Sync();
+        var extent = new JVector(radius);
+        JVector position = center;
+        var box = new JBoundingBox(position - extent, position + extent);
+        Candidates.Clear();
+        Simulation.DynamicTree.Query(Candidates, box);
+        var sphere = SupportPrimitives.CreateSphere(PhysicsMath.Positive(radius));
+        var identity = JQuaternion.Identity;
+        for (var i = 0; i < Candidates.Count; i++)
+        {
+            if (Candidates[i] is not ColliderShape shape || shape.RigidBody is not { } body) continue;
+            var collider = shape.Collider;
+            if ((layerMask & (1 << collider.CachedLayer)) == 0 || (collider.CachedTrigger && !hitTriggers)) continue;
+            var orientation = body.Orientation;
+            var bodyPosition = body.Position;
+            if (NarrowPhase.Overlap(sphere, shape, identity, orientation, position, bodyPosition)) results.Add(collider);
+        }
+        Candidates.Clear();
+        return results.Count;
+    }
+
+    private static JitterWorld CreateSimulation()
+    {
+        var world = new JitterWorld { SubstepCount = 2, Gravity = new JVector(0f, -9.81f, 0f) };
+        world.BroadPhaseFilter = new LayerFilter();
+        world.NarrowPhaseFilter = new TriggerFilter(world.NarrowPhaseFilter);
+        return world;
+    }
+
+    private static Rigidbody? OwnerOf(Collider collider)
+    {
+        for (var t = collider.Transform; t != null; t = t.Parent)
+        {
+            var rigidbody = t.GameObject.GetComponent<Rigidbody>();
+            if (rigidbody is { Body: not null }) return rigidbody;
+        }
+        return null;
+    }
+
+    private static void Attach(Collider collider, Rigidbody? owner)
+    {
+        var shape = new ColliderShape(collider, collider.CreateInnerShape());
+        collider.Shape = shape;
+        collider.Owner = owner;
+        collider.CachedLayer = collider.GameObject.Layer;
+        collider.CachedTrigger = collider.IsTrigger;
+        collider.PlacedLinear = JMatrix.Zero;
+        JitterBody body;
+        if (owner != null)
+        {
+            body = owner.Body!;
+            owner.MassDirty = true;
+        }
+        else
+        {
+            body = Simulation.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            body.Tag = collider;
+            collider.StaticBody = body;
+            MoveStaticBody(collider, body);
+        }
+        collider.Place(WorldToBody(body));
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        ShapesById[shape.ShapeId] = shape;
+    }
+
+    private static void Detach(Collider collider)
+    {
+        if (collider.Shape is not { } shape) return;
+        ShapesById.Remove(shape.ShapeId);
+        if (collider.StaticBody != null) Simulation.Remove(collider.StaticBody);
+        else if (collider.Owner?.Body is { } body && shape.RigidBody == body)
+        {
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.Owner.MassDirty = true;
+        }
+        Forget(collider);
+    }
+
+    private static void Forget(Collider collider)
+    {
+        collider.Shape = null;
+        collider.StaticBody = null;
+        collider.Owner = null;
+    }
+
+    /// <summary>Follows changes of layer, trigger flag, scale and placement, and moves static colliders with their transforms.</summary>
+    private static void Refresh(Collider collider)
+    {
+        if (collider.Shape?.RigidBody is not { } body) return;
+        if (collider.CachedLayer != collider.GameObject.Layer || collider.CachedTrigger != collider.IsTrigger)
+        {
+            collider.CachedLayer = collider.GameObject.Layer;
+            collider.CachedTrigger = collider.IsTrigger;
+            ForgetContacts(body);
+        }
+        if (collider.StaticBody != null) MoveStaticBody(collider, body);
+        if (collider.Place(WorldToBody(body)) && collider.Owner != null) collider.Owner.MassDirty = true;
+    }
+
+    private static void MoveStaticBody(Collider collider, JitterBody body)
+    {
+        var position = collider.Transform.Position;
+        var rotation = collider.Transform.Rotation;
+        if (position != (Vector3)body.Position) body.Position = position;
+        if (rotation != PhysicsMath.ToNumerics(body.Orientation)) body.Orientation = PhysicsMath.ToJitter(rotation);
+    }
+
+    /// <summary>A dynamic body whose transform was set from outside since the last write-back jumps to it.</summary>
+    private static void FollowMovedTransform(Rigidbody rigidbody)
+    {
+        if (rigidbody.IsKinematic) return;
+        var body = rigidbody.Body!;
+        var position = rigidbody.Transform.Position;
+        var rotation = rigidbody.Transform.Rotation;
+        if (Vector3.DistanceSquared(position, rigidbody.PoseWrittenPosition) > 1e-10f)
+            body.Position = position;
+        if (PhysicsMath.Angle(rotation, rigidbody.PoseWrittenRotation) > 1e-5f)
+            body.Orientation = PhysicsMath.ToJitter(rotation);
+        rigidbody.PoseWrittenPosition = position;
+        rigidbody.PoseWrittenRotation = rotation;
+    }
+
+    private static void DriveKinematicBodies(float dt)
+    {
+        for (var i = 0; i < Bodies.Count; i++)
+        {
+            var rigidbody = Bodies[i];
+            var body = rigidbody.Body!;
+            if (!rigidbody.IsKinematic)
+            {
+                rigidbody.VelocityBeforeStep = body.Velocity;
+                continue;
+            }
+            var target = rigidbody.Transform.Position;
+            var rotation = rigidbody.Transform.Rotation;
+            var current = PhysicsMath.ToNumerics(body.Orientation);
+            var offset = target - (Vector3)body.Position;
+            if (offset.Length() > TeleportDistance || PhysicsMath.Angle(current, rotation) > TeleportAngle)
+            {
+                body.Position = target;
+                body.Orientation = PhysicsMath.ToJitter(rotation);
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
+            else
+            {
+                body.Velocity = offset / dt;
+                body.AngularVelocity = PhysicsMath.AngularVelocity(current, rotation, dt);
+                if (!body.IsActive && (offset != Vector3.Zero || current != rotation)) body.SetActivationState(true);
+            }
+            rigidbody.VelocityBeforeStep = body.Velocity;
+        }
+    }
+
+    private static void WritePosesBack()
+    {
+        for (var i = 0; i < Bodies.Count; i++)
+        {
+            var rigidbody = Bodies[i];
+            var body = rigidbody.Body!;
+            if (rigidbody.IsKinematic || !body.IsActive) continue;
+            rigidbody.Transform.SetPositionAndRotation(body.Position, PhysicsMath.ToNumerics(body.Orientation));
+            RecordPose(rigidbody);
+        }
+    }
+
+    private static Matrix4x4 WorldToBody(JitterBody body)
+    {
+        var pose = Matrix4x4.CreateFromQuaternion(PhysicsMath.ToNumerics(body.Orientation)) * Matrix4x4.CreateTranslation(body.Position);
+        Matrix4x4.Invert(pose, out var inverse);
+        return inverse;
+    }
+
+    private static void ForgetContacts(JitterBody body)
+    {
+        body.ClearContactCache();
+        if (body.MotionType != MotionType.Static) body.SetActivationState(true);
+    }
+
+    private static bool AcceptRayTarget(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape { Collider: var c } && (_rayMask & (1 << c.CachedLayer)) != 0 && (_rayHitsTriggers || !c.CachedTrigger);
+
+    /// <summary>Pairs of layers that the collision matrix separates never meet.</summary>
+    private sealed class LayerFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            proxyA is not ColliderShape a || proxyB is not ColliderShape b ||
+            Physics.LayersCollide(a.Collider.CachedLayer, b.Collider.CachedLayer);
+    }
+
+    /// <summary>Triggers overlap without contacts (their overlaps are found separately); other pairs go to the default filter.</summary>
+    private sealed class TriggerFilter(INarrowPhaseFilter? inner) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            if (shapeA is ColliderShape { Collider.CachedTrigger: true } || shapeB is ColliderShape { Collider.CachedTrigger: true }) return false;
+            return inner == null || inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        }
+    }
 }

@@ -10,6 +10,12 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>Parallel projection instead of perspective: the view is <see cref="OrthographicSize"/> high either way from its centre.</summary>
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the height of the orthographic view in world units.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 500f;
 

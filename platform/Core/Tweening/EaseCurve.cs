@@ -30,6 +30,7 @@ public sealed class EaseCurve
     /// <summary>The keys in time order.</summary>
     public IReadOnlyList<Keyframe> Keys => _keys;
 
+    /// <summary>The curve's value at <paramref name="t"/>: the first key's value before it, the last key's after it.</summary>
     public float Evaluate(float t)
     {
         var first = _keys[0];

@@ -10,7 +10,7 @@ namespace KnifeArcade.Platform.Tweening;
 /// </summary>
 public sealed class Tween
 {
-    // Absorbs the rounding of summed frame times, so 60 frames of 1/60 s finish a one-second tween.
+    // Absorbs the rounding of summed frame times, so 60 frames of 1/60 s finish a one-second tween or delay.
     private const float EndTolerance = 1e-5f;
 
     private readonly Func<float>? _getFloat;
@@ -76,6 +76,7 @@ public sealed class Tween
 
     internal TweenUpdate UpdateKind { get; private set; }
 
+    /// <summary>A named easing (the default is <see cref="Ease.OutQuad"/>); replaces any curve.</summary>
     public Tween SetEase(Ease ease)
     {
         _ease = ease;
@@ -91,6 +92,7 @@ public sealed class Tween
         return this;
     }
 
+    /// <summary>Seconds of game time to wait before starting; the start value is read when it is over.</summary>
     public Tween SetDelay(float seconds)
     {
         _delay = seconds;
@@ -105,6 +107,7 @@ public sealed class Tween
         return this;
     }
 
+    /// <summary>Advance once per frame (the default) or in every physics step.</summary>
     public Tween SetUpdate(TweenUpdate update)
     {
         UpdateKind = update;
@@ -152,14 +155,15 @@ public sealed class Tween
         if (_started) Apply(Progress(0f));
     }
 
+    /// <summary>Holds the tween where it is until <see cref="Play"/>.</summary>
     public void Pause() => _playing = false;
 
-    /// <summary>Resumes a paused tween; a completed one needs <see cref="Restart"/>.</summary>
+    /// <summary>Resumes a paused tween; a completed one stays at its end until restarted or given a new end.</summary>
     public void Play() => _playing = true;
 
     /// <summary>
-    /// A new end for a vector tween, rewinding it to its start without pausing it; with <paramref name="fromCurrent"/>
-    /// the start becomes the value the target has now.
+    /// A new end for a vector tween, rewinding it to its start; with <paramref name="fromCurrent"/> the start becomes the
+    /// value the target has now. A running tween keeps running; a completed one waits for <see cref="Play"/> or <see cref="Restart"/>.
     /// </summary>
     public Tween ChangeEndValue(Vector3 newEnd, bool fromCurrent = true)
     {
@@ -203,9 +207,9 @@ public sealed class Tween
         if (_delayElapsed < _delay)
         {
             _delayElapsed += dt;
-            if (_delayElapsed < _delay) return;
+            if (_delayElapsed < _delay - EndTolerance) return;
             // The time past the delay already counts towards the tween.
-            dt = _delayElapsed - _delay;
+            dt = MathF.Max(0f, _delayElapsed - _delay);
             _delayElapsed = _delay;
         }
         if (!_started) Begin();
@@ -218,6 +222,7 @@ public sealed class Tween
         _elapsed = Duration;
         Apply(EndProgress);
         IsComplete = true;
+        _playing = false;
         _onComplete?.Invoke();
         if (_autoKill && IsComplete && IsActive)
         {

@@ -1,8 +1,180 @@
+using System.Numerics;
+
 namespace KnifeArcade.Platform.UI;
 
-/// <summary>Routes pointer input to widgets. Placeholder until the UI module lands.</summary>
-internal static class EventSystem
+/// <summary>
+/// Routes the pointer to widgets once per frame, before the frame's updates. A press goes to the top-most
+/// raycast-target graphic under the pointer (canvases in reverse draw order, widgets in reverse hierarchy order)
+/// that no canvas group lets through; each event goes to the first object from there up the hierarchy with an
+/// enabled handler for it. The release goes to the object that took the press; a click needs the release over
+/// that same object. A drag begins once the pointer has moved <see cref="DragThreshold"/> pixels from the press and
+/// goes to the first drag handler up the chain; when that is not the pressed object, the press is released and
+/// its click cancelled (a scroll view inside a button scrolls, and the button does not fire).
+/// </summary>
+public static class EventSystem
 {
-    public static void Process() { }
-    public static void Reset() { }
+    /// <summary>Pixels the pointer must move from the press before a drag begins.</summary>
+    public const float DragThreshold = 5f;
+
+    private static readonly PointerEventData Data = new();
+    private static GameObject? _pressed;
+    private static GameObject? _dragTarget;
+    private static bool _eligibleForClick;
+
+    /// <summary>Whether a raycast-target widget lies under the pointer.</summary>
+    public static bool IsPointerOverUI => Raycast(Pointer.Position) != null;
+
+    internal static void Process()
+    {
+        Data.Position = Pointer.Position;
+        Data.Delta = Pointer.Delta;
+        if (Pointer.PressedThisFrame) Press();
+        else if (Pointer.IsDown) Move();
+        if (Pointer.ReleasedThisFrame) Release();
+    }
+
+    internal static void Reset()
+    {
+        _pressed = null;
+        _dragTarget = null;
+        _eligibleForClick = false;
+        Data.Dragging = false;
+        Canvas.Active.Clear();
+        UIRenderer.Reset();
+    }
+
+    /// <summary>The top-most raycast-target graphic at a game-area pixel, or null.</summary>
+    internal static Graphic? Raycast(Vector2 gamePixel)
+    {
+        var point = gamePixel / Canvas.CurrentScale;
+        Canvas.SortActive();
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var behind = pass == 1;
+            for (var i = Canvas.Active.Count - 1; i >= 0; i--)
+            {
+                var canvas = Canvas.Active[i];
+                if (canvas.DrawBehindScene != behind || !canvas.IsActiveAndEnabled) continue;
+                var hit = HitNode(canvas.GameObject, UIRenderer.ParentMatrixOf(canvas), point, isRoot: true);
+                if (hit != null) return hit;
+            }
+        }
+        return null;
+    }
+
+    private static Graphic? HitNode(GameObject gameObject, in Matrix3x2 parentMatrix, Vector2 point, bool isRoot)
+    {
+        if (!gameObject.ActiveSelf) return null;
+        if (!isRoot && gameObject.GetComponent<Canvas>() is { Enabled: true }) return null;
+        var rect = gameObject.GetComponent<RectTransform>();
+        if (rect == null) return null;
+        if (gameObject.GetComponent<CanvasGroup>() is { Enabled: true, BlocksRaycasts: false }) return null;
+        var matrix = rect.LocalMatrix() * parentMatrix;
+        var masked = gameObject.GetComponent<RectMask>() is { Enabled: true } && !rect.ContainsCanvasPoint(point, matrix);
+        if (!masked)
+        {
+            var t = gameObject.Transform;
+            for (var i = t.ChildCount - 1; i >= 0; i--)
+            {
+                var hit = HitNode(t.GetChild(i).GameObject, matrix, point, isRoot: false);
+                if (hit != null) return hit;
+            }
+        }
+        var graphic = gameObject.GetComponent<Graphic>();
+        return graphic is { Enabled: true, RaycastTarget: true } && rect.ContainsCanvasPoint(point, matrix) ? graphic : null;
+    }
+
+    private static void Press()
+    {
+        Data.PressPosition = Pointer.Position;
+        Data.Dragging = false;
+        var target = Raycast(Pointer.Position)?.GameObject;
+        _pressed = Handler(target, Kind.Down) ?? Handler(target, Kind.Click);
+        _dragTarget = Handler(target, Kind.Drag);
+        _eligibleForClick = _pressed != null;
+        Execute(_pressed, Kind.Down);
+    }
+
+    private static void Move()
+    {
+        if (_dragTarget == null) return;
+        if (!_dragTarget.IsAlive)
+        {
+            _dragTarget = null;
+            return;
+        }
+        var began = false;
+        if (!Data.Dragging && Vector2.Distance(Pointer.Position, Data.PressPosition) >= DragThreshold)
+        {
+            Data.Dragging = true;
+            began = true;
+            Execute(_dragTarget, Kind.BeginDrag);
+            if (_pressed != _dragTarget)
+            {
+                Execute(_pressed, Kind.Up);
+                _eligibleForClick = false;
+                _pressed = null;
+            }
+        }
+        if (Data.Dragging && (began || Pointer.Delta != Vector2.Zero)) Execute(_dragTarget, Kind.Drag);
+    }
+
+    private static void Release()
+    {
+        Execute(_pressed, Kind.Up);
+        if (_pressed != null && _eligibleForClick && Handler(Raycast(Pointer.Position)?.GameObject, Kind.Click) == _pressed)
+            Execute(_pressed, Kind.Click);
+        if (Data.Dragging) Execute(_dragTarget, Kind.EndDrag);
+        _pressed = null;
+        _dragTarget = null;
+        _eligibleForClick = false;
+        Data.Dragging = false;
+    }
+
+    private enum Kind { Down, Up, Click, BeginDrag, Drag, EndDrag }
+
+    private static bool Handles(Component component, Kind kind) => kind switch
+    {
+        Kind.Down => component is IPointerDownHandler,
+        Kind.Up => component is IPointerUpHandler,
+        Kind.Click => component is IPointerClickHandler,
+        Kind.BeginDrag => component is IBeginDragHandler,
+        Kind.Drag => component is IDragHandler,
+        _ => component is IEndDragHandler,
+    };
+
+    /// <summary>The first object from <paramref name="gameObject"/> up with an enabled handler of the kind.</summary>
+    private static GameObject? Handler(GameObject? gameObject, Kind kind)
+    {
+        for (var t = gameObject?.Transform; t != null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            for (var i = 0; i < go.ComponentCount; i++)
+            {
+                var c = go.ComponentAt(i);
+                if (c.IsActiveAndEnabled && Handles(c, kind)) return go;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Sends the event to every enabled handler of the kind on the object.</summary>
+    private static void Execute(GameObject? gameObject, Kind kind)
+    {
+        if (gameObject == null || !gameObject.IsAlive) return;
+        for (var i = 0; i < gameObject.ComponentCount; i++)
+        {
+            var c = gameObject.ComponentAt(i);
+            if (!c.IsActiveAndEnabled) continue;
+            switch (kind)
+            {
+                case Kind.Down when c is IPointerDownHandler h: h.OnPointerDown(Data); break;
+                case Kind.Up when c is IPointerUpHandler h: h.OnPointerUp(Data); break;
+                case Kind.Click when c is IPointerClickHandler h: h.OnPointerClick(Data); break;
+                case Kind.BeginDrag when c is IBeginDragHandler h: h.OnBeginDrag(Data); break;
+                case Kind.Drag when c is IDragHandler h: h.OnDrag(Data); break;
+                case Kind.EndDrag when c is IEndDragHandler h: h.OnEndDrag(Data); break;
+            }
+        }
+    }
 }

@@ -1,0 +1,161 @@
+using System.Numerics;
+using KnifeArcade.Platform.Rendering;
+using KnifeArcade.Platform.UI;
+
+namespace KnifeArcade.Platform.Ads;
+
+/// <summary>
+/// The widgets of the <see cref="AdOverlay"/>: a full-window advert panel, plainly marked as an advert, with a
+/// small animated demo, its countdown and a close control; and the banner strip. Texts that change are made once
+/// here, so refreshing them every frame allocates nothing.
+/// </summary>
+internal sealed class AdOverlayView
+{
+    private const float BannerUnitsPerDp = 3f;   // the 1080-unit canvas stands for a 360 dp wide phone
+
+    private static readonly Color Backdrop = Color.FromHex("#14121F");
+    private static readonly Color Badge = Color.FromHex("#FFD23F");
+    private static readonly Color Ink = Color.FromHex("#14121F");
+    private static readonly Color Paper = Color.FromHex("#FFFFFF");
+    private static readonly Color Muted = Color.FromHex("#A9A4C2");
+    private static readonly Color DemoA = Color.FromHex("#FF5A5F");
+    private static readonly Color DemoB = Color.FromHex("#3FA7FF");
+
+    private readonly GameObject _panel;
+    private readonly Text _kind;
+    private readonly Text _countdown;
+    private readonly Image _progress;
+    private readonly Button _close;
+    private readonly RectTransform _demo;
+    private readonly Image _demoImage;
+    private readonly GameObject _banner;
+    private readonly Image _bannerStripe;
+    private readonly string[] _rewardedCountdown;
+    private readonly string[] _interstitialCountdown;
+    private int _shownSeconds = -1;
+
+    public AdOverlayView(AdOverlay overlay)
+    {
+        var root = overlay.GetComponent<RectTransform>()!;
+
+        _banner = Widget(root, "Banner", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero).GameObject;
+        var bannerRect = _banner.GetComponent<RectTransform>()!;
+        bannerRect.Pivot = new Vector2(0.5f, 0f);
+        bannerRect.SizeDelta = new Vector2(AdSize.Banner.Width, AdSize.Banner.Height) * BannerUnitsPerDp;
+        Fill(bannerRect, Backdrop, ImageShape.Rectangle);
+        _bannerStripe = Fill(Widget(bannerRect, "Stripe", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(24f, 0f)), DemoA, ImageShape.Rectangle);
+        _bannerStripe.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        Label(Widget(bannerRect, "Label", new Vector2(0f, 0.62f), new Vector2(1f, 1f), Vector2.Zero), "Реклама · Advert", 38f, Badge, true);
+        Label(Widget(bannerRect, "Text", new Vector2(0f, 0f), new Vector2(1f, 0.62f), Vector2.Zero), "Knife Arcade demo banner", 40f, Paper, false);
+        _banner.SetActive(false);
+
+        var panel = Widget(root, "Advert", Vector2.Zero, Vector2.One, Vector2.Zero);
+        _panel = panel.GameObject;
+        Fill(panel, Backdrop, ImageShape.Rectangle);
+
+        var badge = Widget(panel, "Badge", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(330f, 96f));
+        badge.Pivot = new Vector2(0f, 1f);
+        badge.AnchoredPosition = new Vector2(40f, -40f);
+        Fill(badge, Badge, ImageShape.RoundedRectangle).CornerRadius = 24f;
+        Label(Widget(badge, "Label", Vector2.Zero, Vector2.One, Vector2.Zero), "Реклама · Advert", 40f, Ink, true);
+
+        var close = Widget(panel, "Close", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(120f, 120f));
+        close.Pivot = new Vector2(1f, 1f);
+        close.AnchoredPosition = new Vector2(-40f, -28f);
+        Fill(close, Paper, ImageShape.Circle);
+        _close = close.GameObject.AddComponent<Button>();
+        _close.OnClick.AddListener(overlay.Close);
+        Label(Widget(close, "Label", Vector2.Zero, Vector2.One, Vector2.Zero), "×", 84f, Ink, true);
+
+        _demo = Widget(panel, "Demo", new Vector2(0.5f, 0.56f), new Vector2(0.5f, 0.56f), new Vector2(420f, 420f));
+        _demoImage = Fill(_demo, DemoA, ImageShape.RoundedRectangle);
+        _demoImage.CornerRadius = 90f;
+        Label(Widget(_demo, "Logo", Vector2.Zero, Vector2.One, Vector2.Zero), "KA", 160f, Paper, true);
+
+        Label(Widget(panel, "Title", new Vector2(0.1f, 0.3f), new Vector2(0.9f, 0.38f), Vector2.Zero), "Knife Arcade", 84f, Paper, true);
+        _kind = Label(Widget(panel, "Kind", new Vector2(0.1f, 0.24f), new Vector2(0.9f, 0.3f), Vector2.Zero), "", 44f, Muted, false);
+        _countdown = Label(Widget(panel, "Countdown", new Vector2(0.1f, 0.14f), new Vector2(0.9f, 0.2f), Vector2.Zero), "", 50f, Paper, true);
+
+        var track = Widget(panel, "Track", new Vector2(0.1f, 0.11f), new Vector2(0.9f, 0.11f), new Vector2(0f, 16f));
+        Fill(track, Muted.WithAlpha(0.35f), ImageShape.Rectangle);
+        _progress = Fill(Widget(track, "Progress", Vector2.Zero, Vector2.One, Vector2.Zero), Badge, ImageShape.Rectangle);
+        _progress.FillMethod = ImageFillMethod.Horizontal;
+
+        _rewardedCountdown = Texts("Награда через {0} с · Reward in {0} s", "Награда получена · Reward earned", RewardedAd.WatchSeconds);
+        _interstitialCountdown = Texts("Закрыть через {0} с · Close in {0} s", "", InterstitialAd.CloseDelaySeconds);
+        _panel.SetActive(false);
+    }
+
+    /// <summary>Brings the widgets in line with the overlay's state; the demo moves with real time.</summary>
+    public void Refresh(AdOverlay overlay, float realTime)
+    {
+        var banner = overlay.Banner;
+        var bannerUp = banner != null && banner.IsVisible;
+        if (_banner.ActiveSelf != bannerUp) _banner.SetActive(bannerUp);
+        if (bannerUp) _bannerStripe.Color = Color.Lerp(DemoA, DemoB, 0.5f + 0.5f * MathF.Sin(realTime * 2f));
+
+        var ad = overlay.Showing;
+        if (_panel.ActiveSelf != (ad != null))
+        {
+            _panel.SetActive(ad != null);
+            _shownSeconds = -1;
+        }
+        if (ad == null) return;
+
+        var seconds = overlay.SecondsLeft;
+        if (seconds != _shownSeconds)
+        {
+            _shownSeconds = seconds;
+            var texts = ad is RewardedAd ? _rewardedCountdown : _interstitialCountdown;
+            _countdown.Value = texts[Math.Min(seconds, texts.Length - 1)];
+            _kind.Value = ad is RewardedAd ? "Демонстрационная реклама за награду · Rewarded demo advert" : "Демонстрационная реклама · Demo advert";
+        }
+        _progress.FillAmount = overlay.Progress;
+        _close.GameObject.SetActive(overlay.CanClose);
+        _demo.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(realTime * 1.7f) * 0.35f);
+        var pulse = 1f + 0.06f * MathF.Sin(realTime * 5f);
+        _demo.Transform.LocalScale = new Vector3(pulse, pulse, 1f);
+        _demoImage.Color = Color.Lerp(DemoA, DemoB, 0.5f + 0.5f * MathF.Sin(realTime * 1.3f));
+    }
+
+    // Index 0 is the text once the countdown has run out, index n the text with n whole seconds left.
+    private static string[] Texts(string pattern, string done, float seconds)
+    {
+        var count = (int)MathF.Ceiling(seconds) + 1;
+        var texts = new string[count];
+        texts[0] = done;
+        for (var i = 1; i < count; i++) texts[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, i);
+        return texts;
+    }
+
+    private static RectTransform Widget(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var rect = go.AddComponent<RectTransform>();
+        rect.SetAnchors(anchorMin, anchorMax);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = Vector2.Zero;
+        return rect;
+    }
+
+    private static Image Fill(RectTransform rect, Color color, ImageShape shape)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.Shape = shape;
+        return image;
+    }
+
+    private static Text Label(RectTransform rect, string value, float size, Color color, bool bold)
+    {
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Bold = bold;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        return text;
+    }
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace KnifeArcade.Platform.Physics;
+
+/// <summary>A box of <see cref="Size"/> (full extents) around <see cref="Collider.Center"/>.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    internal override RigidBodyShape CreateInnerShape() => new BoxShape(1f);
+
+    internal override Vector3 InnerScale => PhysicsMath.Positive(Size);
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using JitterWorld = Jitter2.World;
+
+namespace KnifeArcade.Platform.Physics;
+
+/// <summary>
+/// Turns the simulation's contacts and this module's trigger overlaps into enter and exit callbacks: a pair of
+/// colliders enters in the first step it touches and exits in the first step it no longer does (or one side is gone).
+/// Events are gathered first and delivered after, so handlers may change anything.
+/// </summary>
+internal static class ContactTracker
+{
+    /// <summary>Surfaces closer than this count as touching; predicted contacts further apart do not.</summary>
+    public const float TouchDistance = 0.02f;
+
+    private static readonly Dictionary<(int, int, bool), Pair> Pairs = new();
+    private static readonly Stack<Pair> Pool = new();
+    private static readonly List<(int, int, bool)> Ended = new();
+    private static readonly List<Pending> Events = new();
+    private static readonly List<IDynamicTreeProxy> Candidates = new();
+    private static readonly ContactPoint[] NoContacts = [];
+    private static int _stamp;
+
+    private enum Kind
+    {
+        CollisionEnter,
+        CollisionExit,
+        TriggerEnter,
+        TriggerExit,
+    }
+
+    public static void Update(JitterWorld world, Dictionary<ulong, ColliderShape> shapes, List<Collider> colliders)
+    {
+        _stamp++;
+        foreach (ref var contact in world.RawData.Contacts)
+        {
+            if ((contact.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!shapes.TryGetValue(contact.Key.Key1, out var first) || !shapes.TryGetValue(contact.Key.Key2, out var second)) continue;
+            if (Separation(ref contact) > TouchDistance) continue;
+            if (Touch(first.Collider, second.Collider, trigger: false)) AddCollisionEnter(first.Collider, second.Collider, ref contact);
+        }
+        for (var i = 0; i < colliders.Count; i++)
+            if (colliders[i].CachedTrigger) FindTriggerOverlaps(world, colliders[i]);
+        foreach (var (key, pair) in Pairs)
+            if (pair.Stamp != _stamp) Ended.Add(key);
+        for (var i = 0; i < Ended.Count; i++)
+        {
+            Pairs.Remove(Ended[i], out var pair);
+            Events.Add(new Pending(pair!.A, pair.B, pair.Trigger ? Kind.TriggerExit : Kind.CollisionExit, NoContacts, NoContacts, Vector3.Zero));
+            Pool.Push(pair);
+        }
+        Ended.Clear();
+        for (var i = 0; i < Events.Count; i++) Dispatch(Events[i]);
+        Events.Clear();
+    }
+
+    public static void Reset()
+    {
+        Pairs.Clear();
+        Events.Clear();
+        Ended.Clear();
+    }
+
+    /// <summary>The smallest gap between the surfaces over the pair's points (negative when they overlap), at the poses after the step.</summary>
+    private static float Separation(ref ContactData contact)
+    {
+        var smallest = float.MaxValue;
+        ref var body1 = ref contact.Body1.Data;
+        ref var body2 = ref contact.Body2.Data;
+        for (var i = 0; i < 4; i++)
+        {
+            if ((contact.UsageMask & (ContactData.MaskContact0 << i)) == 0) continue;
+            ref var point = ref PointAt(ref contact, i);
+            var gap = Jitter2.LinearMath.JVector.Dot(body2.Position + point.RelativePosition2 - (body1.Position + point.RelativePosition1), point.Normal);
+            smallest = MathF.Min(smallest, gap);
+        }
+        return smallest;
+    }
+
+    private static ref ContactData.Contact PointAt(ref ContactData contact, int index)
+    {
+        switch (index)
+        {
+            case 0: return ref contact.Contact0;
+            case 1: return ref contact.Contact1;
+            case 2: return ref contact.Contact2;
+            default: return ref contact.Contact3;
+        }
+    }
+
+    /// <summary>Marks the pair as touching in this step; true when it was not touching before.</summary>
+    private static bool Touch(Collider a, Collider b, bool trigger)
+    {
+        var key = a.Id < b.Id ? (a.Id, b.Id, trigger) : (b.Id, a.Id, trigger);
+        if (Pairs.TryGetValue(key, out var pair))
+        {
+            pair.Stamp = _stamp;
+            return false;
+        }
+        pair = Pool.Count > 0 ? Pool.Pop() : new Pair();
+        pair.A = a;
+        pair.B = b;
+        pair.Trigger = trigger;
+        pair.Stamp = _stamp;
+        Pairs.Add(key, pair);
+        return true;
+    }
+
+    private static void AddCollisionEnter(Collider first, Collider second, ref ContactData contact)
+    {
+        ref var body1 = ref contact.Body1.Data;
+        ref var body2 = ref contact.Body2.Data;
+        var count = 0;
+        for (var i = 0; i < 4; i++)
+            if ((contact.UsageMask & (ContactData.MaskContact0 << i)) != 0) count++;
+        var forFirst = new ContactPoint[count];
+        var forSecond = new ContactPoint[count];
+        var n = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            if ((contact.UsageMask & (ContactData.MaskContact0 << i)) == 0) continue;
+            ref var point = ref PointAt(ref contact, i);
+            Vector3 onFirst = body1.Position + point.RelativePosition1;
+            Vector3 onSecond = body2.Position + point.RelativePosition2;
+            Vector3 normal = point.Normal; // from the first body towards the second
+            var gap = Vector3.Dot(onSecond - onFirst, normal);
+            var middle = (onFirst + onSecond) * 0.5f;
+            forFirst[n] = new ContactPoint(middle, -normal, gap);
+            forSecond[n] = new ContactPoint(middle, normal, gap);
+            n++;
+        }
+        Events.Add(new Pending(first, second, Kind.CollisionEnter, forFirst, forSecond, VelocityOf(second) - VelocityOf(first)));
+    }
+
+    private static void FindTriggerOverlaps(JitterWorld world, Collider trigger)
+    {
+        if (trigger.Shape is not { RigidBody: { } body } shape) return;
+        Candidates.Clear();
+        world.DynamicTree.Query(Candidates, shape.WorldBoundingBox);
+        var orientation = body.Orientation;
+        var position = body.Position;
+        for (var i = 0; i < Candidates.Count; i++)
+        {
+            if (Candidates[i] is not ColliderShape other || other == shape || other.RigidBody is not { } otherBody || otherBody == body) continue;
+            if (!Physics.LayersCollide(trigger.CachedLayer, other.Collider.CachedLayer)) continue;
+            var otherOrientation = otherBody.Orientation;
+            var otherPosition = otherBody.Position;
+            if (!NarrowPhase.Overlap(shape, other, orientation, otherOrientation, position, otherPosition)) continue;
+            if (Touch(trigger, other.Collider, trigger: true))
+                Events.Add(new Pending(trigger, other.Collider, Kind.TriggerEnter, NoContacts, NoContacts, Vector3.Zero));
+        }
+        Candidates.Clear();
+    }
+
+    private static Vector3 VelocityOf(Collider collider) => collider.Owner?.VelocityBeforeStep ?? Vector3.Zero;
+
+    private static void Dispatch(in Pending e)
+    {
+        switch (e.Kind)
+        {
+            case Kind.CollisionEnter:
+            case Kind.CollisionExit:
+                DeliverToSide(e.A, e.Kind, new Collision(e.B, e.RelativeVelocity, e.ForA), e.B);
+                DeliverToSide(e.B, e.Kind, new Collision(e.A, -e.RelativeVelocity, e.ForB), e.A);
+                break;
+            default:
+                DeliverToSide(e.A, e.Kind, null, e.B);
+                DeliverToSide(e.B, e.Kind, null, e.A);
+                break;
+        }
+    }
+
+    /// <summary>Calls the handlers on the collider's object and, when it is another object, on its rigid body's.</summary>
+    private static void DeliverToSide(Collider self, Kind kind, Collision? collision, Collider other)
+    {
+        var target = self.GameObject;
+        Deliver(target, kind, collision, other);
+        var body = self.AttachedRigidbody;
+        if (body != null && body.GameObject != target) Deliver(body.GameObject, kind, collision, other);
+    }
+
+    private static void Deliver(GameObject target, Kind kind, Collision? collision, Collider other)
+    {
+        var count = target.ComponentCount;
+        for (var i = 0; i < count && i < target.ComponentCount; i++)
+        {
+            if (!target.IsAlive || !target.ActiveInHierarchy) return;
+            var component = target.ComponentAt(i);
+            if (!component.IsAlive) continue;
+            switch (kind)
+            {
+                case Kind.CollisionEnter:
+                    if (component is ICollisionEnterHandler enter) enter.OnCollisionEnter(collision!);
+                    break;
+                case Kind.CollisionExit:
+                    if (component is ICollisionExitHandler exit) exit.OnCollisionExit(collision!);
+                    break;
+                case Kind.TriggerEnter:
+                    if (component is ITriggerEnterHandler triggerEnter) triggerEnter.OnTriggerEnter(other);
+                    break;
+                default:
+                    if (component is ITriggerExitHandler triggerExit) triggerExit.OnTriggerExit(other);
+                    break;
+            }
+        }
+    }
+
+    private sealed class Pair
+    {
+        public Collider A = null!;
+        public Collider B = null!;
+        public bool Trigger;
+        public int Stamp;
+    }
+
+    private readonly record struct Pending(Collider A, Collider B, Kind Kind, ContactPoint[] ForA, ContactPoint[] ForB, Vector3 RelativeVelocity);
+}

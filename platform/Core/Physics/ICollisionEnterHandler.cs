@@ -1,0 +1,10 @@
+namespace KnifeArcade.Platform.Physics;
+
+/// <summary>
+/// Implemented by a component on a collider's object or on its rigid body's object; called after the physics step
+/// in which a contact pair begins (once per new pair).
+/// </summary>
+public interface ICollisionEnterHandler
+{
+    void OnCollisionEnter(Collision collision);
+}

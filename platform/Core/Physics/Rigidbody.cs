@@ -1,0 +1,242 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace KnifeArcade.Platform.Physics;
+
+/// <summary>
+/// Puts its object under the simulation, with every collider on it and on its descendants (down to a nested
+/// rigid body). A dynamic body writes its pose to the transform after each physics step; a kinematic body is moved
+/// to its transform's world pose each step, pushing what it touches. Forces and impulses change the velocity at once.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private bool _isKinematic;
+    private float _mass = 1f;
+    private bool _useGravity = true;
+    private float _drag;
+    private float _angularDrag = 0.05f;
+    private bool _freezeRotation;
+    private bool _continuousDetection;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+
+    /// <summary>The simulated body while the component is active.</summary>
+    [NonSerialized] internal JitterBody? Body;
+
+    [NonSerialized] internal bool MassDirty;
+    [NonSerialized] internal Vector3 PoseWrittenPosition;
+    [NonSerialized] internal Quaternion PoseWrittenRotation;
+    [NonSerialized] internal Vector3 VelocityBeforeStep;
+
+    /// <summary>A kinematic body ignores forces and follows its transform; switching it back to dynamic starts it at rest.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            _velocity = _angularVelocity = Vector3.Zero;
+            if (Body == null) return;
+            Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+            if (!value) ApplyMass();
+            PhysicsWorld.RecordPose(this);
+            Body.SetActivationState(true);
+        }
+    }
+
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            _mass = PhysicsMath.Positive(value);
+            ApplyMass();
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            if (Body != null) Body.AffectedByGravity = value;
+        }
+    }
+
+    /// <summary>Linear drag: each step the velocity is divided by (1 + drag × step).</summary>
+    public float Drag
+    {
+        get => _drag;
+        set
+        {
+            _drag = MathF.Max(value, 0f);
+            ApplyDamping();
+        }
+    }
+
+    /// <summary>Angular drag: each step the angular velocity is divided by (1 + drag × step).</summary>
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set
+        {
+            _angularDrag = MathF.Max(value, 0f);
+            ApplyDamping();
+        }
+    }
+
+    /// <summary>Whether contacts and torques are kept from turning the body.</summary>
+    public bool FreezeRotation
+    {
+        get => _freezeRotation;
+        set
+        {
+            _freezeRotation = value;
+            ApplyMass();
+        }
+    }
+
+    /// <summary>Sweeps the body's motion each step, so a fast body never passes through a thin one.</summary>
+    public bool ContinuousDetection
+    {
+        get => _continuousDetection;
+        set
+        {
+            _continuousDetection = value;
+            if (Body != null) Body.EnableCcd = value;
+        }
+    }
+
+    /// <summary>World-space velocity in units per second.</summary>
+    public Vector3 Velocity
+    {
+        get => Body != null ? Body.Velocity : _velocity;
+        set
+        {
+            _velocity = value;
+            if (Body == null || _isKinematic) return;
+            Body.Velocity = value;
+            Body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>World-space angular velocity in radians per second.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body != null ? Body.AngularVelocity : _angularVelocity;
+        set
+        {
+            _angularVelocity = value;
+            if (Body == null || _isKinematic) return;
+            Body.AngularVelocity = value;
+            Body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>True while the simulation has put the body to rest.</summary>
+    public bool IsSleeping => Body is { IsActive: false };
+
+    /// <summary>
+    /// Pushes the body (ignored while kinematic or inactive). <see cref="ForceMode.Force"/> and
+    /// <see cref="ForceMode.Acceleration"/> act as over one physics step; the velocity changes at once in every mode.
+    /// </summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (Body == null || _isKinematic) return;
+        Body.Velocity += VelocityChange(force, mode);
+        Body.SetActivationState(true);
+    }
+
+    /// <summary>Turns the body, as <see cref="AddForce"/> pushes it: the torque is scaled by the inverse inertia except in the velocity modes.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (Body == null || _isKinematic) return;
+        var step = mode is ForceMode.Force or ForceMode.Acceleration ? Time.FixedDeltaTime : 1f;
+        JVector change = torque * step;
+        if (mode is ForceMode.Force or ForceMode.Impulse) change = JVector.Transform(change, Body.Data.InverseInertiaWorld);
+        Body.AngularVelocity += change;
+        Body.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// An explosion at <paramref name="center"/> (lowered by <paramref name="upwardsModifier"/>): pushes the body away
+    /// from it with <paramref name="force"/> × (1 − distance / <paramref name="radius"/>); nothing beyond the radius;
+    /// the full force whatever the distance when the radius is 0.
+    /// </summary>
+    public void AddExplosionForce(float force, Vector3 center, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    {
+        if (Body == null || _isKinematic) return;
+        var origin = center - new Vector3(0f, upwardsModifier, 0f);
+        var offset = (Vector3)Body.Position - origin;
+        var distance = offset.Length();
+        if (radius > 0f && distance > radius) return;
+        var magnitude = radius > 0f ? force * (1f - distance / radius) : force;
+        var direction = distance > 1e-6f ? offset / distance : Vector3.UnitY;
+        AddForce(direction * magnitude, mode);
+    }
+
+    /// <summary>Puts the body to rest until something touches or pushes it.</summary>
+    public void Sleep() => Body?.SetActivationState(false);
+
+    public void WakeUp() => Body?.SetActivationState(true);
+
+    protected override void OnEnable() => PhysicsWorld.AddBody(this);
+
+    protected override void OnDisable() => PhysicsWorld.RemoveBody(this);
+
+    /// <summary>Copies the settings onto a newly created simulated body.</summary>
+    internal void Configure(JitterBody body)
+    {
+        Body = body;
+        body.Tag = this;
+        body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = _useGravity;
+        body.EnableCcd = _continuousDetection;
+        ApplyDamping();
+        ApplyMass();
+        if (_isKinematic) return;
+        body.Velocity = _velocity;
+        body.AngularVelocity = _angularVelocity;
+    }
+
+    /// <summary>Keeps the last velocities, so a re-activated body resumes as it was.</summary>
+    internal void Release()
+    {
+        if (Body is { IsValid: true })
+        {
+            _velocity = Body.Velocity;
+            _angularVelocity = Body.AngularVelocity;
+        }
+        Body = null;
+    }
+
+    internal void ApplyMass()
+    {
+        MassDirty = false;
+        if (Body == null) return;
+        if (_freezeRotation) Body.SetMassInertia(JSymmetricMatrix.Zero, 1f / _mass, setAsInverse: true);
+        else Body.SetMassInertia(_mass);
+    }
+
+    private void ApplyDamping()
+    {
+        if (Body == null) return;
+        Body.Damping = (Fraction(_drag), Fraction(_angularDrag));
+
+        static float Fraction(float drag) => drag * Time.FixedDeltaTime / (1f + drag * Time.FixedDeltaTime);
+    }
+
+    private Vector3 VelocityChange(Vector3 force, ForceMode mode) => mode switch
+    {
+        ForceMode.Force => force * (Time.FixedDeltaTime / _mass),
+        ForceMode.Impulse => force / _mass,
+        ForceMode.Acceleration => force * Time.FixedDeltaTime,
+        _ => force,
+    };
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace KnifeArcade.Platform.Physics;
+
+/// <summary>A sphere of <see cref="Radius"/> around <see cref="Collider.Center"/>.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+
+    internal override RigidBodyShape CreateInnerShape() => new SphereShape(1f);
+
+    internal override Vector3 InnerScale => new(PhysicsMath.Positive(Radius));
+}

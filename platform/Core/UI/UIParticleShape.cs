@@ -1,0 +1,3 @@
+namespace KnifeArcade.Platform.UI;
+
+public enum UIParticleShape { Circle, Rectangle }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Audio;
+using KnifeArcade.Platform.UI;
+
+namespace KnifeArcade;
+
+/// <summary>
+/// The main scene: the managers, the kept-alive app object (analytics, sound), the backdrop of the mode scenes,
+/// the input surface, the start screen with the mode pages, and the end-of-session screens.
+/// Root order is creation order: the save record is read before anything else reads it.
+/// </summary>
+internal static class MainScene
+{
+    public const string Name = "Main";
+
+    public static SceneDefinition Definition() => new(Name, Build, MainSceneAssets.Prepare);
+
+    private static void Build(Scene scene)
+    {
+        var managers = new GameObject("Managers");
+        managers.AddComponent<DataManager>();
+        var colors = managers.AddComponent<ColorManager>();
+        colors._levelColorPresets = MainSceneAssets.ColorPresets;
+        var loader = managers.AddComponent<SceneLoader>();
+        foreach (var mode in ModeScenes.Modes) loader._sceneNames.Add(ModeScenes.SceneName(mode));
+        var modes = managers.AddComponent<GamemodManager>();
+        var session = managers.AddComponent<SessionHandler>();
+
+        App();
+        Backdrop();
+        InputSurface();
+        var screens = Ui.Canvas("Screens", sortOrder: 20);
+        var start = MenuScreen.Build(screens);
+        modes._handlerPages = start.GetComponentInChildren<HandlePages>(includeInactive: true)!;
+        session._startScreen = start;
+        SessionScreens.Build(screens, session);
+    }
+
+    /// <summary>The object that lives for the whole run: analytics start once, and the music plays on across sessions.</summary>
+    private static void App()
+    {
+        var app = new GameObject("App");
+        app.AddComponent<DontDestroyOnLoad>();
+        app.AddComponent<AnalyticsInitialize>().ANALYTICS_API_KEY = GameSettings.Current.AnalyticsApiKey;
+        var sound = app.AddComponent<SoundManager>();
+        sound._soundPlayer = new GameObject("Effects").AddComponent<AudioSource>();
+        sound._soundPlayer.Transform.SetParent(app.Transform, worldPositionStays: false);
+        var music = new GameObject("Music");
+        music.Transform.SetParent(app.Transform, worldPositionStays: false);
+        sound._musicPlayer = music.AddComponent<AudioSource>();
+        sound._musicPlayer.Clip = MainSceneAssets.Music;
+        sound._musicPlayer.Loop = true;
+        sound._musicPlayer.PlayOnAwake = true;
+        sound._audioClips.AddRange(MainSceneAssets.Effects);
+    }
+
+    /// <summary>Behind the mode scenes: the gradient of the level's colour preset with drifting particles.</summary>
+    private static void Backdrop()
+    {
+        var canvas = Ui.Canvas("Backdrop", sortOrder: 0, behindScene: true);
+        var rect = Ui.Stretched(canvas, "Background");
+        rect.GameObject.AddComponent<RawImage>().Color = Color.White;
+        MenuArt.Particles(Ui.Stretched(rect, "Particles"), playing: false);
+        rect.GameObject.AddComponent<Background>();
+    }
+
+    private static void InputSurface()
+    {
+        var canvas = Ui.Canvas("Game", sortOrder: 10);
+        var rect = Ui.Stretched(canvas, "InputSurface");
+        var input = rect.GameObject.AddComponent<PlayerInput>();
+        input._surface = Ui.Image(rect, Color.Clear);
+    }
+}

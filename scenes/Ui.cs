@@ -1,0 +1,97 @@
+using System.Numerics;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.UI;
+
+namespace KnifeArcade;
+
+/// <summary>Small builders for the scenes' widgets, so that a layout reads as a list of what is on screen.</summary>
+internal static class Ui
+{
+    public static readonly Color Ink = Color.FromHex("#1E1B2E");
+    public static readonly Color Paper = Color.FromHex("#FFFFFF");
+    public static readonly Color Accent = Color.FromHex("#FF5A5F");
+    public static readonly Color AccentDark = Color.FromHex("#C93A48");
+    public static readonly Color Muted = Color.FromHex("#8C86A6");
+
+    /// <summary>A root canvas covering the game area.</summary>
+    public static Canvas Canvas(string name, int sortOrder, bool behindScene = false)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<RectTransform>();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.DrawBehindScene = behindScene;
+        return canvas;
+    }
+
+    /// <summary>An empty widget filling its parent.</summary>
+    public static RectTransform Stretched(Component parent, string name)
+    {
+        var rect = Rect(parent, name);
+        rect.Stretch();
+        return rect;
+    }
+
+    /// <summary>An empty widget of a size, its centre at <paramref name="position"/> from the anchor point.</summary>
+    public static RectTransform Rect(Component parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var rect = Rect(parent, name);
+        rect.SetAnchors(anchor, anchor);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    public static Image Image(RectTransform rect, Color color, ImageShape shape = ImageShape.Rectangle, float cornerRadius = 0f)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.Shape = shape;
+        image.CornerRadius = cornerRadius;
+        return image;
+    }
+
+    public static Text Text(RectTransform rect, string value, float size, Color color, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Bold = bold;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A line of text in its own widget.</summary>
+    public static Text Label(Component parent, string name, string value, float size, Color color, Vector2 anchor, Vector2 boxSize, Vector2 position, bool bold = false) =>
+        Text(Rect(parent, name, anchor, boxSize, position), value, size, color, bold);
+
+    /// <summary>A rounded button with a centred bold label.</summary>
+    public static Button Button(Component parent, string name, string label, Color color, Vector2 anchor, Vector2 size, Vector2 position, float fontSize = 56f)
+    {
+        var rect = Rect(parent, name, anchor, size, position);
+        Image(rect, color, ImageShape.RoundedRectangle, size.Y * 0.5f);
+        var button = rect.GameObject.AddComponent<Button>();
+        Text(Stretched(rect, "Label"), label, fontSize, Paper, bold: true);
+        return button;
+    }
+
+    /// <summary>A full-screen panel shown and hidden through its canvas group; hidden until a screen shows it.</summary>
+    public static RectTransform ScreenPanel(Component parent, string name, bool shown)
+    {
+        var rect = Stretched(parent, name);
+        var group = rect.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = shown ? 1f : 0f;
+        group.Interactable = shown;
+        group.BlocksRaycasts = shown;
+        return rect;
+    }
+
+    private static RectTransform Rect(Component parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return go.AddComponent<RectTransform>();
+    }
+}

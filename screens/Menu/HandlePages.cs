@@ -1,0 +1,146 @@
+using System.Numerics;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Tweening;
+using KnifeArcade.Platform.UI;
+
+namespace KnifeArcade;
+
+/// <summary>
+/// The swipeable strip of mode pages: builds the pages from the save record, follows the finger while dragged and
+/// snaps to one page on release (the next one after a fast swipe, else the one nearest the middle).
+/// </summary>
+public sealed class HandlePages : Singleton<HandlePages>, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    /// <summary>A drag notification moving the pointer more than this (game-area pixels) makes the release a fast swipe.</summary>
+    private const float FastScrollPixels = 2f;
+
+    /// <summary>Designer-set: snap duration in seconds.</summary>
+    internal float _duration;
+
+    /// <summary>Designer-set: the strip, parent of the pages.</summary>
+    internal RectTransform _content = null!;
+
+    /// <summary>Designer-set: the pages' rectangles in strip order.</summary>
+    internal List<RectTransform> _menuItems = new();
+
+    /// <summary>Designer-set: marks the middle of the view.</summary>
+    internal RectTransform _center = null!;
+
+    private readonly List<Page> _menuPages = new();
+    private HorizontalLayoutGroup _layoutGroup = null!;
+    private Canvas _canvas = null!;
+    private Vector3 _stockScalePage;
+    private readonly Vector3 _minimalScalePage = new(0.7f, 0.7f, 1f);
+    private int _fastScrollIndex;
+    private bool _isFastScroll;
+    private Tween? _snap;
+
+    public int CurrentPage { get; set; }
+
+    public List<Page> MenuPages => _menuPages;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var gameMod = 1;
+        for (var i = 0; i < _menuItems.Count; i++)
+        {
+            var page = _menuItems[i].GetComponent<Page>()!;
+            _menuPages.Add(page);
+            if (i > GamemodManager.Instance.KnifeHitModsCount)
+            {
+                // Pages past the last mode get a mode that loads no scene.
+                page.SetGameMod(gameMod);
+                if (gameMod <= GamemodManager.Instance.GameModCount) gameMod++;
+            }
+            else
+            {
+                page._knifeMod = i;
+                page.SetTextNumKnifeHit();
+                page._gameMod = 0;
+            }
+        }
+        _stockScalePage = _menuItems[0].Transform.LocalScale;
+    }
+
+    protected override void Start()
+    {
+        _layoutGroup = _content.GetComponent<HorizontalLayoutGroup>()!;
+        _canvas = GetComponentInParent<Canvas>()!;
+        SelectCurrentPage(0f);
+    }
+
+    public void SelectNextPage()
+    {
+        CurrentPage = CurrentPage + 1 < _menuItems.Count ? CurrentPage + 1 : 0;
+        SelectCurrentPage(_duration);
+    }
+
+    public void SelectPreviousPage()
+    {
+        CurrentPage = CurrentPage > 0 ? CurrentPage - 1 : _menuItems.Count - 1;
+        SelectCurrentPage(_duration);
+    }
+
+    /// <summary>The level file of the Knife Fest mode is unusable: its page can no longer be played.</summary>
+    public void DisallowPageKnifeFest()
+    {
+        for (var i = 0; i < _menuPages.Count; i++)
+        {
+            if (_menuPages[i].GameMod != (int)Gamemod.KnifeFest) continue;
+            _menuPages[i].DisallowButton();
+            return;
+        }
+    }
+
+    public void OnBeginDrag(PointerEventData eventData) => _snap?.Kill();
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        var dx = eventData.Delta.X;
+        _isFastScroll = MathF.Abs(dx) > FastScrollPixels;
+        if (_isFastScroll) _fastScrollIndex = dx < 0 ? 1 : -1;
+        // The strip follows the finger; the page is chosen only on release.
+        var position = _content.Transform.LocalPosition;
+        position.X += dx / _canvas.ScaleFactor;
+        _content.Transform.LocalPosition = position;
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (_isFastScroll)
+        {
+            var next = CurrentPage + _fastScrollIndex;
+            if (next >= 0 && next < _menuPages.Count) CurrentPage = next;
+        }
+        else CurrentPage = NearestToCenter();
+        SelectCurrentPage(_duration);
+    }
+
+    private int NearestToCenter()
+    {
+        var center = _center.Transform.Position;
+        var nearest = 0;
+        var best = float.MaxValue;
+        for (var i = 0; i < _menuItems.Count; i++)
+        {
+            var distance = Vector3.Distance(_menuItems[i].Transform.Position, center);
+            if (distance >= best) continue;
+            best = distance;
+            nearest = i;
+        }
+        return nearest;
+    }
+
+    private void SelectCurrentPage(float duration)
+    {
+        var r = _menuItems[CurrentPage];
+        var s = _layoutGroup.Spacing;
+        var p = (int)_layoutGroup.Padding.Left;
+        // Written as the strip has always computed it: for a non-zero spacing this is r's width / 2 + p − r's x.
+        var x = (r.Width + s * (p / (s * 0.5f))) * 0.5f - r.Transform.LocalPosition.X;
+        _snap = _content.Transform.TweenLocalPosition(new Vector3(x, 0f, 0f), duration);
+        for (var i = 0; i < _menuItems.Count; i++)
+            _menuItems[i].Transform.TweenScale(i == CurrentPage ? _stockScalePage : _minimalScalePage, duration);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace KnifeArcade;
+
+/// <summary>
+/// The life of one session: started by the input, ended as won, failed or over, after which the main scene is
+/// loaded again so that the next session starts from fresh main-scene components.
+/// </summary>
+public sealed class SessionHandler : Singleton<SessionHandler>
+{
+    internal StartScreen _startScreen = null!;
+    internal LoseScreen _loseScreen = null!;
+    internal ContinueScreen _continueScreen = null!;
+    internal WinScreen _winScreen = null!;
+
+    private bool _isPlayerLose;
+    private Action _onSessionStart = null!;
+
+    public event Action? IsSessionStarted;
+    public event Action? IsSessionRestarted;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _onSessionStart = OnSessionStart;
+    }
+
+    // Subscribed before the first frame rather than on activation: the input surface registers after this component.
+    protected override void Start() => PlayerInput.Instance.IsSessionStart += _onSessionStart;
+
+    protected override void OnDisable() => PlayerInput.Instance.IsSessionStart -= _onSessionStart;
+
+    public void CompleteLevel()
+    {
+        _winScreen.Win();
+        _isPlayerLose = false;
+    }
+
+    /// <summary>A Knife Fest win; <paramref name="multiplierLastStep"/> is the multiplier of the last cutscene step reached.</summary>
+    public void CompleteLevelWithCutscene(float multiplierLastStep)
+    {
+        var level = DataManager.Instance.GameData.ProgressData.CurrentKnifeFestLevel;
+        AnalyticsManager.SendEvent("arrow_com_(" + level.ToString(CultureInfo.InvariantCulture) + ")");
+        _winScreen.WinWithReward(multiplierLastStep);
+        _isPlayerLose = false;
+    }
+
+    /// <summary>The session is lost unless the player continues.</summary>
+    public void FailLevel()
+    {
+        _continueScreen.Enable();
+        _isPlayerLose = true;
+    }
+
+    public void AllowPlayerLose() => _isPlayerLose = true;
+
+    public void DisallowPlayerLose() => _isPlayerLose = false;
+
+    /// <summary>Starts another session without reloading: a random mode after a loss, the saved one otherwise.</summary>
+    public void RestartSession()
+    {
+        GamemodManager.Instance.ControlSession(_isPlayerLose);
+        PlayerInput.Instance.Enable();
+        PlayerInput.Instance.AllowTap();
+        _startScreen.Enable();
+        IsSessionRestarted?.Invoke();
+    }
+
+    /// <summary>Requests the main scene reload; the steps after it still act on this, the old, main scene.</summary>
+    public void EndSession()
+    {
+        PlayerInput.Instance.DisallowUsing();
+        GamemodManager.Instance.EndSession();
+        PlayerInput.Instance.Enable();
+        PlayerInput.Instance.DisallowTap();
+        _startScreen.Enable();
+        IsSessionRestarted?.Invoke();
+    }
+
+    internal void OnSessionStart()
+    {
+        _startScreen.Disable();
+        IsSessionStarted?.Invoke();
+    }
+}

@@ -1,0 +1,104 @@
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Analytics;
+using KnifeArcade.Platform.Hosting;
+using KnifeArcade.Platform.UI;
+
+namespace KnifeArcade.Tests.Spine;
+
+/// <summary>
+/// The real game in the headless host: a fresh data folder, the game's build list from the loader scene, and
+/// helpers to reach what a player sees. Disposing deletes the folder.
+/// </summary>
+internal sealed class GameRun : IDisposable
+{
+    public static readonly DateTime Start = new(2026, 3, 1, 7, 5, 9, DateTimeKind.Utc);
+
+    private GameRun(string folder, HeadlessHost host)
+    {
+        Folder = folder;
+        Host = host;
+    }
+
+    public string Folder { get; }
+    public HeadlessHost Host { get; }
+
+    public string SavePath => Path.Combine(Folder, DataManager.FileName);
+    public string EventsPath => Path.Combine(Folder, AnalyticsManager.FileName);
+
+    /// <summary>A new data folder, not started yet: write files into it first, then <see cref="Boot"/>.</summary>
+    public static GameRun InNewFolder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "knife-arcade-spine-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        AppPaths.PersistentDataPath = folder;
+        Prefs.Reload();
+        return new GameRun(folder, new HeadlessHost(clockStart: Start));
+    }
+
+    /// <summary>A first start in a new folder, run until the menu shows.</summary>
+    public static GameRun FirstStart(IReadOnlyDictionary<string, string>? overrides = null)
+    {
+        var run = InNewFolder();
+        run.Boot(overrides);
+        return run;
+    }
+
+    /// <summary>Starts the app as a host does: settings, build list, loader scene; runs until the main scene is live.</summary>
+    public void Boot(IReadOnlyDictionary<string, string>? overrides = null)
+    {
+        GameLoop.Reset();
+        DontDestroyOnLoad.ResetInitialized();
+        AnalyticsSdk.Reset();
+        Prefs.Reload();
+        GameBoot.Configure(overrides ?? new Dictionary<string, string>());
+        SceneManager.SetBuildList(GameBoot.BuildList());
+        SceneManager.LoadScene(0);
+        if (!Host.RunUntil(() => SceneManager.GetScene(MainScene.Name) != null, 5f)) throw new InvalidOperationException("The main scene did not load.");
+        Host.Frame();
+    }
+
+    /// <summary>Quits the running game and starts it again in the same folder, as a second start of the app.</summary>
+    public void Restart()
+    {
+        Host.Quit();
+        Boot();
+    }
+
+    public GameObject Find(string name) =>
+        SceneManager.GetScene(MainScene.Name)?.Find(name) ?? FindInModeScenes(name) ?? throw new InvalidOperationException($"No object named {name}.");
+
+    public T Widget<T>(string name) where T : class => Find(name).GetComponent<T>() ?? throw new InvalidOperationException($"{name} has no {typeof(T).Name}.");
+
+    /// <summary>Taps the centre of a widget.</summary>
+    public void Tap(string name) => Tap(Widget<RectTransform>(name));
+
+    public void Tap(RectTransform rect)
+    {
+        var center = rect.GetScreenCenter();
+        Host.Tap(center.X, center.Y);
+    }
+
+    public string[] Events() => File.Exists(EventsPath)
+        ? File.ReadAllLines(EventsPath).Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()!).ToArray()
+        : [];
+
+    public string[] LoadedSceneNames() => SceneManager.LoadedScenes.Select(s => s.Name).ToArray();
+
+    public void Dispose()
+    {
+        GameLoop.Reset();
+        WallClock.Source = static () => DateTime.UtcNow;
+        try { Directory.Delete(Folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private static GameObject? FindInModeScenes(string name)
+    {
+        foreach (var scene in SceneManager.LoadedScenes)
+        {
+            var found = scene.Find(name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+}
