@@ -40,7 +40,7 @@ public abstract class TargetSpawner : Component
     protected void SpawnRow(IReadOnlyList<TargetConfig> configs)
     {
         TryCleanTargets();
-        var preset = ColorManager.Instance.CurrentColorPreset;
+        var preset = ColorManager.Instance.CurrentColorPreset!;
         for (var i = 0; i < configs.Count; i++)
         {
             var color = Color.Lerp(preset.endColor, preset.startColor, i / (float)configs.Count);
@@ -52,7 +52,7 @@ public abstract class TargetSpawner : Component
     protected void SpawnCube(CubeLevel level)
     {
         TryCleanTargets();
-        Spawn(0).SetupTarget(ColorManager.Instance.CurrentColorPreset.startColor, null, level, null);
+        Spawn(0).SetupTarget(ColorManager.Instance.CurrentColorPreset!.startColor, null, level, null);
     }
 
     private Target Spawn(int i)

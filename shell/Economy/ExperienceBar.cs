@@ -11,7 +11,12 @@ public sealed class ExperienceBar : Component
     private Text _text = null!;
     private CanvasGroup _canvasGroup = null!;
     private Slider _slider = null!;
+    private const float FadeSeconds = 1f;
+
     private Tween? _tween;
+    private Func<float> _getAlpha = null!;
+    private Action<float> _setAlpha = null!;
+    private Action _fadeOut = null!;
 
     /// <summary>Designer data: the text that shows the points just added.</summary>
     internal Text Label { init => _text = value; }
@@ -20,6 +25,9 @@ public sealed class ExperienceBar : Component
     {
         _canvasGroup = GetComponent<CanvasGroup>()!;
         _slider = GetComponent<Slider>()!;
+        _getAlpha = () => _canvasGroup.Alpha;
+        _setAlpha = a => _canvasGroup.Alpha = a;
+        _fadeOut = FadeOut;
     }
 
     protected override void Start() => _slider.Value = DataManager.Instance.GameData.PlayerData.Experience;
@@ -29,7 +37,7 @@ public sealed class ExperienceBar : Component
 
     internal IEnumerator AddExpAnimation(int addedValue)
     {
-        _tween = _canvasGroup.TweenAlpha(1, 1).OnComplete(FadeOut);
+        _tween = Fade(1f).OnComplete(_fadeOut);
         _text.Value = "+" + addedValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var step = Wait.Seconds(1f / addedValue);
         while ((int)_slider.Value != DataManager.Instance.GameData.PlayerData.Experience)
@@ -41,5 +49,7 @@ public sealed class ExperienceBar : Component
         }
     }
 
-    private void FadeOut() => _tween = _canvasGroup.TweenAlpha(0, 1);
+    private void FadeOut() => _tween = Fade(0f);
+
+    private Tween Fade(float to) => Tweens.To(_getAlpha, _setAlpha, to, FadeSeconds).SetLink(GameObject);
 }
