@@ -1,6 +1,84 @@
+using System.Diagnostics;
+using System.Globalization;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Raylib;
+
 namespace KnifeArcade.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private const int BenchmarkWarmUpFrames = 30;
+
+    public static int Main(string[] args)
+    {
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (FormatException error)
+        {
+            Console.Error.WriteLine($"KnifeArcade: {error.Message}");
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+
+        try
+        {
+            if (options.DataDir != null) AppPaths.PersistentDataPath = options.DataDir;
+            _ = AppPaths.PersistentDataPath; // creates the folder
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"KnifeArcade: cannot use the data folder: {error.Message}");
+            return 1;
+        }
+        GameSettings.Configure(options.Settings);
+        if (options.Seed is { } seed) Rng.Seed(seed);
+
+        using var host = new RaylibHost(options.Width, options.Height, paced: options.BenchmarkFrames == null);
+        RaylibHost.Start(GameBoot.BuildList());
+        if (options.BenchmarkFrames is { } frames) Benchmark(host, frames);
+        else Run(host, options);
+        return 0;
+    }
+
+    private static void Run(RaylibHost host, AppOptions options)
+    {
+        var elapsed = 0.0;
+        var screenshotDue = options.ScreenshotPath != null;
+        while (!host.CloseRequested)
+        {
+            host.Frame();
+            elapsed += RaylibHost.FrameSeconds;
+            if (screenshotDue && elapsed >= options.ScreenshotAt)
+            {
+                screenshotDue = false;
+                if (!host.SaveScreenshot(options.ScreenshotPath!)) Console.Error.WriteLine($"KnifeArcade: could not write {options.ScreenshotPath}.");
+            }
+            if (elapsed >= options.QuitAfter) return;
+        }
+    }
+
+    /// <summary>Frames unpaced, timed from input to the buffer swap; prints the median and the 95th percentile.</summary>
+    private static void Benchmark(RaylibHost host, int frames)
+    {
+        for (var i = 0; i < BenchmarkWarmUpFrames && !host.CloseRequested; i++) host.Frame();
+        var times = new double[frames];
+        var clock = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            clock.Restart();
+            host.Frame();
+            times[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"median frame ms: {times[frames / 2]:0.00} (p95 {times[Math.Min(frames - 1, frames * 95 / 100)]:0.00}, {frames} frames, {Screen.Width}x{Screen.Height})"));
+    }
 }

@@ -20,10 +20,10 @@ public sealed class CollisionCallbackTests
 
         Assert.Equal(["enter floor"], ballLog.Calls);
         Assert.Equal(["enter ball"], floorLog.Calls);
-        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 0.02f);
         var contact = Assert.Single(ballLog.Enters).Contacts[0];
-        Assert.Equal(0f, contact.Point.Y, 1);
-        Assert.Equal(1f, contact.Normal.Y, 3);
-        Assert.Equal(-1f, Assert.Single(floorLog.Enters).Contacts[0].Normal.Y, 3);
+        Assert.Equal(0f, contact.Point.Y, 0.02f);
+        Assert.Equal(1f, contact.Normal.Y, 0.001f);
+        Assert.Equal(-1f, Assert.Single(floorLog.Enters).Contacts[0].Normal.Y, 0.001f);
     }
 }

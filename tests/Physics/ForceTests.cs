@@ -21,7 +21,7 @@ public sealed class ForceTests
 
         body.AddForce(new Vector3(0, 0, amount), mode);
 
-        Assert.Equal(expectedSpeed, body.Velocity.Z, 4);
+        Assert.Equal(expectedSpeed, body.Velocity.Z, 1e-4f);
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public sealed class ForceTests
         held.AddForce(new Vector3(0, 0, 40), ForceMode.Impulse);
         scene.Steps(10);
 
-        Assert.Equal(40f * 10 * Time.FixedDeltaTime, thrown.Transform.Position.Z, 1);
+        Assert.Equal(40f * 10 * Time.FixedDeltaTime, thrown.Transform.Position.Z, 0.01f);
         Assert.Equal(Vector3.Zero, held.Velocity);
         Assert.Equal(new Vector3(10, 0, 0), held.Transform.Position);
     }

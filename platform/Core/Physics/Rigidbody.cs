@@ -102,14 +102,16 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Sweeps the body's motion each step, so a fast body never passes through a thin one.</summary>
+    /// <summary>
+    /// Sweeps the body's motion each step, so a fast body never passes through a thin one: it stops at the surface it
+    /// meets for that step, and the contact is reported then.
+    /// </summary>
     public bool ContinuousDetection
     {
         get => _continuousDetection;
         set
         {
             _continuousDetection = value;
-            if (Body != null) Body.EnableCcd = value;
         }
     }
 
@@ -197,7 +199,6 @@ public sealed class Rigidbody : Component
         body.Tag = this;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
-        body.EnableCcd = _continuousDetection;
         ApplyDamping();
         ApplyMass();
         if (_isKinematic) return;

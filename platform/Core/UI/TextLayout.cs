@@ -41,7 +41,8 @@ internal sealed class TextLayout
         _boldFont = boldFont;
         _size = size;
         Parse(value, rich, bold);
-        Wrap(maxWidth > 0f ? maxWidth : float.PositiveInfinity);
+        // A little slack, so text in a rect sized to fit it exactly is not wrapped by rounding.
+        Wrap(maxWidth > 0f ? maxWidth + 0.01f : float.PositiveInfinity);
     }
 
     private void Parse(string value, bool rich, bool bold)

@@ -1,0 +1,97 @@
+using System.Globalization;
+
+namespace KnifeArcade.App;
+
+/// <summary>The desktop app's command line.</summary>
+public sealed class AppOptions
+{
+    public const string Usage = """
+        Usage: KnifeArcade [options]
+          --data-dir <path>          folder for saves and settings (else $KNIFE_ARCADE_DATA, else the per-user "Knife Arcade" folder)
+          --size <W>x<H>             window size in pixels (default 540x960)
+          --set <key>=<value>        override a setting for this run (repeatable), e.g. --set ads.enabled=false
+          --seed <n>                 seed the game's random numbers
+          --screenshot <file.png>    save the game area as a PNG, then go on
+          --screenshot-at <seconds>  when to take the screenshot (default 1)
+          --quit-after <seconds>     quit cleanly after this long (the game saves as on a normal quit)
+          --benchmark-frames <n>     run n frames unpaced, print the median frame time in ms, and quit
+          --help                     show this text
+        """;
+
+    private const int MaxWindowSide = 16384;
+
+    public string? DataDir { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
+    public int? Seed { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public float ScreenshotAt { get; private set; } = 1f;
+    public float? QuitAfter { get; private set; }
+    public int? BenchmarkFrames { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the arguments; a <see cref="FormatException"/> says what is wrong with them.</summary>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new AppOptions();
+        var screenshotAtGiven = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var option = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{option} needs a value.");
+            switch (option)
+            {
+                case "--help" or "-h": options.Help = true; break;
+                case "--data-dir": options.DataDir = NonEmpty(option, Value()); break;
+                case "--size": (options.Width, options.Height) = ParseSize(Value()); break;
+                case "--set":
+                    var (key, value) = ParseSetting(Value());
+                    options.Settings[key] = value;
+                    break;
+                case "--seed": options.Seed = ParseInt(option, Value(), int.MinValue); break;
+                case "--screenshot": options.ScreenshotPath = NonEmpty(option, Value()); break;
+                case "--screenshot-at":
+                    options.ScreenshotAt = ParseSeconds(option, Value());
+                    screenshotAtGiven = true;
+                    break;
+                case "--quit-after": options.QuitAfter = ParseSeconds(option, Value()); break;
+                case "--benchmark-frames": options.BenchmarkFrames = ParseInt(option, Value(), 1); break;
+                default: throw new FormatException($"Unknown option '{option}'.");
+            }
+        }
+        if (screenshotAtGiven && options.ScreenshotPath == null) throw new FormatException("--screenshot-at needs --screenshot.");
+        return options;
+    }
+
+    private static string NonEmpty(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{option} needs a non-empty value.") : value;
+
+    private static (int, int) ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 1 and <= MaxWindowSide && h is >= 1 and <= MaxWindowSide)
+            return (w, h);
+        throw new FormatException($"--size wants WIDTHxHEIGHT in pixels (1 to {MaxWindowSide}), not '{text}'.");
+    }
+
+    private static (string, string) ParseSetting(string text)
+    {
+        var equals = text.IndexOf('=');
+        if (equals <= 0 || string.IsNullOrWhiteSpace(text[..equals])) throw new FormatException($"--set wants key=value, not '{text}'.");
+        return (text[..equals].Trim(), text[(equals + 1)..]);
+    }
+
+    private static int ParseInt(string option, string text, int min) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min
+            ? n
+            : throw new FormatException($"{option} wants a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{text}'.");
+
+    private static float ParseSeconds(string option, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s >= 0
+            ? s
+            : throw new FormatException($"{option} wants seconds (0 or more), not '{text}'.");
+}

@@ -1,0 +1,42 @@
+using static Raylib_cs.Raylib;
+using Raylib_cs;
+
+namespace KnifeArcade.Platform.Raylib;
+
+/// <summary>Glyph atlases of the game's fonts, loaded on first use and kept for the run.</summary>
+internal static class RaylibFonts
+{
+    /// <summary>Atlas glyph size in pixels: with mipmaps and trilinear filtering text stays crisp from 12 to 120 px.</summary>
+    private const int GlyphSize = 64;
+
+    private static readonly int[] Codepoints = BuildCodepoints();
+    private static readonly List<Raylib_cs.Font> Loaded = new();
+
+    public static Raylib_cs.Font Get(Font font)
+    {
+        if (font.BackendHandle is Raylib_cs.Font loaded) return loaded;
+        var atlas = LoadFontEx(font.Path, GlyphSize, Codepoints, Codepoints.Length);
+        GenTextureMipmaps(ref atlas.Texture);
+        SetTextureFilter(atlas.Texture, TextureFilter.Trilinear);
+        Loaded.Add(atlas);
+        font.BackendHandle = atlas;
+        return atlas;
+    }
+
+    public static void UnloadAll()
+    {
+        foreach (var atlas in Loaded) UnloadFont(atlas);
+        Loaded.Clear();
+    }
+
+    /// <summary>Latin, Latin-1 (with "÷" and "×"), Cyrillic and the few typographic marks the game's texts use.</summary>
+    private static int[] BuildCodepoints()
+    {
+        var codepoints = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++) codepoints.Add(c);
+        for (var c = 0xA0; c <= 0xFF; c++) codepoints.Add(c);
+        for (var c = 0x400; c <= 0x45F; c++) codepoints.Add(c);
+        codepoints.AddRange([0x2013, 0x2014, 0x2022, 0x2026, 0x2116, 0x2212]);
+        return codepoints.ToArray();
+    }
+}

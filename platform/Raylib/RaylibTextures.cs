@@ -1,0 +1,76 @@
+using static Raylib_cs.Raylib;
+using Raylib_cs;
+
+namespace KnifeArcade.Platform.Raylib;
+
+/// <summary>GPU copies of run-time textures: uploaded on first draw, uploaded again whenever their version changes.</summary>
+internal static unsafe class RaylibTextures
+{
+    private static byte[] _scratch = [];
+
+    /// <summary>The GPU texture id to draw a texture with, its pixels, filter and wrap brought up to date.</summary>
+    public static uint Prepare(Texture2D texture)
+    {
+        if (texture.BackendHandle is not Handle handle)
+        {
+            handle = new Handle { Gpu = Upload(texture, 0) };
+            texture.BackendHandle = handle;
+            texture.BackendVersion = texture.Version;
+            Apply(handle, texture);
+            return handle.Gpu.Id;
+        }
+        if (texture.BackendVersion != texture.Version)
+        {
+            // Quads already batched with this texture must draw with the pixels they were given.
+            Rlgl.DrawRenderBatchActive();
+            Upload(texture, handle.Gpu.Id);
+            texture.BackendVersion = texture.Version;
+        }
+        if (handle.Filter != texture.Filter || handle.Wrap != texture.Wrap)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Apply(handle, texture);
+        }
+        return handle.Gpu.Id;
+    }
+
+    private static void Apply(Handle handle, Texture2D texture)
+    {
+        handle.Filter = texture.Filter;
+        handle.Wrap = texture.Wrap;
+        SetTextureFilter(handle.Gpu, texture.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        SetTextureWrap(handle.Gpu, texture.Wrap == WrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+    }
+
+    /// <summary>Writes the pixels as RGBA8, row 0 first: GL's t = 0 is then our bottom row, so v-up UVs need no flip.</summary>
+    private static Raylib_cs.Texture2D Upload(Texture2D texture, uint existing)
+    {
+        var pixels = texture.Pixels;
+        if (_scratch.Length < pixels.Length * 4) _scratch = new byte[pixels.Length * 4];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var c = pixels[i];
+            _scratch[i * 4] = c.R8;
+            _scratch[i * 4 + 1] = c.G8;
+            _scratch[i * 4 + 2] = c.B8;
+            _scratch[i * 4 + 3] = c.A8;
+        }
+        var gpu = new Raylib_cs.Texture2D
+        {
+            Id = existing, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        fixed (byte* data = _scratch)
+        {
+            if (existing == 0) gpu.Id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            else Rlgl.UpdateTexture(existing, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, data);
+        }
+        return gpu;
+    }
+
+    private sealed class Handle
+    {
+        public Raylib_cs.Texture2D Gpu;
+        public FilterMode Filter;
+        public WrapMode Wrap;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Buffers.Binary;
+using System.Text.Json;
+using KnifeArcade.Platform.Raylib;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace KnifeArcade.Tests.Desktop;
+
+public sealed class AppWindowTests(ITestOutputHelper output)
+{
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void WithAFreshDataFolderTheAppOpensItsWindowAndQuitsCleanlyWritingItsSettings()
+    {
+        using var app = WindowedApp.Launch(output, ["--quit-after", "2"]);
+        if (app == null) return;
+
+        Assert.Equal(0, app.WaitForExit(ExitTimeout));
+        var settings = Path.Combine(app.DataDir, GameSettings.FileName);
+        Assert.True(File.Exists(settings), app.StandardError);
+        using var json = JsonDocument.Parse(File.ReadAllText(settings));
+        Assert.True(json.RootElement.GetProperty(GameSettings.AdsEnabledKey).GetBoolean());
+        Assert.DoesNotContain("Unhandled exception", app.StandardError);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(800, 900)]
+    [InlineData(400, 1000)]
+    public void TheScreenshotOptionSavesTheLetterboxedGameAreaAsAPng(int windowWidth, int windowHeight)
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"knife-arcade-shot-{Guid.NewGuid():N}", "frame.png");
+        try
+        {
+            using var app = WindowedApp.Launch(output, ["--screenshot", shot, "--screenshot-at", "0.3", "--quit-after", "1"],
+                windowWidth: windowWidth, windowHeight: windowHeight);
+            if (app == null) return;
+            Assert.Equal(0, app.WaitForExit(ExitTimeout));
+
+            var png = File.ReadAllBytes(shot);
+            Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
+            var size = (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+            var area = GameArea.Fit(windowWidth, windowHeight);
+            Assert.Equal((area.Width, area.Height), size);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(shot)!, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,215 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using KnifeArcade.Platform.Raylib;
+using Xunit.Abstractions;
+
+namespace KnifeArcade.Tests.Desktop;
+
+/// <summary>
+/// The built app running in its own virtual display, driven as a player would: clicks and keys through xdotool,
+/// screenshots of the game area. <see cref="Launch"/> returns null (after saying why in the test output) where
+/// Xvfb or xdotool is missing, and the test then ends early. Every process it starts is ended by its id on dispose.
+/// </summary>
+public sealed class WindowedApp : IDisposable
+{
+    private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly Process _xvfb;
+    private readonly Process _app;
+    private readonly StringBuilder _stdout = new();
+    private readonly StringBuilder _stderr = new();
+    private readonly bool _ownsDataDir;
+
+    private WindowedApp(Process xvfb, string display, string dataDir, bool ownsDataDir, int windowWidth, int windowHeight, IReadOnlyList<string> args)
+    {
+        _xvfb = xvfb;
+        Display = display;
+        DataDir = dataDir;
+        _ownsDataDir = ownsDataDir;
+        Area = GameArea.Fit(windowWidth, windowHeight);
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "KnifeArcade.dll"));
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataDir);
+        start.ArgumentList.Add("--size");
+        start.ArgumentList.Add(string.Create(CultureInfo.InvariantCulture, $"{windowWidth}x{windowHeight}"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("KNIFE_ARCADE_DATA");
+        _app = new Process { StartInfo = start };
+        _app.OutputDataReceived += (_, e) => { lock (_stdout) _stdout.AppendLine(e.Data); };
+        _app.ErrorDataReceived += (_, e) => { lock (_stderr) _stderr.AppendLine(e.Data); };
+        _app.Start();
+        _app.BeginOutputReadLine();
+        _app.BeginErrorReadLine();
+    }
+
+    /// <summary>The X display the app runs on, e.g. ":7".</summary>
+    public string Display { get; }
+
+    /// <summary>The app's data folder (a fresh temporary one unless the test gave its own).</summary>
+    public string DataDir { get; }
+
+    /// <summary>The game area inside the window, in window pixels.</summary>
+    public GameArea Area { get; }
+
+    /// <summary>The X window id, once <see cref="Launch"/> has seen the window.</summary>
+    public string WindowId { get; private set; } = "";
+
+    public string StandardOutput { get { lock (_stdout) return _stdout.ToString(); } }
+
+    public string StandardError { get { lock (_stderr) return _stderr.ToString(); } }
+
+    public bool HasExited => _app.HasExited;
+
+    /// <summary>
+    /// Starts a virtual display and the app on it with <paramref name="args"/>, and waits for its window. Null when the
+    /// tools are missing. Pass <paramref name="dataDir"/> to reuse a folder across runs (the caller then deletes it).
+    /// </summary>
+    public static WindowedApp? Launch(ITestOutputHelper output, IReadOnlyList<string> args, string? dataDir = null,
+        int windowWidth = RaylibHost.DefaultWidth, int windowHeight = RaylibHost.DefaultHeight)
+    {
+        foreach (var tool in new[] { "Xvfb", "xdotool" })
+            if (!OnPath(tool))
+            {
+                output.WriteLine($"Skipped: {tool} is not installed, so the app cannot be run in a virtual display.");
+                return null;
+            }
+        var (xvfb, display) = StartDisplay();
+        var ownsDataDir = dataDir == null;
+        dataDir ??= Path.Combine(Path.GetTempPath(), "knife-arcade-windowed-" + Guid.NewGuid().ToString("N"));
+        var app = new WindowedApp(xvfb, display, dataDir, ownsDataDir, windowWidth, windowHeight, args);
+        try
+        {
+            app.WaitForWindow();
+        }
+        catch
+        {
+            app.Dispose();
+            throw;
+        }
+        return app;
+    }
+
+    /// <summary>Waits for the app to end by itself; its exit code, or a failure when it is still running at the timeout.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_app.WaitForExit(timeout))
+            throw new TimeoutException($"The app did not quit within {timeout.TotalSeconds} s.\n{StandardError}");
+        _app.WaitForExit(); // drains the redirected output
+        return _app.ExitCode;
+    }
+
+    /// <summary>A finger tap at a point of the game area (pixels, origin bottom left, y up), held for a few frames.</summary>
+    public void Click(float gameX, float gameY)
+    {
+        var (x, y) = ToWindow(gameX, gameY);
+        XDoTool("mousemove", "--window", WindowId, x, y, "mousedown", "1");
+        Thread.Sleep(100);
+        XDoTool("mouseup", "1");
+        Thread.Sleep(50);
+    }
+
+    /// <summary>Presses and releases a key by its X name ("space", "Escape"), with the pointer over the window.</summary>
+    public void PressKey(string key)
+    {
+        var (x, y) = ToWindow(Area.Width / 2f, Area.Height / 2f);
+        XDoTool("mousemove", "--window", WindowId, x, y, "keydown", key);
+        Thread.Sleep(100);
+        XDoTool("keyup", key);
+        Thread.Sleep(50);
+    }
+
+    /// <summary>Saves what the window shows as a PNG (ImageMagick's import).</summary>
+    public void Screenshot(string path) => Run("import", ["-window", WindowId, path], Display);
+
+    public void Dispose()
+    {
+        EndProcess(_app);
+        EndProcess(_xvfb);
+        _app.Dispose();
+        _xvfb.Dispose();
+        if (_ownsDataDir && Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
+    }
+
+    private (string, string) ToWindow(float gameX, float gameY) =>
+        (((int)MathF.Round(Area.X + gameX)).ToString(CultureInfo.InvariantCulture),
+         ((int)MathF.Round(Area.Y + Area.Height - gameY)).ToString(CultureInfo.InvariantCulture));
+
+    private void WaitForWindow()
+    {
+        var deadline = DateTime.UtcNow + WindowTimeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (_app.HasExited)
+                throw new InvalidOperationException($"The app exited with {_app.ExitCode} before showing its window.\n{StandardError}");
+            var found = Run("xdotool", ["search", "--name", $"^{RaylibHost.Title}$"], Display, check: false).Trim();
+            if (found.Length > 0)
+            {
+                WindowId = found.Split('\n')[0].Trim();
+                return;
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"No window titled '{RaylibHost.Title}' within {WindowTimeout.TotalSeconds} s.\n{StandardError}");
+    }
+
+    private void XDoTool(params string[] args) => Run("xdotool", args, Display);
+
+    /// <summary>Xvfb picks a free display itself and reports its number, so parallel runs never race for one.</summary>
+    private static (Process, string) StartDisplay()
+    {
+        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
+        var xvfb = Process.Start(start)!;
+        xvfb.ErrorDataReceived += (_, _) => { };
+        xvfb.BeginErrorReadLine();
+        var number = xvfb.StandardOutput.ReadLineAsync().WaitAsync(WindowTimeout).GetAwaiter().GetResult();
+        if (string.IsNullOrWhiteSpace(number))
+        {
+            EndProcess(xvfb);
+            throw new InvalidOperationException("Xvfb did not report a display number.");
+        }
+        return (xvfb, ":" + number.Trim());
+    }
+
+    private static string Run(string tool, IEnumerable<string> args, string display, bool check = true)
+    {
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (check && process.ExitCode != 0)
+            throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed ({process.ExitCode}): {stderr.Result}");
+        return stdout;
+    }
+
+    private static void EndProcess(Process process)
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // It ended on its own meanwhile.
+        }
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+        .Any(folder => folder.Length > 0 && File.Exists(Path.Combine(folder, tool)));
+}

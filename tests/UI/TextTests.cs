@@ -1,0 +1,122 @@
+using System.Numerics;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.UI;
+using Xunit;
+
+namespace KnifeArcade.Tests.UI;
+
+/// <summary>The recording surface measures 0.55 of the size per letter, 0.3 per space, 0.6 per bold letter.</summary>
+public sealed class TextTests
+{
+    private static (Text Text, RecordingSurface Surface) MakeText(string value, float width, float height = 400f, float size = 100f)
+    {
+        var ui = new UiFixture();
+        var text = UiFixture.Rect("label", ui.Root, 0f, 0f, width, height).GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        return (text, new RecordingSurface());
+    }
+
+    private static string Lines(Text text, RecordingSurface surface)
+    {
+        var layout = text.Layout(surface);
+        var lines = new string[layout.LineCount];
+        Array.Fill(lines, "");
+        for (var i = 0; i < layout.Runs.Count; i++)
+        {
+            var run = layout.Runs[i];
+            lines[run.Line] += layout.TextOf(run).ToString();
+        }
+        return string.Join("|", lines);
+    }
+
+    [Theory]
+    // Each letter is 55 units wide at size 100, a space 30.
+    [InlineData("aa bb cc", 350f, "aa bb|cc")]
+    [InlineData("aa bb cc", 390f, "aa bb cc")]
+    [InlineData("aa bb cc", 1000f, "aa bb cc")]
+    [InlineData("aaaaaaaaaa b", 300f, "aaaaa|aaaaa|b")]
+    [InlineData("one\ntwo  three", 2000f, "one|two  three")]
+    [InlineData("aa    bb", 150f, "aa|bb")]
+    [InlineData("", 100f, "")]
+    public void WordsWrapInsideTheRect(string value, float width, string expected)
+    {
+        var (text, surface) = MakeText(value, width);
+        Assert.Equal(expected, Lines(text, surface));
+    }
+
+    [Fact]
+    public void RichTagsBecomeStyledRunsAndUnknownTagsStayText()
+    {
+        var (text, surface) = MakeText("Win <color=#FF0000>x2</color> <b>now</b> <i>!</i> <color=#00FF0080>ok</color>", 5000f);
+        var layout = text.Layout(surface);
+
+        Assert.Equal("Win x2 now <i>!</i> ok", layout.Chars.ToString());
+        var runs = layout.Runs;
+        Assert.Equal(["Win ", "x2", " ", "now", " <i>!</i> ", "ok"], Enumerable.Range(0, runs.Count).Select(i => layout.TextOf(runs[i]).ToString()));
+        Assert.Equal(new Color(1f, 0f, 0f), runs[1].Color);
+        Assert.True(runs[1].HasColor && !runs[0].HasColor && !runs[2].HasColor);
+        Assert.True(runs[3].Bold && !runs[2].Bold && !runs[4].Bold);
+        Assert.Equal(0f, runs[5].Color.R);
+        Assert.Equal(128f / 255f, runs[5].Color.A, 4);
+        // Runs follow one another by their measured widths: "Win " = 3 * 55 + 30, bold "now" = 3 * 60.
+        Assert.Equal(195f, runs[1].X, 3);
+        Assert.Equal(195f + 110f + 30f, runs[3].X, 3);
+        Assert.Equal(180f, runs[3].Width, 3);
+    }
+
+    [Fact]
+    public void RichTextOffKeepsTagsAsTheyStand()
+    {
+        var (text, surface) = MakeText("<b>a</b>", 5000f);
+        text.RichText = false;
+        Assert.Equal("<b>a</b>", text.Layout(surface).Chars.ToString());
+    }
+
+    [Fact]
+    public void TheLayoutIsKeptUntilTheTextOrTheWidthChanges()
+    {
+        var (text, surface) = MakeText("aa bb cc", 350f);
+        var first = Lines(text, surface);
+        text.Value = "aa bb cc";
+        Assert.Equal(first, Lines(text, surface));
+        text.RectTransform.SizeDelta = new Vector2(1000f, 400f);
+        Assert.Equal("aa bb cc", Lines(text, surface));
+        text.Value = "dd";
+        Assert.Equal("dd", Lines(text, surface));
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 400f)]
+    [InlineData(TextAnchor.MiddleCenter, 390f, 200f + (100f + 115f) / 2f)]
+    [InlineData(TextAnchor.LowerRight, 780f, 215f)]
+    public void AlignmentPlacesEachLineAndTheBlock(TextAnchor alignment, float firstLineX, float top)
+    {
+        // Two lines: "aaaa" (220 wide) and "bb" (110); line step 1.15 of the size.
+        var (text, surface) = MakeText("aaaa\nbb", 1000f);
+        text.Alignment = alignment;
+        text.Color = new Color(0f, 0f, 1f);
+
+        UIRenderer.Draw(surface, behindScene: false);
+
+        var calls = surface.Calls.Where(c => c.Kind == RecordingSurface.CallKind.Text).ToList();
+        Assert.Equal(["aaaa", "bb"], calls.Select(c => c.Text));
+        // Pixels are half canvas units.
+        Assert.Equal(new Vector2(firstLineX, top) / 2f, calls[0].Origin);
+        Assert.Equal(top / 2f - 115f / 2f, calls[1].Origin.Y, 3);
+        Assert.Equal(50f, calls[0].Size, 3);
+        Assert.Equal(new Color(0f, 0f, 1f), calls[0].Color);
+        Assert.Same(Font.Default, calls[0].Font);
+    }
+
+    [Fact]
+    public void BoldTextDrawsInTheBoldFont()
+    {
+        var (text, surface) = MakeText("<color=#FFFFFF>a</color>b", 1000f);
+        text.Bold = true;
+        UIRenderer.Draw(surface, behindScene: false);
+        var calls = surface.Calls.Where(c => c.Kind == RecordingSurface.CallKind.Text).ToList();
+        Assert.All(calls, c => Assert.Same(Font.DefaultBold, c.Font));
+        Assert.Equal(60f / 2f, calls[1].Origin.X, 3);
+    }
+}
