@@ -32,8 +32,9 @@ public sealed class ThrowTests
     [Fact]
     public void AStuckKnifeTurnsWithTheBoardAndAKnifeThrownAtItBouncesAndFailsTheLevel()
     {
-        // A quarter turn, then the board stops: the first knife leaves the throw line and comes back only if it turns on.
-        using var run = new KnifeHitRun(markLevels: LevelJson.Targets("marks", (0, 5, LevelJson.Turn(90, 0.5f) + "," + LevelJson.Turn(0, 2f) + "," + LevelJson.Turn(-90, 0.5f) + "," + LevelJson.Turn(0, 50f))));
+        // Still for a second, a quarter turn, still again, and back: the first knife leaves the throw line and returns to it.
+        var programme = string.Join(",", LevelJson.Turn(0, 1f), LevelJson.Turn(90, 0.5f), LevelJson.Turn(0, 2f), LevelJson.Turn(-90, 0.5f), LevelJson.Turn(0, 50f));
+        using var run = new KnifeHitRun(markLevels: LevelJson.Targets("marks", (0, 5, programme)));
         run.Play(0);
         var board = run.Targets.CurrentTarget;
         run.Tap();
@@ -41,11 +42,11 @@ public sealed class ThrowTests
         var first = Assert.Single(KnifeHitRun.StuckIn(board));
         var centre = board.Transform.Position;
         var before = first.Transform.Position - centre;
-        run.Seconds(0.6f);
+        run.Seconds(1.0f);
         var after = first.Transform.Position - centre;
         // Seen from the thrower the knife has gone round the board's centre by the turn left, with its point still in the face.
         var turned = MathF.Atan2(after.Y, after.X) - MathF.Atan2(before.Y, before.X);
-        Assert.InRange(MathF.Abs(turned) * 180 / MathF.PI, 30, 100);
+        Assert.Equal(90f, MathF.Abs(turned) * 180 / MathF.PI, 1f);
         Assert.Equal(before.Z, after.Z, 0.02f);
 
         // Still and off the line: the second knife sticks beside it.
