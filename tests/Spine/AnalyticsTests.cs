@@ -24,7 +24,7 @@ public sealed class AnalyticsTests
         Assert.Equal(["first_open", expected], run.Events());
         Assert.Equal(0, Prefs.GetInt(DataManager.FirstLevelKey));
 
-        run.Tap("Menu");
+        SessionHandler.Instance.EndSession();
         run.Host.Frames(2);
         run.Play(0);
         Assert.Equal(["first_open", expected], run.Events());
@@ -56,7 +56,7 @@ public sealed class AnalyticsTests
             Assert.True(AnalyticsSdk.IsStartedWithKey("key-from-the-command-line"));
             Assert.Equal(["CrashReporting=True", "Logging=True", "LogLevel=Verbose", "Messaging=True", "Metrics=All"], configuration!.Steps);
 
-            run.Play(0);
+            run.Play(6);
             run.Tap("Menu");
             run.Host.Frames(2);
             Assert.Same(configuration, AnalyticsSdk.Configuration);

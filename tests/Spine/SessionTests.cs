@@ -7,12 +7,12 @@ namespace KnifeArcade.Tests.Spine;
 public sealed class SessionTests
 {
     [Theory]
-    [InlineData(0, "KnifeHit", "Knife Hit", "Variant 0 · Board")]
-    [InlineData(2, "KnifeHit", "Knife Hit", "Variant 2 · Disk")]
-    [InlineData(4, "KnifeHit", "Knife Hit", "Variant 4 · Cube · Expert")]
-    [InlineData(6, "StackKnife", "Stack Knife", "Variant 0")]
-    [InlineData(7, "KnifeFest", "Knife Fest", "Variant 0")]
-    public void APagesPlayControlStartsTheSessionAndLoadsItsModeSceneByName(int page, string scene, string title, string variant)
+    [InlineData(0, "KnifeHit", 0)]
+    [InlineData(2, "KnifeHit", 2)]
+    [InlineData(5, "KnifeHit", 5)]
+    [InlineData(6, "StackKnife", 0)]
+    [InlineData(7, "KnifeFest", 0)]
+    public void APagesPlayControlStartsTheSessionAndLoadsItsModeSceneByName(int page, string scene, int variant)
     {
         using var run = GameRun.FirstStart();
         var started = 0;
@@ -24,11 +24,24 @@ public sealed class SessionTests
         var menu = run.Widget<CanvasGroup>("StartScreen");
         Assert.Equal((0f, false, false), (menu.Alpha, menu.BlocksRaycasts, menu.Interactable));
         Assert.Equal([MainScene.Name, scene], run.LoadedSceneNames());
-        Assert.Equal(title, run.Widget<Text>("ModeName").Value);
-        Assert.Equal(variant, run.Widget<Text>("Variant").Value);
+        Assert.Equal(Enum.Parse<Gamemod>(scene), GamemodManager.Instance.CurrentMod);
+        Assert.Equal(variant, GamemodManager.Instance.KnifeHitMod);
         Assert.Equal(Enum.Parse<Gamemod>(scene), DataManager.Instance.GameData.CurrentGamemod);
         // The mode scene's camera draws over the main scene's view.
-        Assert.Same(SceneManager.GetScene(scene)!.Find("Camera")!.GetComponent<Camera>(), Camera.Main);
+        Assert.Equal(scene, Camera.Main!.GameObject.Scene!.Name);
+    }
+
+    [Theory]
+    [InlineData(6, "Stack Knife")]
+    [InlineData(7, "Knife Fest")]
+    public void AModeNotBuiltYetShowsItsNameAndVariant(int page, string title)
+    {
+        using var run = GameRun.FirstStart();
+
+        run.Play(page);
+
+        Assert.Equal(title, run.Widget<Text>("ModeName").Value);
+        Assert.Equal("Variant 0", run.Widget<Text>("Variant").Value);
     }
 
     [Fact]
@@ -36,8 +49,8 @@ public sealed class SessionTests
     {
         using var run = GameRun.FirstStart();
         var oldSession = SessionHandler.Instance;
-        run.Play(3);
-        Assert.Equal(3, GamemodManager.Instance.KnifeHitMod);
+        GamemodManager.Instance.KnifeHitMod = 3;
+        run.Play(6);
 
         run.Tap("Menu");
         run.Host.Frames(2);
@@ -50,15 +63,15 @@ public sealed class SessionTests
         Assert.Equal(1f, run.Widget<CanvasGroup>("StartScreen").Alpha);
 
         // And the next session starts as the first did.
-        run.Play(6);
-        Assert.Equal([MainScene.Name, "StackKnife"], run.LoadedSceneNames());
+        run.Play(7);
+        Assert.Equal([MainScene.Name, "KnifeFest"], run.LoadedSceneNames());
     }
 
     [Fact]
     public void AWonLevelShowsTheWinScreenWhoseContinueGoesBackToTheMenu()
     {
         using var run = GameRun.FirstStart();
-        run.Play(0);
+        run.Play(6);
 
         run.Tap("Win");
         Assert.Equal(1f, run.Widget<CanvasGroup>("WinScreen").Alpha);
@@ -99,7 +112,7 @@ public sealed class SessionTests
         input.IsSessionStart += () => log.Add("start");
         input.IsTapped += () => log.Add("tap");
         input.IsUntapped += () => log.Add("untap");
-        run.Play(0);
+        run.Play(6);
         Assert.Equal(["start"], log);
 
         run.Host.Tap(270f, 600f);
@@ -127,7 +140,8 @@ public sealed class SessionTests
         SessionHandler.Instance.RestartSession();
         run.Host.Frames(3);
         Assert.Equal(1f, run.Widget<CanvasGroup>("StartScreen").Alpha);
-        Assert.Equal("Variant 2 · Disk", run.Widget<Text>("Variant").Value);
+        Assert.Equal([MainScene.Name, "KnifeHit"], run.LoadedSceneNames());
+        Assert.Equal(2, GamemodManager.Instance.KnifeHitMod);
         // With the start screen out of the way the next presses land on the play area.
         run.Widget<StartScreen>("StartScreen").Disable();
         run.Host.Tap(270f, 600f);
@@ -140,13 +154,13 @@ public sealed class SessionTests
     public void SelectingTheLoadedModeAgainUnloadsItsSceneAndLoadsItAfresh()
     {
         using var run = GameRun.FirstStart();
-        run.Play(0);
+        run.Play(6);
         var first = run.Find("ModeCanvas");
 
-        GamemodManager.Instance.SelectMod((int)Gamemod.KnifeHit);
+        GamemodManager.Instance.SelectMod((int)Gamemod.StackKnife);
         run.Host.Frames(3);
 
-        Assert.Equal([MainScene.Name, "KnifeHit"], run.LoadedSceneNames());
+        Assert.Equal([MainScene.Name, "StackKnife"], run.LoadedSceneNames());
         Assert.True(first.IsDestroyed);
         Assert.NotSame(first, run.Find("ModeCanvas"));
     }
