@@ -17,7 +17,8 @@ internal static class Ui
     public static Canvas Canvas(string name, int sortOrder, bool behindScene = false)
     {
         var go = new GameObject(name);
-        go.AddComponent<RectTransform>();
+        // Sized now, so that the widgets built under it are placed against the real canvas size.
+        go.AddComponent<RectTransform>().Stretch();
         var canvas = go.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         canvas.DrawBehindScene = behindScene;

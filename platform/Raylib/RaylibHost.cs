@@ -40,6 +40,7 @@ public sealed class RaylibHost : IDisposable
         SetWindowMinSize(GameArea.AspectWidth * 10, GameArea.AspectHeight * 10);
         _area = GameArea.Fit(GetScreenWidth(), GetScreenHeight());
         _surface = new RaylibSurface(_area.Width, _area.Height);
+        RaylibSceneRenderer.Install();
         Screen.Width = _area.Width;
         Screen.Height = _area.Height;
         _audio = RaylibAudio.Open();

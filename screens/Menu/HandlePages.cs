@@ -34,6 +34,7 @@ public sealed class HandlePages : Singleton<HandlePages>, IBeginDragHandler, IDr
     private int _fastScrollIndex;
     private bool _isFastScroll;
     private Tween? _snap;
+    private float _dragStartX;
 
     public int CurrentPage { get; set; }
 
@@ -67,6 +68,8 @@ public sealed class HandlePages : Singleton<HandlePages>, IBeginDragHandler, IDr
     {
         _layoutGroup = _content.GetComponent<HorizontalLayoutGroup>()!;
         _canvas = GetComponentInParent<Canvas>()!;
+        // The pages must stand where the layout puts them before the strip is placed by their positions.
+        _layoutGroup.Rebuild();
         SelectCurrentPage(0f);
     }
 
@@ -93,16 +96,20 @@ public sealed class HandlePages : Singleton<HandlePages>, IBeginDragHandler, IDr
         }
     }
 
-    public void OnBeginDrag(PointerEventData eventData) => _snap?.Kill();
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        _snap?.Kill();
+        _dragStartX = _content.Transform.LocalPosition.X;
+    }
 
     public void OnDrag(PointerEventData eventData)
     {
         var dx = eventData.Delta.X;
         _isFastScroll = MathF.Abs(dx) > FastScrollPixels;
         if (_isFastScroll) _fastScrollIndex = dx < 0 ? 1 : -1;
-        // The strip follows the finger; the page is chosen only on release.
+        // The strip follows the finger from where it was pressed; the page is chosen only on release.
         var position = _content.Transform.LocalPosition;
-        position.X += dx / _canvas.ScaleFactor;
+        position.X = _dragStartX + (eventData.Position.X - eventData.PressPosition.X) / _canvas.ScaleFactor;
         _content.Transform.LocalPosition = position;
     }
 

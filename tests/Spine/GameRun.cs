@@ -57,13 +57,6 @@ internal sealed class GameRun : IDisposable
         Host.Frame();
     }
 
-    /// <summary>Quits the running game and starts it again in the same folder, as a second start of the app.</summary>
-    public void Restart()
-    {
-        Host.Quit();
-        Boot();
-    }
-
     public GameObject Find(string name) =>
         SceneManager.GetScene(MainScene.Name)?.Find(name) ?? FindInModeScenes(name) ?? throw new InvalidOperationException($"No object named {name}.");
 

@@ -31,9 +31,14 @@ internal static class ContactTracker
         TriggerExit,
     }
 
-    public static void Update(JitterWorld world, Dictionary<ulong, ColliderShape> shapes, List<Collider> colliders)
+    public static void Update(JitterWorld world, Dictionary<ulong, ColliderShape> shapes, List<Collider> colliders, List<SweptContact> swept)
     {
         _stamp++;
+        for (var i = 0; i < swept.Count; i++)
+        {
+            var s = swept[i];
+            if (Touch(s.Mover, s.Target, trigger: false)) AddSweptEnter(s);
+        }
         foreach (ref var contact in world.RawData.Contacts)
         {
             if ((contact.UsageMask & ContactData.MaskContactAll) == 0) continue;
@@ -132,6 +137,12 @@ internal static class ContactTracker
             n++;
         }
         Events.Add(new Pending(first, second, Kind.CollisionEnter, forFirst, forSecond, VelocityOf(second) - VelocityOf(first)));
+    }
+
+    private static void AddSweptEnter(in SweptContact s)
+    {
+        var mirrored = s.Contact with { Normal = -s.Contact.Normal };
+        Events.Add(new Pending(s.Mover, s.Target, Kind.CollisionEnter, [s.Contact], [mirrored], VelocityOf(s.Target) - VelocityOf(s.Mover)));
     }
 
     private static void FindTriggerOverlaps(JitterWorld world, Collider trigger)

@@ -40,9 +40,11 @@ internal static class PhysicsWorld
         if (dt <= 0f) return;
         Sync();
         DriveKinematicBodies(dt);
+        ContinuousSweep.Before(Bodies, Colliders, Simulation, dt);
         Simulation.Step(dt, multiThread: false);
+        ContinuousSweep.After();
         WritePosesBack();
-        ContactTracker.Update(Simulation, ShapesById, Colliders);
+        ContactTracker.Update(Simulation, ShapesById, Colliders, ContinuousSweep.Found);
     }
 
     public static void Reset()

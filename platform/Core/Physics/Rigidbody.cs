@@ -102,14 +102,16 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Sweeps the body's motion each step, so a fast body never passes through a thin one.</summary>
+    /// <summary>
+    /// Sweeps the body's motion each step, so a fast body never passes through a thin one: it stops at the surface it
+    /// meets for that step, and the contact is reported then.
+    /// </summary>
     public bool ContinuousDetection
     {
         get => _continuousDetection;
         set
         {
             _continuousDetection = value;
-            if (Body != null) Body.EnableCcd = value;
         }
     }
 
@@ -157,9 +159,16 @@ public sealed class Rigidbody : Component
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (Body == null || _isKinematic) return;
+        PhysicsWorld.Sync(); // the inertia comes from the colliders, which may have been added since the last step
         var step = mode is ForceMode.Force or ForceMode.Acceleration ? Time.FixedDeltaTime : 1f;
-        JVector change = torque * step;
-        if (mode is ForceMode.Force or ForceMode.Impulse) change = JVector.Transform(change, Body.Data.InverseInertiaWorld);
+        var change = torque * step;
+        if (mode is ForceMode.Force or ForceMode.Impulse)
+        {
+            // The inertia is held in the body's own axes: turn the torque into them and the result back.
+            var orientation = PhysicsMath.ToNumerics(Body.Orientation);
+            Vector3 local = JVector.Transform(Vector3.Transform(change, Quaternion.Conjugate(orientation)), (JMatrix)Body.InverseInertia);
+            change = Vector3.Transform(local, orientation);
+        }
         Body.AngularVelocity += change;
         Body.SetActivationState(true);
     }
@@ -173,7 +182,7 @@ public sealed class Rigidbody : Component
     {
         if (Body == null || _isKinematic) return;
         var origin = center - new Vector3(0f, upwardsModifier, 0f);
-        var offset = (Vector3)Body.Position - origin;
+        var offset = Transform.Position - origin;
         var distance = offset.Length();
         if (radius > 0f && distance > radius) return;
         var magnitude = radius > 0f ? force * (1f - distance / radius) : force;
@@ -197,7 +206,6 @@ public sealed class Rigidbody : Component
         body.Tag = this;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
-        body.EnableCcd = _continuousDetection;
         ApplyDamping();
         ApplyMass();
         if (_isKinematic) return;

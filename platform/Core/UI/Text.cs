@@ -39,8 +39,8 @@ public sealed class Text : Graphic
     {
         var width = RectTransform.Width;
         var layout = _layout ??= new TextLayout();
-        if (_laidSurface == measure && ReferenceEquals(_laidValue, Value) && _laidSize == FontSize && _laidWidth == width
-            && _laidBold == Bold && _laidRich == RichText && ReferenceEquals(_laidFont, Font))
+        if (_laidSurface == measure && string.Equals(_laidValue, Value, StringComparison.Ordinal) && _laidSize == FontSize
+            && _laidWidth == width && _laidBold == Bold && _laidRich == RichText && ReferenceEquals(_laidFont, Font))
             return layout;
         var font = Bold ? Font.DefaultBold : Font;
         layout.Build(Value, RichText, Bold, font, Font.DefaultBold, FontSize, width, measure);

@@ -24,11 +24,22 @@ public sealed class UIParticles : Component
 
     [NonSerialized] private Particle[] _pool = [];
     [NonSerialized] private int _alive;
+    private int _capacity = 128;
     private float _emitDebt;
     private float _playedFor;
 
-    /// <summary>The most particles alive at once; read when the component is created.</summary>
-    public int Capacity { get; set; } = 128;
+    /// <summary>The most particles alive at once; changing it empties the pool.</summary>
+    public int Capacity
+    {
+        get => _capacity;
+        set
+        {
+            _capacity = Math.Max(0, value);
+            if (_pool.Length == _capacity) return;
+            _pool = new Particle[_capacity];
+            _alive = 0;
+        }
+    }
 
     /// <summary>Births per second while playing.</summary>
     public float Rate { get; set; } = 10f;
@@ -86,7 +97,7 @@ public sealed class UIParticles : Component
     /// <summary>Removes every live particle.</summary>
     public void Clear() => _alive = 0;
 
-    protected override void Awake() => _pool = new Particle[Math.Max(0, Capacity)];
+    protected override void Awake() => _pool = new Particle[_capacity];
 
     protected override void OnEnable()
     {

@@ -1,0 +1,116 @@
+using System.Numerics;
+using KnifeArcade.Platform.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace KnifeArcade.Platform.Raylib;
+
+/// <summary>
+/// Draws the particles of every effect as little lit cubes, many per draw call: their corners are written in world
+/// space into one dynamic mesh.
+/// </summary>
+internal sealed unsafe class ParticleBatch
+{
+    /// <summary>Cubes per draw call: 24 corners each keeps the batch within 16-bit indices.</summary>
+    private const int Capacity = 1024;
+
+    private static readonly Vector3[] FaceNormals =
+        [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+
+    private readonly Vector3[] _positions = new Vector3[Capacity * 24];
+    private readonly Vector3[] _normals = new Vector3[Capacity * 24];
+    private readonly Raylib_cs.Color[] _colors = new Raylib_cs.Color[Capacity * 24];
+    private readonly Vector3[] _corners = new Vector3[24];
+    private Raylib_cs.Mesh _mesh;
+    private int _count;
+
+    public ParticleBatch()
+    {
+        _mesh = new Raylib_cs.Mesh(Capacity * 24, Capacity * 12);
+        _mesh.AllocVertices();
+        _mesh.AllocNormals();
+        _mesh.AllocTexCoords();
+        _mesh.AllocColors();
+        _mesh.AllocIndices();
+        _mesh.TexCoordsAs<Vector2>().Clear();
+        var indices = _mesh.IndicesAs<ushort>();
+        for (var c = 0; c < Capacity; c++)
+        {
+            for (var f = 0; f < 6; f++)
+            {
+                var v = (ushort)(c * 24 + f * 4);
+                var k = c * 36 + f * 6;
+                indices[k] = v;
+                indices[k + 1] = (ushort)(v + 1);
+                indices[k + 2] = (ushort)(v + 2);
+                indices[k + 3] = v;
+                indices[k + 4] = (ushort)(v + 2);
+                indices[k + 5] = (ushort)(v + 3);
+            }
+        }
+        UploadMesh(ref _mesh, true);
+        GpuMeshes.FreeCpuCopies(ref _mesh);
+        UnitCube();
+    }
+
+    /// <summary>Draws every live particle; <paramref name="draw"/> sends the batch's mesh with its cube count.</summary>
+    public void Draw(IReadOnlyList<ParticleBurst> effects, Action<Raylib_cs.Mesh> draw)
+    {
+        _count = 0;
+        for (var e = 0; e < effects.Count; e++)
+        {
+            var effect = effects[e];
+            var particles = effect.Particles;
+            for (var i = 0; i < particles.Length; i++)
+            {
+                if (_count == Capacity) Flush(draw);
+                Write(effect, particles[i]);
+            }
+        }
+        if (_count > 0) Flush(draw);
+    }
+
+    private void Write(ParticleBurst effect, in Particle p)
+    {
+        var t = ParticleBurst.LifeFraction(p);
+        var half = effect.SizeAt(t) * 0.5f;
+        var c = effect.ColorAt(t);
+        var color = new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8);
+        var spin = Quaternion.CreateFromAxisAngle(p.SpinAxis, p.SpinSpeed * p.Age);
+        var start = _count * 24;
+        for (var k = 0; k < 24; k++)
+        {
+            _positions[start + k] = p.Position + Vector3.Transform(_corners[k] * half, spin);
+            _normals[start + k] = Vector3.Transform(FaceNormals[k / 4], spin);
+            _colors[start + k] = color;
+        }
+        _count++;
+    }
+
+    private void Flush(Action<Raylib_cs.Mesh> draw)
+    {
+        var vertices = _count * 24;
+        UpdateMeshBuffer<Vector3>(_mesh, Raylib_cs.Mesh.VboIdIndexVertices, _positions.AsSpan(0, vertices), 0);
+        UpdateMeshBuffer<Vector3>(_mesh, Raylib_cs.Mesh.VboIdIndexNormals, _normals.AsSpan(0, vertices), 0);
+        UpdateMeshBuffer<Raylib_cs.Color>(_mesh, Raylib_cs.Mesh.VboIdIndexColors, _colors.AsSpan(0, vertices), 0);
+        var part = _mesh;
+        part.TriangleCount = _count * 12;
+        draw(part);
+        _count = 0;
+    }
+
+    /// <summary>Corners of a cube of edge 2, four per face in the order of <see cref="FaceNormals"/>, counter-clockwise from outside.</summary>
+    private void UnitCube()
+    {
+        for (var f = 0; f < 6; f++)
+        {
+            var n = FaceNormals[f];
+            // Two axes across the face with cross(u, v) = n.
+            var u = MathF.Abs(n.Y) > 0.5f ? new Vector3(1, 0, 0) : Vector3.Cross(Vector3.UnitY, n);
+            var v = Vector3.Cross(n, u);
+            _corners[f * 4] = n - u - v;
+            _corners[f * 4 + 1] = n + u - v;
+            _corners[f * 4 + 2] = n + u + v;
+            _corners[f * 4 + 3] = n - u + v;
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Physics;
+using Xunit;
+
+namespace KnifeArcade.Tests.PhysicsTests;
+
+/// <summary>A thin fast knife against a turning board and the knives already stuck in it.</summary>
+public sealed class KnifeThrowTests
+{
+    private const float BoardFront = -0.15f; // the board is 0.3 thick, centred on z = 0
+
+    private sealed class Spinner : Component
+    {
+        public float DegreesPerSecond = 180f;
+        protected override void FixedUpdate() => Transform.Rotate(new Vector3(0, DegreesPerSecond * Time.DeltaTime, 0));
+    }
+
+    /// <summary>Sticks at its first contact with the board, the way the game's knife does: kinematic, child of the board.</summary>
+    private sealed class StickingKnife : Component, ICollisionEnterHandler
+    {
+        public Collision? First;
+        public float DeepestZ = float.NegativeInfinity;
+
+        public void OnCollisionEnter(Collision collision)
+        {
+            if (First != null) return;
+            First = collision;
+            GetComponent<Rigidbody>()!.IsKinematic = true;
+            Transform.SetParent(collision.Transform);
+            GameObject.Layer = PhysicsLayers.NameToLayer("Obstacle");
+        }
+
+        protected override void FixedUpdate() => DeepestZ = MathF.Max(DeepestZ, Transform.TransformPoint(new Vector3(0, 0, 0.6f)).Z);
+    }
+
+    private static GameObject Board()
+    {
+        var board = new GameObject("board");
+        // The cylinder's axis (local Y) along the throw axis; spinning about local Y turns the board's face.
+        board.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        board.AddComponent<Rigidbody>().IsKinematic = true;
+        var cylinder = board.AddComponent<CylinderCollider>();
+        cylinder.Radius = 1.5f;
+        cylinder.Height = 0.3f;
+        board.AddComponent<Spinner>();
+        return board;
+    }
+
+    private static GameObject Knife(string name, Vector3 position, Quaternion rotation, bool capsule)
+    {
+        var knife = new GameObject(name) { Layer = PhysicsLayers.NameToLayer("Knife") };
+        knife.Transform.SetPositionAndRotation(position, rotation);
+        var body = knife.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.ContinuousDetection = true;
+        if (capsule)
+        {
+            var c = knife.AddComponent<CapsuleCollider>();
+            c.Radius = 0.05f;
+            c.Height = 1.2f;
+            c.Direction = 2;
+        }
+        else knife.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.1f, 1.2f);
+        return knife;
+    }
+
+    [Theory]
+    [InlineData(40f, 0f, false)]
+    [InlineData(40f, 0f, true)]
+    [InlineData(40f, 15f, false)]
+    [InlineData(40f, 35f, true)]
+    [InlineData(80f, 0f, false)]
+    [InlineData(120f, 20f, true)]
+    [InlineData(200f, 0f, false)]
+    public void AThrownKnifeSticksAtTheBoardsFaceAndNeverPassesThrough(float speed, float tiltDegrees, bool capsule)
+    {
+        var scene = new PhysicsScene();
+        var board = Board();
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitY, tiltDegrees * MathF.PI / 180f);
+        var knife = Knife("knife", new Vector3(0, -0.8f, -9f), tilt, capsule);
+        var sticking = knife.AddComponent<StickingKnife>();
+        scene.Steps(3);
+
+        knife.GetComponent<Rigidbody>()!.AddForce(new Vector3(0, 0, speed), ForceMode.Impulse);
+        scene.Steps(60);
+
+        Assert.NotNull(sticking.First);
+        Assert.Same(board, sticking.First!.GameObject);
+        Assert.Same(board.Transform, knife.Transform.Parent);
+        var contact = sticking.First.Contacts[0];
+        Assert.Equal(BoardFront, contact.Point.Z, 0.02f);
+        Assert.Equal(-1f, contact.Normal.Z, 0.02f);
+        Assert.Equal(0f, contact.Separation, 0.02f);
+        Assert.True(sticking.DeepestZ < BoardFront + 0.1f, $"the tip went {sticking.DeepestZ - BoardFront} past the face");
+    }
+
+    [Theory]
+    [InlineData(40f, false)]
+    [InlineData(40f, true)]
+    [InlineData(100f, false)]
+    public void AThrownKnifeStrikesAStuckKnifeInsteadOfPassingThroughIt(float speed, bool capsule)
+    {
+        var scene = new PhysicsScene();
+        var board = Board();
+        // Stuck on the board's axis, so the turning board spins it in place: its butt end faces the thrower at z = -1.
+        var stuck = Knife("stuck", new Vector3(0, 0, BoardFront - 0.45f), Quaternion.Identity, capsule);
+        stuck.GetComponent<Rigidbody>()!.IsKinematic = true;
+        stuck.Transform.SetParent(board.Transform);
+        stuck.Layer = PhysicsLayers.NameToLayer("Obstacle");
+        var knife = Knife("knife", new Vector3(0.02f, 0.02f, -9f), Quaternion.Identity, capsule);
+        var sticking = knife.AddComponent<StickingKnife>();
+        scene.Steps(3);
+
+        knife.GetComponent<Rigidbody>()!.AddForce(new Vector3(0, 0, speed), ForceMode.Impulse);
+        scene.Steps(30);
+
+        Assert.NotNull(sticking.First);
+        Assert.Same(stuck, sticking.First!.GameObject);
+        Assert.True(sticking.DeepestZ < BoardFront - 0.9f + 0.1f, $"the tip reached z = {sticking.DeepestZ}");
+    }
+}
