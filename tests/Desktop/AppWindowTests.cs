@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 using System.Text.Json;
 using KnifeArcade.Platform.Raylib;
 using Xunit;
@@ -48,5 +49,46 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         {
             Directory.Delete(Path.GetDirectoryName(shot)!, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpPrintsTheUsageAndExitsWithoutOpeningAWindow(string option)
+    {
+        var (code, stdout, _) = RunApp(option);
+        Assert.Equal(0, code);
+        Assert.Contains("Usage: KnifeArcade", stdout);
+        Assert.Contains("--quit-after", stdout);
+    }
+
+    [Theory]
+    [InlineData("--size", "huge")]
+    [InlineData("--bogus")]
+    [InlineData("--quit-after")]
+    public void AnInvalidOptionPrintsTheUsageAndExitsWithTwo(params string[] args)
+    {
+        var (code, stdout, stderr) = RunApp(args);
+        Assert.Equal(2, code);
+        Assert.Contains("Usage: KnifeArcade", stderr);
+        Assert.Empty(stdout.Trim());
+    }
+
+    private static (int, string, string) RunApp(params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "KnifeArcade.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment.Remove("DISPLAY");
+        using var app = Process.Start(start)!;
+        var stderr = app.StandardError.ReadToEndAsync();
+        var stdout = app.StandardOutput.ReadToEnd();
+        Assert.True(app.WaitForExit(30_000), "The app did not exit.");
+        return (app.ExitCode, stdout, stderr.Result);
     }
 }
