@@ -44,7 +44,6 @@ internal static class MenuScreen
         var backdrop = Ui.Stretched(panel, "Backdrop");
         var gradient = backdrop.GameObject.AddComponent<GradientBackground>();
         gradient.backgroundImage = backdrop.GameObject.AddComponent<RawImage>();
-        gradient.backgroundImage.RaycastTarget = false;
         gradient.startColor = Color.FromHex("#1B1240");
         gradient.endColor = Color.FromHex("#6A3FB5");
         gradient.initOnAwake = true;
