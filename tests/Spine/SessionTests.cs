@@ -1,4 +1,5 @@
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Ads;
 using KnifeArcade.Platform.UI;
 using Xunit;
 
@@ -76,7 +77,12 @@ public sealed class SessionTests
         run.Tap("Win");
         Assert.Equal(1f, run.Widget<CanvasGroup>("WinScreen").Alpha);
 
+        // The continue control shows after 4 s; the payout counts down, then the interstitial closes the screen.
+        run.Host.RunSeconds(4f);
         run.Tap(WidgetIn(run, "WinScreen", "Continue"));
+        Assert.True(run.Host.RunUntil(() => AdOverlay.Current!.Showing != null, 3f));
+        run.Host.RunSeconds(InterstitialAd.CloseDelaySeconds);
+        AdOverlay.Current!.Close();
         run.Host.Frames(2);
         Assert.Equal([MainScene.Name], run.LoadedSceneNames());
         Assert.Equal(1f, run.Widget<CanvasGroup>("StartScreen").Alpha);
@@ -93,12 +99,17 @@ public sealed class SessionTests
         Assert.True(again.IsEnable);
         Assert.Equal(1f, run.Widget<CanvasGroup>("ContinueScreen").Alpha);
 
+        run.Host.RunSeconds(4f);
         run.Tap("NoThanks");
         Assert.False(again.IsEnable);
         Assert.Equal(0f, run.Widget<CanvasGroup>("ContinueScreen").Alpha);
         Assert.Equal(1f, run.Widget<CanvasGroup>("LoseScreen").Alpha);
 
+        run.Host.RunSeconds(4f);
         run.Tap(WidgetIn(run, "LoseScreen", "Continue"));
+        Assert.True(run.Host.RunUntil(() => AdOverlay.Current!.Showing != null, 3f));
+        run.Host.RunSeconds(InterstitialAd.CloseDelaySeconds);
+        AdOverlay.Current!.Close();
         run.Host.Frames(2);
         Assert.Equal([MainScene.Name], run.LoadedSceneNames());
     }

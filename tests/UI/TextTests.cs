@@ -120,6 +120,8 @@ public sealed class TextTests
         Assert.NotEqual(0, surface.Measures);
         text.Value = "dd";
         Assert.Equal("dd", Lines(text, surface));
+        text.Value = null;
+        Assert.Equal("", Lines(text, surface));
     }
 
     [Theory]
