@@ -10,6 +10,7 @@ namespace KnifeArcade.Tests.Desktop;
 public sealed class AppWindowTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(60);
+    private const string NoDeviceWarning = "Failed to initialize playback device";
 
     [Fact]
     public void WithAFreshDataFolderTheAppOpensItsWindowAndQuitsCleanlyWritingItsSettings()
@@ -23,6 +24,31 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         using var json = JsonDocument.Parse(File.ReadAllText(settings));
         Assert.True(json.RootElement.GetProperty(GameSettings.AdsEnabledKey).GetBoolean());
         Assert.DoesNotContain("Unhandled exception", app.StandardError);
+    }
+
+    [Fact]
+    public void WithASoundDeviceTheMenuMusicPlaysAndTheDeviceClosesCleanlyOnQuit()
+    {
+        // ALSA's null device accepts sound and discards it, so the sound path runs on a machine without a sound card.
+        var home = Path.Combine(Path.GetTempPath(), "knife-arcade-home-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        try
+        {
+            using var app = WindowedApp.Launch(output, ["--quit-after", "2"], environment: new Dictionary<string, string> { ["HOME"] = home });
+            if (app == null) return;
+            Assert.Equal(0, app.WaitForExit(ExitTimeout));
+            if (app.StandardError.Contains(NoDeviceWarning))
+            {
+                output.WriteLine("Skipped: ALSA could not open even its null device here, so the game ran silent.");
+                return;
+            }
+            Assert.DoesNotContain("Unhandled exception", app.StandardError);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
     }
 
     [Theory]

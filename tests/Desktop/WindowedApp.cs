@@ -21,7 +21,8 @@ public sealed class WindowedApp : IDisposable
     private readonly StringBuilder _stderr = new();
     private readonly bool _ownsDataDir;
 
-    private WindowedApp(VirtualDisplay display, string dataDir, bool ownsDataDir, int windowWidth, int windowHeight, IReadOnlyList<string> args)
+    private WindowedApp(VirtualDisplay display, string dataDir, bool ownsDataDir, int windowWidth, int windowHeight, IReadOnlyList<string> args,
+        IReadOnlyDictionary<string, string>? environment)
     {
         _display = display;
         DataDir = dataDir;
@@ -41,6 +42,8 @@ public sealed class WindowedApp : IDisposable
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = display.Name;
         start.Environment.Remove("KNIFE_ARCADE_DATA");
+        if (environment != null)
+            foreach (var (name, value) in environment) start.Environment[name] = value;
         _app = new Process { StartInfo = start };
         _app.OutputDataReceived += (_, e) => { lock (_stdout) _stdout.AppendLine(e.Data); };
         _app.ErrorDataReceived += (_, e) => { lock (_stderr) _stderr.AppendLine(e.Data); };
@@ -69,10 +72,12 @@ public sealed class WindowedApp : IDisposable
 
     /// <summary>
     /// Starts a virtual display and the app on it with <paramref name="args"/>, and waits for its window. Null when the
-    /// tools are missing. Pass <paramref name="dataDir"/> to reuse a folder across runs (the caller then deletes it).
+    /// tools are missing. Pass <paramref name="dataDir"/> to reuse a folder across runs (the caller then deletes it), and
+    /// <paramref name="environment"/> for variables the app should see.
     /// </summary>
     public static WindowedApp? Launch(ITestOutputHelper output, IReadOnlyList<string> args, string? dataDir = null,
-        int windowWidth = RaylibHost.DefaultWidth, int windowHeight = RaylibHost.DefaultHeight)
+        int windowWidth = RaylibHost.DefaultWidth, int windowHeight = RaylibHost.DefaultHeight,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         if (VirtualDisplay.MissingTool() is { } missing)
         {
@@ -82,7 +87,7 @@ public sealed class WindowedApp : IDisposable
         var display = VirtualDisplay.Start();
         var ownsDataDir = dataDir == null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "knife-arcade-windowed-" + Guid.NewGuid().ToString("N"));
-        var app = new WindowedApp(display, dataDir, ownsDataDir, windowWidth, windowHeight, args);
+        var app = new WindowedApp(display, dataDir, ownsDataDir, windowWidth, windowHeight, args, environment);
         try
         {
             app.WaitForWindow();
