@@ -147,12 +147,24 @@ public sealed class WindowedApp : IDisposable
         }
     }
 
-    /// <summary>Resizes the window as a player dragging its border would; the game area follows.</summary>
+    /// <summary>Captures the window until <paramref name="ready"/> holds for a capture (or the timeout passes); the last capture.</summary>
+    public WindowImage CaptureWhen(Func<WindowImage, bool> ready, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        var image = Capture();
+        while (!ready(image) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(100);
+            image = Capture();
+        }
+        return image;
+    }
+
+    /// <summary>Resizes the window as a player dragging its border would; the game area follows from the next frame.</summary>
     public void Resize(int windowWidth, int windowHeight)
     {
         XDoTool("windowsize", WindowId, windowWidth.ToString(CultureInfo.InvariantCulture), windowHeight.ToString(CultureInfo.InvariantCulture));
         Area = GameArea.Fit(windowWidth, windowHeight);
-        Thread.Sleep(300);
     }
 
     public void Dispose()
