@@ -77,6 +77,25 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void AResizedWindowShowsTheGameAreaCentredBetweenBlackBars()
+    {
+        using var app = WindowedApp.Launch(output, ["--quit-after", "30"]);
+        if (app == null) return;
+        static bool Black((byte R, byte G, byte B) c) => c.R < 8 && c.G < 8 && c.B < 8;
+        app.Resize(900, 700);
+        // The window takes its new size at once; the app draws the new layout on its next frame.
+        var shot = app.CaptureWhen(s => s.Width == 900 && Black(s.At(0, 350)) && !Black(s.At(253, 350)), TimeSpan.FromSeconds(20));
+
+        Assert.Equal((900, 700), (shot.Width, shot.Height));
+        Assert.Equal(new GameArea(253, 0, 394, 700), shot.Area);
+        for (var y = 0; y < 650; y += 50)
+        {
+            Assert.True(Black(shot.At(0, y)) && Black(shot.At(252, y)) && Black(shot.At(647, y)) && Black(shot.At(899, y)), $"no bar at row {y}");
+            Assert.False(Black(shot.At(253, y)) || Black(shot.At(646, y)), $"the game area does not reach its edges at row {y}");
+        }
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]

@@ -59,7 +59,7 @@ public sealed class WindowedApp : IDisposable
     public string DataDir { get; }
 
     /// <summary>The game area inside the window, in window pixels.</summary>
-    public GameArea Area { get; }
+    public GameArea Area { get; private set; }
 
     /// <summary>The X window id, once <see cref="Launch"/> has seen the window.</summary>
     public string WindowId { get; private set; } = "";
@@ -131,6 +131,41 @@ public sealed class WindowedApp : IDisposable
 
     /// <summary>Saves what the window shows as a PNG (ImageMagick's import).</summary>
     public void Screenshot(string path) => _display.Run("import", ["-window", WindowId, path]);
+
+    /// <summary>What the window shows now, pixel by pixel.</summary>
+    public WindowImage Capture()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"knife-arcade-capture-{Guid.NewGuid():N}.ppm");
+        try
+        {
+            _display.Run("import", ["-window", WindowId, "-depth", "8", "ppm:" + path]);
+            return WindowImage.FromPpm(File.ReadAllBytes(path), Area);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>Captures the window until <paramref name="ready"/> holds for a capture (or the timeout passes); the last capture.</summary>
+    public WindowImage CaptureWhen(Func<WindowImage, bool> ready, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        var image = Capture();
+        while (!ready(image) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(100);
+            image = Capture();
+        }
+        return image;
+    }
+
+    /// <summary>Resizes the window as a player dragging its border would; the game area follows from the next frame.</summary>
+    public void Resize(int windowWidth, int windowHeight)
+    {
+        XDoTool("windowsize", WindowId, windowWidth.ToString(CultureInfo.InvariantCulture), windowHeight.ToString(CultureInfo.InvariantCulture));
+        Area = GameArea.Fit(windowWidth, windowHeight);
+    }
 
     public void Dispose()
     {
