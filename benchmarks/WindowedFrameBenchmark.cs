@@ -25,7 +25,7 @@ public class WindowedFrameBenchmark
             throw new InvalidOperationException("The windowed frame benchmark needs DISPLAY (run it under Xvfb).");
         _dataDir = Path.Combine(Path.GetTempPath(), "knife-arcade-bench-" + Guid.NewGuid().ToString("N"));
         AppPaths.PersistentDataPath = _dataDir;
-        GameSettings.Configure(new Dictionary<string, string>());
+        GameBoot.Configure(new Dictionary<string, string>());
         _host = new RaylibHost(paced: false);
         RaylibHost.Start(GameBoot.BuildList());
         for (var i = 0; i < WarmUpFrames; i++) _host.Frame();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Raylib;
@@ -34,6 +35,8 @@ public sealed class OffscreenRaylib : IDisposable
     public void Dispose()
     {
         if (_display == null) return;
+        RaylibFonts.UnloadAll();
+        RaylibTextures.Forget();
         CloseWindow();
         if (_previousDisplay != null) SetNativeDisplay(_previousDisplay);
         else UnsetNativeDisplay();
@@ -177,6 +180,40 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
         var blend = at(145, 25); // bilinear: the two rows meet in the middle
         Assert.InRange(blend.R, 60, 200);
         Assert.InRange(blend.G, 60, 200);
+    }
+
+    [Fact]
+    public void TheGpuCopyOfATextureIsFreedOnceTheGameDropsTheTextureAndKeptWhileItHoldsIt()
+    {
+        if (raylib.SkipReason != null)
+        {
+            output.WriteLine("Skipped: " + raylib.SkipReason);
+            return;
+        }
+        RaylibTextures.ReleaseCollected();
+        var before = RaylibTextures.UploadedCount;
+        var kept = TwoRows(Red, Green);
+        DrawWithAThrowawayTexture(kept);
+        Assert.Equal(before + 2, RaylibTextures.UploadedCount);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        RaylibTextures.ReleaseCollected();
+        Assert.Equal(before + 1, RaylibTextures.UploadedCount);
+        GC.KeepAlive(kept);
+    }
+
+    // Out of line, so that no stack slot of the test keeps the throwaway texture reachable.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DrawWithAThrowawayTexture(Texture2D kept)
+    {
+        var throwaway = TwoRows(Green, Red);
+        Draw(s =>
+        {
+            s.DrawQuad(kept, Box(0, 0, 10, 10), Quad.UnitUv, Color.White);
+            s.DrawQuad(throwaway, Box(20, 0, 10, 10), Quad.UnitUv, Color.White);
+        });
     }
 
     [Theory]

@@ -21,7 +21,8 @@ public sealed class WindowedApp : IDisposable
     private readonly StringBuilder _stderr = new();
     private readonly bool _ownsDataDir;
 
-    private WindowedApp(VirtualDisplay display, string dataDir, bool ownsDataDir, int windowWidth, int windowHeight, IReadOnlyList<string> args)
+    private WindowedApp(VirtualDisplay display, string dataDir, bool ownsDataDir, int windowWidth, int windowHeight, IReadOnlyList<string> args,
+        IReadOnlyDictionary<string, string>? environment)
     {
         _display = display;
         DataDir = dataDir;
@@ -41,6 +42,8 @@ public sealed class WindowedApp : IDisposable
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = display.Name;
         start.Environment.Remove("KNIFE_ARCADE_DATA");
+        if (environment != null)
+            foreach (var (name, value) in environment) start.Environment[name] = value;
         _app = new Process { StartInfo = start };
         _app.OutputDataReceived += (_, e) => { lock (_stdout) _stdout.AppendLine(e.Data); };
         _app.ErrorDataReceived += (_, e) => { lock (_stderr) _stderr.AppendLine(e.Data); };
@@ -56,7 +59,7 @@ public sealed class WindowedApp : IDisposable
     public string DataDir { get; }
 
     /// <summary>The game area inside the window, in window pixels.</summary>
-    public GameArea Area { get; }
+    public GameArea Area { get; private set; }
 
     /// <summary>The X window id, once <see cref="Launch"/> has seen the window.</summary>
     public string WindowId { get; private set; } = "";
@@ -69,10 +72,12 @@ public sealed class WindowedApp : IDisposable
 
     /// <summary>
     /// Starts a virtual display and the app on it with <paramref name="args"/>, and waits for its window. Null when the
-    /// tools are missing. Pass <paramref name="dataDir"/> to reuse a folder across runs (the caller then deletes it).
+    /// tools are missing. Pass <paramref name="dataDir"/> to reuse a folder across runs (the caller then deletes it), and
+    /// <paramref name="environment"/> for variables the app should see.
     /// </summary>
     public static WindowedApp? Launch(ITestOutputHelper output, IReadOnlyList<string> args, string? dataDir = null,
-        int windowWidth = RaylibHost.DefaultWidth, int windowHeight = RaylibHost.DefaultHeight)
+        int windowWidth = RaylibHost.DefaultWidth, int windowHeight = RaylibHost.DefaultHeight,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         if (VirtualDisplay.MissingTool() is { } missing)
         {
@@ -82,7 +87,7 @@ public sealed class WindowedApp : IDisposable
         var display = VirtualDisplay.Start();
         var ownsDataDir = dataDir == null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "knife-arcade-windowed-" + Guid.NewGuid().ToString("N"));
-        var app = new WindowedApp(display, dataDir, ownsDataDir, windowWidth, windowHeight, args);
+        var app = new WindowedApp(display, dataDir, ownsDataDir, windowWidth, windowHeight, args, environment);
         try
         {
             app.WaitForWindow();
@@ -126,6 +131,41 @@ public sealed class WindowedApp : IDisposable
 
     /// <summary>Saves what the window shows as a PNG (ImageMagick's import).</summary>
     public void Screenshot(string path) => _display.Run("import", ["-window", WindowId, path]);
+
+    /// <summary>What the window shows now, pixel by pixel.</summary>
+    public WindowImage Capture()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"knife-arcade-capture-{Guid.NewGuid():N}.ppm");
+        try
+        {
+            _display.Run("import", ["-window", WindowId, "-depth", "8", "ppm:" + path]);
+            return WindowImage.FromPpm(File.ReadAllBytes(path), Area);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>Captures the window until <paramref name="ready"/> holds for a capture (or the timeout passes); the last capture.</summary>
+    public WindowImage CaptureWhen(Func<WindowImage, bool> ready, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        var image = Capture();
+        while (!ready(image) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(100);
+            image = Capture();
+        }
+        return image;
+    }
+
+    /// <summary>Resizes the window as a player dragging its border would; the game area follows from the next frame.</summary>
+    public void Resize(int windowWidth, int windowHeight)
+    {
+        XDoTool("windowsize", WindowId, windowWidth.ToString(CultureInfo.InvariantCulture), windowHeight.ToString(CultureInfo.InvariantCulture));
+        Area = GameArea.Fit(windowWidth, windowHeight);
+    }
 
     public void Dispose()
     {
