@@ -32,6 +32,7 @@ internal static class MainScene
         InputSurface();
         var screens = Ui.Canvas("Screens", sortOrder: 20);
         var start = MenuScreen.Build(screens);
+        KnifeHitShell.Build(managers, start);
         modes._handlerPages = start.GetComponentInChildren<HandlePages>(includeInactive: true)!;
         session._startScreen = start;
         SessionScreens.Build(screens, session);

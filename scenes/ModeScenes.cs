@@ -9,7 +9,7 @@ internal static class ModeScenes
 
     private static readonly Dictionary<Gamemod, Func<SceneDefinition>> Builders = new()
     {
-        [Gamemod.KnifeHit] = () => PlaceholderModeScene.Definition(Gamemod.KnifeHit),
+        [Gamemod.KnifeHit] = KnifeHitScene.Definition,
         [Gamemod.StackKnife] = () => PlaceholderModeScene.Definition(Gamemod.StackKnife),
         [Gamemod.KnifeFest] = () => PlaceholderModeScene.Definition(Gamemod.KnifeFest),
     };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Rendering;
 
 namespace KnifeArcade;
 
@@ -21,9 +22,9 @@ public static class SkinFile
             skins.Add(new KnifeSkin(
                 index,
                 s.GetProperty("name").GetString() ?? "",
-                Enum.Parse<BladeShape>(s.GetProperty("blade").GetString() ?? ""),
+                Enum.Parse<KnifeBladeShape>(s.GetProperty("blade").GetString() ?? ""),
                 Color.FromHex(s.GetProperty("bladeColor").GetString() ?? ""),
-                Enum.Parse<HandleShape>(s.GetProperty("handle").GetString() ?? ""),
+                Enum.Parse<KnifeHandleShape>(s.GetProperty("handle").GetString() ?? ""),
                 Color.FromHex(s.GetProperty("handleColor").GetString() ?? ""),
                 Color.FromHex(s.GetProperty("accentColor").GetString() ?? ""),
                 new Vector3(r[0].GetSingle(), r[1].GetSingle(), r[2].GetSingle())));

@@ -1,0 +1,121 @@
+using System.Numerics;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Physics;
+
+namespace KnifeArcade;
+
+/// <summary>
+/// A knife of one skin: ready at the spawner (kinematic), flying (dynamic), stuck in a target (kinematic, layer "Obstacle"), or bounced (dynamic, layer "Bounced", falling away). Pre-placed obstacles start stuck.
+/// </summary>
+public sealed class Knife : Component, ICollisionEnterHandler
+{
+    public const float ThrowForce = 40f;
+    public const float BounceForce = 10f;
+
+    /// <summary>Layer of knives stuck in a target and of pre-placed obstacles.</summary>
+    public const string ObstacleLayer = "Obstacle";
+
+    /// <summary>Layer of a knife that has bounced off another.</summary>
+    public const string BouncedLayer = "Bounced";
+
+    /// <summary>A stuck knife's tip sits this far inside the surface it struck, whatever the step at which the contact came.</summary>
+    internal const float EmbedDepth = 0.25f;
+    private const float BounceRadius = 5f;
+
+    private GameObject _stuckEffect = null!;
+    private Vector3 _obstacleRotation;
+    private float _tipOffset;
+    private Rigidbody _rigidbody = null!;
+    private bool _isCollided;
+
+    /// <summary>Designer data: the effect cloned at the contact points of a knife-on-knife strike.</summary>
+    internal GameObject StuckEffect { init => _stuckEffect = value; }
+
+    /// <summary>Designer data: the local rotation, in Euler degrees, of this skin as a pre-placed obstacle in its slot.</summary>
+    internal Vector3 ObstacleRotation { init => _obstacleRotation = value; }
+
+    /// <summary>Designer data: distance from the knife's origin to its tip along its forward axis.</summary>
+    internal float TipOffset { init => _tipOffset = value; }
+
+    public event Action? IsStuck;
+    public event Action? IsBounced;
+
+    internal bool IsCollided => _isCollided;
+
+    protected override void Awake() => _rigidbody = GetComponent<Rigidbody>()!;
+
+    public void Throw()
+    {
+        SoundManager.Instance.PlaySound(SoundName.KnifeThrow);
+        _rigidbody.IsKinematic = false;
+        _rigidbody.AddForce(Vector3.UnitZ * ThrowForce, ForceMode.Impulse);
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (_isCollided) return;
+        var other = collision.GameObject;
+        var target = other.GetComponent<Target>();
+        if (target != null)
+        {
+            Stuck(target.Base.Transform, collision);
+            target.TakeHit();
+            _isCollided = true;
+        }
+        var knife = other.GetComponent<Knife>();
+        if (knife != null)
+        {
+            Bounced(knife.Transform.Position);
+            var contacts = collision.Contacts;
+            for (var i = 0; i < contacts.Count; i++) Instantiate(_stuckEffect, null).Transform.Position = contacts[i].Point;
+            _isCollided = true;
+        }
+    }
+
+    /// <summary>Puts the knife on its slot as a knife that has already stuck, turned by the skin's obstacle rotation.</summary>
+    public void MakeDefaultObstacle(Transform parent)
+    {
+        GameObject.Layer = PhysicsLayers.NameToLayer(ObstacleLayer);
+        _rigidbody.IsKinematic = true;
+        Transform.SetParent(parent, worldPositionStays: true);
+        Transform.LocalEulerAngles = _obstacleRotation;
+    }
+
+    private void Stuck(Transform parent, Collision collision)
+    {
+        SoundManager.Instance.PlaySound(SoundName.TargetHit);
+        Embed(collision);
+        MakeObstacle(parent);
+        IsStuck?.Invoke();
+    }
+
+    // The contact of a fast knife comes a little before or after the surface; the tip is set at the surface
+    // along the throw so that every stuck knife looks driven in by the same depth.
+    private void Embed(Collision collision)
+    {
+        var tip = Transform.Position + Transform.Forward * _tipOffset;
+        var origin = tip - Vector3.UnitZ * 2f;
+        if (!Physics.Raycast(origin, Vector3.UnitZ, out var hit, 4f, 1 << collision.GameObject.Layer)) return;
+        Transform.Position += Vector3.UnitZ * (hit.Point.Z + EmbedDepth - tip.Z);
+    }
+
+    private void MakeObstacle(Transform parent)
+    {
+        GameObject.Layer = PhysicsLayers.NameToLayer(ObstacleLayer);
+        _rigidbody.IsKinematic = true;
+        Transform.SetParent(parent, worldPositionStays: true);
+    }
+
+    private void Bounced(Vector3 position)
+    {
+        var bounced = PhysicsLayers.NameToLayer(BouncedLayer);
+        if (GameObject.Layer == bounced) return;
+        SoundManager.Instance.PlaySound(SoundName.ObstacleHit);
+        GameObject.Layer = bounced;
+        _rigidbody.Velocity = Vector3.Zero;
+        // Knives fly without gravity so that they fly straight; one that bounces falls away.
+        _rigidbody.UseGravity = true;
+        _rigidbody.AddExplosionForce(BounceForce, position, BounceRadius, 0f, ForceMode.Impulse);
+        IsBounced?.Invoke();
+    }
+}

@@ -1,0 +1,136 @@
+using System.Globalization;
+using KnifeArcade.Platform;
+
+namespace KnifeArcade;
+
+/// <summary>The hand of the Knife Hit mode: keeps one knife ready, throws it on each tap, and fails the level on a bounce.</summary>
+public sealed class KnifeHandler : Singleton<KnifeHandler>
+{
+    private HitScoreDisplayer _hitScoreDisplayer = null!;
+    private KnifeSpawner _knifeSpawner = null!;
+    private Knife? _currentKnife;
+    private int _knifeAmount;
+    private Action _onTapped = null!, _respawnKnife = null!, _onKnifeStuck = null!, _onKnifeBounced = null!;
+
+    /// <summary>Designer data: the hit-score row lit after each stuck knife.</summary>
+    internal HitScoreDisplayer HitScoreDisplayer { init => _hitScoreDisplayer = value; }
+
+    /// <summary>Designer data: the throw position.</summary>
+    internal KnifeSpawner KnifeSpawner { init => _knifeSpawner = value; }
+
+    /// <summary>The template of the selected skin.</summary>
+    public Knife CurrentKnifeTemplate => KnifeStorage.Instance.Knives[DataManager.Instance.GameData.ShopData.CurrentKnifeIndex];
+
+    internal int KnifeAmount => _knifeAmount;
+
+    internal Knife? CurrentKnife => _currentKnife;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _onTapped = OnTapped;
+        _respawnKnife = RespawnKnife;
+        _onKnifeStuck = OnKnifeStuck;
+        _onKnifeBounced = OnKnifeBounced;
+    }
+
+    protected override void OnEnable()
+    {
+        PlayerInput.Instance.IsTapped += _onTapped;
+        KnifeStorage.Instance.IsKnifeChanged += _respawnKnife;
+    }
+
+    protected override void OnDisable()
+    {
+        PlayerInput.Instance.IsTapped -= _onTapped;
+        KnifeStorage.Instance.IsKnifeChanged -= _respawnKnife;
+        if (_currentKnife != null) Unsubscribe(_currentKnife);
+    }
+
+    protected override void Start() => InitKnife();
+
+    public void SetKnifeAmount(int knifeAmount) => _knifeAmount = knifeAmount;
+
+    /// <summary>After the continue advert: taps are allowed again and the player gets the knives the current target still needs.</summary>
+    public void SecondLife()
+    {
+        PlayerInput.Instance.AllowTap();
+        _knifeAmount = TargetHandler.Instance.CurrentTarget.HitToBreak;
+    }
+
+    internal void OnTapped()
+    {
+        if (_knifeAmount == 0) return;
+        InitKnife();
+        _currentKnife!.Throw();
+        _knifeAmount--;
+        _currentKnife = null;
+    }
+
+    private void InitKnife()
+    {
+        if (_currentKnife != null) return;
+        _currentKnife = _knifeSpawner.SpawnKnife(CurrentKnifeTemplate);
+        Subscribe(_currentKnife);
+    }
+
+    private void RespawnKnife()
+    {
+        if (_currentKnife != null)
+        {
+            Unsubscribe(_currentKnife);
+            Destroy(_currentKnife.GameObject);
+        }
+        _currentKnife = _knifeSpawner.SpawnKnife(CurrentKnifeTemplate);
+        Subscribe(_currentKnife);
+    }
+
+    private void Subscribe(Knife knife)
+    {
+        knife.IsStuck += _onKnifeStuck;
+        knife.IsBounced += _onKnifeBounced;
+    }
+
+    private void Unsubscribe(Knife knife)
+    {
+        knife.IsStuck -= _onKnifeStuck;
+        knife.IsBounced -= _onKnifeBounced;
+    }
+
+    private void OnKnifeStuck()
+    {
+        InitKnife();
+        _hitScoreDisplayer.SubmitHit();
+    }
+
+    private void OnKnifeBounced()
+    {
+        InitKnife();
+        var data = DataManager.Instance;
+        if (data.GameData.PlayerData.SecondLifeEnabled)
+        {
+            data.GameData.PlayerData.SecondLifeEnabled = false;
+            data.Save();
+            _knifeAmount++;
+            return;
+        }
+        FailLevel();
+    }
+
+    private static void FailLevel()
+    {
+        var prefix = TargetHandler.Instance.CurrentSpawnerIndex switch
+        {
+            0 or 3 => "target_fail_(",
+            1 or 4 => "cube_fail_(",
+            2 or 5 => "disk_fail_(",
+            _ => null,
+        };
+        if (prefix != null)
+        {
+            var counter = TargetHandler.StoredLevel(TargetHandler.Instance.CurrentSpawnerIndex);
+            AnalyticsManager.SendEvent(prefix + counter.ToString(CultureInfo.InvariantCulture) + ")");
+        }
+        SessionHandler.Instance.FailLevel();
+    }
+}

@@ -1,0 +1,58 @@
+using System.Globalization;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.UI;
+
+namespace KnifeArcade;
+
+/// <summary>The level number and a row of progress points, the last one the boss point.</summary>
+public sealed class LevelProgressDisplayer : Component
+{
+    private Text _levelText = null!;
+    private Transform _container = null!;
+    private Image _pointTemplate = null!;
+    private Image _bossTemplate = null!;
+    private Color _enabledColor;
+    private List<Image> _points = new();
+    private int _currentPoint;
+
+    /// <summary>Designer data: the level number.</summary>
+    internal Text LevelText { init => _levelText = value; }
+
+    /// <summary>Designer data: the parent of the points; a layout arranges them.</summary>
+    internal Transform Container { init => _container = value; }
+
+    /// <summary>Designer data: an ordinary point.</summary>
+    internal Image PointTemplate { init => _pointTemplate = value; }
+
+    /// <summary>Designer data: the last point.</summary>
+    internal Image BossTemplate { init => _bossTemplate = value; }
+
+    /// <summary>Designer data: the colour of a reached point.</summary>
+    internal Color EnabledColor { init => _enabledColor = value; }
+
+    internal IReadOnlyList<Image> Points => _points;
+
+    public void ShowLevelDisplay()
+    {
+        var index = TargetHandler.Instance.CurrentSpawnerIndex;
+        _levelText.Value = index < 0 ? " " : (TargetHandler.StoredLevel(index) + 1).ToString(CultureInfo.InvariantCulture);
+        for (var i = 0; i < _points.Count; i++) Destroy(_points[i].GameObject);
+        _points = new List<Image>();
+        // The first cube variant shows one point per edge; every other variant five, whatever its number of targets.
+        var ordinary = index == 1 ? 5 : 4;
+        for (var i = 0; i < ordinary; i++) _points.Add(Instantiate(_pointTemplate, _container));
+        _points.Add(Instantiate(_bossTemplate, _container));
+        _currentPoint = 0;
+        NextPoint();
+    }
+
+    public void NextPoint()
+    {
+        if (_currentPoint < 0 || _currentPoint >= _points.Count) return;
+        _points[_currentPoint].Color = _enabledColor;
+        _currentPoint++;
+    }
+
+    /// <summary>Hides the display (the lottery has no levels).</summary>
+    public void DisableDisplayer() => GameObject.SetActive(false);
+}

@@ -1,0 +1,7 @@
+namespace KnifeArcade;
+
+/// <summary>Spawns the cube of the second cube track.</summary>
+public sealed class Cube2Spawner : TargetSpawner
+{
+    public override void SpawnLevel() => SpawnCube(LevelManager.Instance.CurrentCube2Level);
+}

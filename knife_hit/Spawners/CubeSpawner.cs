@@ -1,0 +1,7 @@
+namespace KnifeArcade;
+
+/// <summary>Spawns the cube of the first cube track.</summary>
+public sealed class CubeSpawner : TargetSpawner
+{
+    public override void SpawnLevel() => SpawnCube(LevelManager.Instance.CurrentCubeLevel);
+}

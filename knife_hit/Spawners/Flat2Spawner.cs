@@ -1,0 +1,7 @@
+namespace KnifeArcade;
+
+/// <summary>Spawns the row of disks of the second disk track.</summary>
+public sealed class Flat2Spawner : TargetSpawner
+{
+    public override void SpawnLevel() => SpawnRow(LevelManager.Instance.CurrentFlat2Level.Flats);
+}

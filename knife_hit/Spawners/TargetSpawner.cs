@@ -1,0 +1,66 @@
+using System.Numerics;
+using KnifeArcade.Platform;
+
+namespace KnifeArcade;
+
+/// <summary>Lays out the row of one level variant: its targets front first, one <see cref="SpawnStep"/> apart.</summary>
+public abstract class TargetSpawner : Component
+{
+    /// <summary>Depth of the front target.</summary>
+    public const float SpawnZ = 10f;
+
+    /// <summary>Spacing between the targets of a row.</summary>
+    public const float SpawnStep = 25f;
+
+    private Target _template = null!;
+    private float _spawnY;
+
+    /// <summary>Designer data: the target to clone.</summary>
+    internal Target Template { init => _template = value; }
+
+    /// <summary>Designer data: the height of the row.</summary>
+    internal float SpawnY { init => _spawnY = value; }
+
+    /// <summary>The live targets of the row, front first.</summary>
+    public List<Target> Targets { get; private set; } = new();
+
+    public abstract void SpawnLevel();
+
+    public void TryCleanTargets()
+    {
+        if (Targets.Count == 0) return;
+        for (var i = 0; i < Targets.Count; i++) Destroy(Targets[i].GameObject);
+        Targets = new List<Target>();
+    }
+
+    /// <summary>Takes a target out of the row without destroying it.</summary>
+    public void RemoveTarget(Target target) => Targets.Remove(target);
+
+    /// <summary>A row of boards or disks, coloured from the preset's end colour towards its start colour.</summary>
+    protected void SpawnRow(IReadOnlyList<TargetConfig> configs)
+    {
+        TryCleanTargets();
+        var preset = ColorManager.Instance.CurrentColorPreset!;
+        for (var i = 0; i < configs.Count; i++)
+        {
+            var color = Color.Lerp(preset.endColor, preset.startColor, i / (float)configs.Count);
+            Spawn(i).SetupTarget(color, configs[i] as MarkConfig, default, configs[i] as FlatConfig);
+        }
+    }
+
+    /// <summary>The one cube of a cube level, in the preset's start colour.</summary>
+    protected void SpawnCube(CubeLevel level)
+    {
+        TryCleanTargets();
+        Spawn(0).SetupTarget(ColorManager.Instance.CurrentColorPreset!.startColor, null, level, null);
+    }
+
+    private Target Spawn(int i)
+    {
+        var target = Instantiate(_template, Transform);
+        target.Transform.Position = new Vector3(0, _spawnY, SpawnZ + SpawnStep * i);
+        target.Transform.Rotation = Quaternion.Identity;
+        Targets.Add(target);
+        return target;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Collections;
+using System.Numerics;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Physics;
+using KnifeArcade.Platform.Rendering;
+using KnifeArcade.Platform.Tweening;
+
+namespace KnifeArcade;
+
+/// <summary>
+/// The visible body of a target, made of pieces that hold still (kinematic triggers) until a detonation throws
+/// them apart. Knives stick into it and turn with it.
+/// </summary>
+public sealed class TargetBase : Component
+{
+    /// <summary>Upward modifier of the explosion.</summary>
+    public const float UpForce = 0f;
+
+    /// <summary>Explosion radius.</summary>
+    public const float Radius = 20f;
+
+    private const float SpringDepth = 0.3f;
+    private const float SpringSeconds = 0.05f;
+    private const float PiecesLifetime = 5f;
+    private const int SpringVibrationMs = 20;
+
+    /// <summary>Layer of the pieces of a broken target.</summary>
+    public const string DebrisLayer = "Debris";
+
+    private Tween? _tween;
+    private Vector3 _restPosition;
+    private Action _springReturn = null!;
+
+    protected override void Awake()
+    {
+        _springReturn = SpringReturn;
+        _restPosition = Transform.LocalPosition;
+    }
+
+    /// <summary>
+    /// Knocks the body back along the throw and returns it. The body springs about its rest place in its parent, so
+    /// that a hit while the row moves or while an earlier spring is still running never leaves it displaced.
+    /// </summary>
+    public void SpringBack()
+    {
+        Vibration.Vibrate(SpringVibrationMs);
+        _tween?.Kill();
+        var parent = Transform.Parent;
+        var push = parent == null ? Vector3.UnitZ : Vector3.Transform(Vector3.UnitZ, Quaternion.Inverse(parent.Rotation)) / parent.LossyScale;
+        _tween = Transform.TweenLocalPosition(_restPosition + push * SpringDepth, SpringSeconds).OnComplete(_springReturn);
+    }
+
+    /// <summary>On a clone of the body: every piece becomes solid and dynamic, is thrown from the point, and the clone goes after a while.</summary>
+    public void Detonate(Vector3 explodePoint, float explosionForce)
+    {
+        // The flying pieces, and the knives they carry, no longer touch the knives in play (see the scene's layer matrix).
+        var debris = PhysicsLayers.NameToLayer(DebrisLayer);
+        SetLayer(GameObject, debris);
+        var colliders = GetComponentsInChildren<Collider>();
+        for (var i = 0; i < colliders.Count; i++) colliders[i].IsTrigger = false;
+        var bodies = GetComponentsInChildren<Rigidbody>();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].IsKinematic = false;
+            bodies[i].AddExplosionForce(explosionForce, explodePoint, Radius, UpForce, ForceMode.Force);
+        }
+        StartRoutine(DestroyLater());
+    }
+
+    /// <summary>Every mesh renderer of the body gets its own material colour.</summary>
+    public void SetColor(Color color)
+    {
+        var renderers = GetComponentsInChildren<MeshRenderer>();
+        for (var i = 0; i < renderers.Count; i++) renderers[i].Material.Color = color;
+    }
+
+    private static void SetLayer(GameObject node, int layer)
+    {
+        node.Layer = layer;
+        for (var i = 0; i < node.Transform.ChildCount; i++) SetLayer(node.Transform.GetChild(i).GameObject, layer);
+    }
+
+    private void SpringReturn() => _tween = Transform.TweenLocalPosition(_restPosition, SpringSeconds);
+
+    private IEnumerator DestroyLater()
+    {
+        yield return Wait.Seconds(PiecesLifetime);
+        Destroy(GameObject);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.UI;
+
+namespace KnifeArcade;
+
+/// <summary>
+/// The overlay of the Knife Hit mode: the level number over its progress points at the top, the coins at the top
+/// right, and down the left edge one knife icon per knife the current target needs. Nothing in it catches presses.
+/// </summary>
+internal static class KnifeHitOverlay
+{
+    public sealed record Widgets(LevelProgressDisplayer Level, HitScoreDisplayer HitScores);
+
+    private static readonly Color PointOff = new(1, 1, 1, 0.35f);
+    private static readonly Color PointOn = Color.FromHex("#FFD54A");
+    private static readonly Color Boss = Color.FromHex("#FF5A5F");
+    private static readonly Color Pill = new(0.08f, 0.07f, 0.14f, 0.45f);
+
+    private static Texture2D? _knifeIcon, _knifeIconUsed;
+
+    public static Widgets Build()
+    {
+        var canvas = Ui.Canvas("KnifeHitHud", sortOrder: 15);
+        var level = LevelDisplay(canvas);
+        Coins(canvas);
+        return new Widgets(level, HitScores(canvas));
+    }
+
+    private static LevelProgressDisplayer LevelDisplay(Canvas canvas)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var panel = Ui.Rect(canvas, "LevelDisplay", top, new Vector2(520, 200), new Vector2(0, -170));
+        var number = Ui.Label(panel, "Level", " ", 84, Ui.Paper, new Vector2(0.5f, 1f), new Vector2(400, 100), new Vector2(0, -50), bold: true);
+        var points = Ui.Rect(panel, "Points", new Vector2(0.5f, 0f), new Vector2(520, 80), new Vector2(0, 50));
+        var layout = points.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 26;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        return (LevelProgressDisplayer)panel.GameObject.AddComponent(new LevelProgressDisplayer
+        {
+            LevelText = number,
+            Container = points.Transform,
+            PointTemplate = Point("Point", 40, PointOff),
+            BossTemplate = Point("Boss", 64, Boss),
+            EnabledColor = PointOn,
+        });
+    }
+
+    private static Image Point(string name, float size, Color color)
+    {
+        var point = GameObject.CreateTemplate(name);
+        point.AddComponent<RectTransform>().SizeDelta = new Vector2(size, size);
+        var image = point.AddComponent<Image>();
+        image.Shape = ImageShape.Circle;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static void Coins(Canvas canvas)
+    {
+        var pill = Ui.Rect(canvas, "Coins", new Vector2(1f, 1f), new Vector2(260, 96), new Vector2(-170, -90));
+        Ui.Image(pill, Pill, ImageShape.RoundedRectangle, 48).RaycastTarget = false;
+        var coin = Ui.Rect(pill, "Coin", new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(52, 0));
+        Ui.Image(coin, PointOn, ImageShape.Circle).RaycastTarget = false;
+        var amount = Ui.Label(pill, "Amount", "0", 52, Ui.Paper, new Vector2(1f, 0.5f), new Vector2(170, 90), new Vector2(-95, 0), bold: true);
+        amount.Alignment = TextAnchor.MiddleRight;
+        pill.GameObject.AddComponent(new MoneyDisplayer { MoneyText = amount });
+    }
+
+    private static HitScoreDisplayer HitScores(Canvas canvas)
+    {
+        var column = Ui.Rect(canvas, "HitScores", new Vector2(0f, 0f), new Vector2(80, 1100), new Vector2(80, 620));
+        var layout = column.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 10;
+        layout.ChildAlignment = TextAnchor.LowerCenter;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        var icon = GameObject.CreateTemplate("HitScore");
+        icon.AddComponent<RectTransform>().SizeDelta = new Vector2(34, 96);
+        var image = icon.AddComponent<Image>();
+        image.Sprite = _knifeIcon ??= KnifeIcon(Ui.Paper, new Color(0.85f, 0.85f, 0.9f));
+        image.RaycastTarget = false;
+        icon.AddComponent(new HitScore { ScoreOn = _knifeIconUsed ??= KnifeIcon(new Color(0.1f, 0.1f, 0.16f, 0.5f), new Color(0.1f, 0.1f, 0.16f, 0.5f)) });
+        return (HitScoreDisplayer)column.GameObject.AddComponent(new HitScoreDisplayer { ScoreTemplate = icon.GetComponent<HitScore>()! });
+    }
+
+    /// <summary>A knife standing point up: a blade tapering to its point over a narrower handle.</summary>
+    private static Texture2D KnifeIcon(Color blade, Color handle)
+    {
+        const int width = 24, height = 72, handleTop = 26;
+        var texture = new Texture2D(width, height) { Wrap = WrapMode.Clamp };
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var fromCentre = MathF.Abs(x + 0.5f - width / 2f);
+                var inside = y < handleTop
+                    ? fromCentre < width * 0.22f && y > 1
+                    : fromCentre < width * 0.46f * MathF.Min(1f, (height - y) / 22f);
+                texture.SetPixel(x, y, inside ? (y < handleTop ? handle : blade) : Color.Clear);
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+}

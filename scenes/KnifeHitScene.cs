@@ -1,0 +1,111 @@
+using System.Numerics;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Physics;
+
+namespace KnifeArcade;
+
+/// <summary>
+/// The Knife Hit mode scene: the camera with its two poses, the six target spawners, the throw position, the
+/// overlay and the mode's managers. Root order is creation order: the handlers that others subscribe to come first.
+/// </summary>
+internal static class KnifeHitScene
+{
+    public const string Name = "KnifeHit";
+
+    /// <summary>Height of the throw line: knives fly at this height, straight along +Z.</summary>
+    public const float ThrowHeight = TargetShapes.KnifeHeight;
+
+    /// <summary>Where the ready knife waits.</summary>
+    public static readonly Vector3 ThrowPosition = new(0, ThrowHeight, 1.5f);
+
+    public static SceneDefinition Definition() => new(Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        LayerMatrix();
+        var targets = KnifeHitTemplates.Targets;
+
+        var cameraMover = CameraRig();
+        var mover = new GameObject("TargetMover").AddComponent(new TargetMover { CubeRotatePoints = [.. targets.Shapes.CubeEdgeTurns] }) as TargetMover;
+        var spawners = Spawners(targets);
+        var overlay = KnifeHitOverlay.Build();
+
+        new GameObject("TargetHandler").AddComponent(new TargetHandler
+        {
+            LevelProgressDisplayer = overlay.Level,
+            HitScoreDisplayer = overlay.HitScores,
+            TargetMover = mover!,
+            Spawners = spawners,
+        });
+        var throwPoint = new GameObject("KnifeSpawner");
+        throwPoint.Transform.Position = ThrowPosition;
+        var knifeSpawner = throwPoint.AddComponent<KnifeSpawner>();
+        new GameObject("KnifeHandler").AddComponent(new KnifeHandler { HitScoreDisplayer = overlay.HitScores, KnifeSpawner = knifeSpawner });
+        new GameObject("ObstacleHandler").AddComponent<ObstacleHandler>();
+        new GameObject("KnifeHitManager").AddComponent(new KnifeHitManager { CameraMover = cameraMover });
+        new GameObject("ThrowKey").AddComponent<ThrowKey>();
+    }
+
+    /// <summary>
+    /// Which layers meet. A knife in play meets targets and stuck knives; a bounced knife falls through everything
+    /// in play so that it can neither fail the next throw nor knock the ready knife; pieces of a broken target fly
+    /// through the knives in play.
+    /// </summary>
+    private static void LayerMatrix()
+    {
+        var knife = PhysicsLayers.NameToLayer("Knife");
+        var bounced = PhysicsLayers.NameToLayer(Knife.BouncedLayer);
+        var debris = PhysicsLayers.Define(TargetBase.DebrisLayer);
+        Physics.IgnoreLayerCollision(bounced, knife);
+        Physics.IgnoreLayerCollision(bounced, bounced);
+        Physics.IgnoreLayerCollision(debris, knife);
+        Physics.IgnoreLayerCollision(debris, bounced);
+    }
+
+    // Pose 0 frames the first variants from behind the thrower, pose 1 the second variants from a higher, side-on view.
+    private static CameraMover CameraRig()
+    {
+        var pose0 = Pose("CameraPose0", new Vector3(0, 5.2f, -5.5f), new Vector3(17, 0, 0));
+        var pose1 = Pose("CameraPose1", new Vector3(-4.5f, 7.5f, -3.5f), new Vector3(28, 22, 0));
+        var go = new GameObject("Camera");
+        go.Transform.SetPositionAndRotation(pose0.Position, pose0.Rotation);
+        var camera = go.AddComponent<Camera>();
+        camera.Depth = 1;
+        camera.FieldOfView = 55f;
+        camera.FarClip = 300f;
+        camera.ClearColor = Color.Clear;
+        go.AddComponent(new CameraMover { MovementPoints = [pose0, pose1], AnimationDuration = 0.8f });
+        return go.GetComponent<CameraMover>()!;
+    }
+
+    private static Transform Pose(string name, Vector3 position, Vector3 euler)
+    {
+        var pose = new GameObject(name);
+        pose.Transform.SetPositionAndRotation(position, Euler.ToQuaternion(euler));
+        return pose.Transform;
+    }
+
+    private static List<TargetSpawner> Spawners(KnifeHitTemplates.TargetTemplates targets)
+    {
+        var root = new GameObject("Spawners");
+        var shapes = targets.Shapes;
+        // The order is the variant order every index in the mode relies on.
+        return
+        [
+            Spawner(root, new MarkSpawner { Template = targets.Board, SpawnY = shapes.Mark.SpawnY }),
+            Spawner(root, new CubeSpawner { Template = targets.Cube, SpawnY = shapes.Cube.SpawnY }),
+            Spawner(root, new FlatSpawner { Template = targets.Disk, SpawnY = shapes.Flat.SpawnY }),
+            Spawner(root, new Mark2Spawner { Template = targets.Board, SpawnY = shapes.Mark.SpawnY }),
+            Spawner(root, new Cube2Spawner { Template = targets.Cube, SpawnY = shapes.Cube.SpawnY }),
+            Spawner(root, new Flat2Spawner { Template = targets.Disk, SpawnY = shapes.Flat.SpawnY }),
+        ];
+    }
+
+    private static TargetSpawner Spawner(GameObject root, TargetSpawner spawner)
+    {
+        var go = new GameObject(spawner.GetType().Name);
+        go.Transform.SetParent(root.Transform, worldPositionStays: false);
+        go.AddComponent(spawner);
+        return spawner;
+    }
+}

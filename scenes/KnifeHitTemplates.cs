@@ -1,0 +1,241 @@
+using System.Numerics;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Physics;
+using KnifeArcade.Platform.Rendering;
+
+namespace KnifeArcade;
+
+/// <summary>
+/// The Knife Hit template objects built from the designer files: a knife per skin (with its shop preview and plain
+/// model), and the board, cube and disk with their pieces and obstacle slots. Built once per run; templates are never
+/// live, only cloned.
+/// </summary>
+internal static class KnifeHitTemplates
+{
+    /// <summary>Blade from the guard to the point.</summary>
+    public const float BladeLength = 0.75f;
+
+    public const float HandleLength = 0.45f;
+
+    /// <summary>Width of a knife's collider across and through: what a later knife must miss.</summary>
+    public const float ColliderWidth = 0.2f;
+
+    public const float KnifeLength = BladeLength + HandleLength;
+
+    /// <summary>The knife's origin is the middle of its length; the point is this far ahead.</summary>
+    public const float TipOffset = KnifeLength / 2f;
+
+    private const int PieceCount = 8;
+    private const int RoundSegments = 40;
+
+    private static KnifeCatalogue? _knives;
+    private static TargetTemplates? _targets;
+
+    public sealed record KnifeCatalogue(List<Knife> Knives, List<GameObject> Previews, List<GameObject> Plain);
+
+    public sealed record TargetTemplates(TargetShapes Shapes, Mark Board, Cube Cube, Flat Disk);
+
+    public static KnifeCatalogue Knives => _knives ??= BuildKnives(SkinFile.Load());
+
+    public static TargetTemplates Targets => _targets ??= BuildTargets(TargetShapes.Load());
+
+    private static KnifeCatalogue BuildKnives(List<KnifeSkin> skins)
+    {
+        var effect = StuckEffect();
+        var catalogue = new KnifeCatalogue(new(), new(), new());
+        foreach (var skin in skins)
+        {
+            var mesh = KnifeMesh(skin);
+            catalogue.Knives.Add(ThrowableKnife(skin, mesh, effect));
+            catalogue.Previews.Add(Model($"Preview {skin.Index}", mesh));
+            catalogue.Plain.Add(Model($"Plain knife {skin.Index}", mesh));
+        }
+        return catalogue;
+    }
+
+    /// <summary>Blade, guard and handle in one mesh, pointing up +Y from the guard at y = 0.</summary>
+    public static Mesh KnifeMesh(KnifeSkin skin)
+    {
+        var blade = Meshes.KnifeBlade(skin.Blade, BladeLength, 0.17f, 0.045f);
+        var handle = Meshes.KnifeHandle(skin.Handle, HandleLength, 0.055f);
+        var guard = Meshes.Box(new Vector3(0.26f, 0.05f, 0.09f));
+        return Meshes.Merge(new MeshPart(blade, skin.BladeColor), new MeshPart(guard, skin.AccentColor), new MeshPart(handle, skin.HandleColor));
+    }
+
+    private static GameObject Model(string name, Mesh mesh)
+    {
+        var model = GameObject.CreateTemplate(name);
+        model.AddComponent<MeshRenderer>().Mesh = mesh;
+        return model;
+    }
+
+    // Knives fly along +Z with their point ahead: the model, built pointing up, is laid forward.
+    private static Knife ThrowableKnife(KnifeSkin skin, Mesh mesh, GameObject effect)
+    {
+        var root = GameObject.CreateTemplate($"Knife {skin.Index} {skin.Name}");
+        root.Layer = PhysicsLayers.NameToLayer("Knife");
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        body.ContinuousDetection = true;
+        body.Mass = 1f;
+        root.AddComponent<BoxCollider>().Size = new Vector3(ColliderWidth, ColliderWidth, KnifeLength);
+        var model = Child(root, "Model");
+        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        model.Transform.LocalPosition = new Vector3(0, 0, HandleLength - KnifeLength / 2f);
+        model.AddComponent<MeshRenderer>().Mesh = mesh;
+        root.AddComponent(new Knife { StuckEffect = effect, ObstacleRotation = skin.ObstacleRotation, TipOffset = TipOffset });
+        return root.GetComponent<Knife>()!;
+    }
+
+    private static GameObject StuckEffect()
+    {
+        var effect = GameObject.CreateTemplate("Sparks");
+        var burst = effect.AddComponent<ParticleBurst>();
+        burst.Count = 14;
+        burst.PlayOnEnable = true;
+        burst.Lifetime = 0.45f;
+        burst.SpeedMin = 2f;
+        burst.SpeedMax = 6f;
+        burst.Size = 0.08f;
+        burst.SizeEnd = 0.01f;
+        burst.Color = Color.FromHex("#FFF3B0");
+        burst.ColorEnd = Color.FromHex("#FF8A3D");
+        burst.Shape = ParticleShape.Sphere;
+        return effect;
+    }
+
+    private static TargetTemplates BuildTargets(TargetShapes shapes) =>
+        new(shapes, Board(shapes.Mark), CubeTemplate(shapes.Cube, shapes.CubeEdgeTurns), Disk(shapes.Flat));
+
+    // A board faces the thrower: its round face lies across the throw (in x-y) and it turns about the throw axis.
+    private static Mark Board(TargetShape shape)
+    {
+        var root = TargetRoot<Mark>("Board");
+        var hit = Child(root, "Hit");
+        hit.Layer = root.Layer;
+        hit.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        var collider = hit.AddComponent<CylinderCollider>();
+        collider.Radius = shape.Size;
+        collider.Height = shape.Thickness;
+        var body = BodyOf(root);
+        var faceUp = Matrix4x4.CreateRotationX(-MathF.PI / 2);
+        Wedges(body, shape, faceUp, static (angle, r) => new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0));
+        var faceZ = -shape.Thickness / 2f;
+        Slots(body, "Obstacles", Quaternion.Identity, shape, static (a, r, z) => Around(Vector3.UnitZ, a, new Vector3(0, -r, z)), static a => Euler.ToQuaternion(new Vector3(0, 0, a)), faceZ);
+        return root.GetComponent<Mark>()!;
+    }
+
+    // A disk lies flat and turns about the vertical axis; knives strike its rim.
+    private static Flat Disk(TargetShape shape)
+    {
+        var root = TargetRoot<Flat>("Disk");
+        var collider = root.AddComponent<CylinderCollider>();
+        collider.Radius = shape.Size;
+        collider.Height = shape.Thickness;
+        var body = BodyOf(root);
+        Wedges(body, shape, Matrix4x4.Identity, static (angle, r) => new Vector3(MathF.Cos(angle) * r, 0, MathF.Sin(angle) * r));
+        Slots(body, "Obstacles", Quaternion.Identity, shape, static (a, r, z) => Around(Vector3.UnitY, a, new Vector3(0, 0, z)), static a => Euler.ToQuaternion(new Vector3(0, a, 0)), -shape.Size);
+        return root.GetComponent<Flat>()!;
+    }
+
+    // A cube presents one face at a time; an obstacle spawner per face holds that face's slots, laid out as on a board.
+    private static Cube CubeTemplate(TargetShape shape, IReadOnlyList<Vector3> edgeTurns)
+    {
+        var root = TargetRoot<Cube>("Cube");
+        root.AddComponent<BoxCollider>().Size = new Vector3(shape.Size);
+        var body = BodyOf(root);
+        var half = shape.Size / 2f;
+        var piece = Meshes.Box(new Vector3(half - 0.03f));
+        for (var i = 0; i < PieceCount; i++)
+        {
+            var offset = new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1) * (half / 2f);
+            Piece(body, $"Piece {i}", piece, offset, new Vector3(half));
+        }
+        for (var k = 0; k < edgeTurns.Count; k++)
+        {
+            // Spawner k faces the thrower when the body turns to edge k, so it carries the inverse of that turn.
+            var facing = Quaternion.Inverse(Euler.ToQuaternion(edgeTurns[k]));
+            Slots(body, $"Edge {k} obstacles", facing, shape, static (a, r, z) => Around(Vector3.UnitZ, a, new Vector3(0, -r, z)), static a => Euler.ToQuaternion(new Vector3(0, 0, a)), -half);
+        }
+        return root.GetComponent<Cube>()!;
+    }
+
+    private static GameObject TargetRoot<T>(string name) where T : Target, new()
+    {
+        var root = GameObject.CreateTemplate(name);
+        root.Layer = PhysicsLayers.NameToLayer("Target");
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        root.AddComponent<TargetRotator>();
+        root.AddComponent<T>();
+        return root;
+    }
+
+    private static GameObject BodyOf(GameObject root)
+    {
+        var body = Child(root, "Body");
+        body.AddComponent<TargetBase>();
+        return body;
+    }
+
+    /// <summary>Wedge pieces of a round body, each centred on its own middle so that an explosion throws them apart.</summary>
+    private static void Wedges(GameObject body, TargetShape shape, Matrix4x4 orient, Func<float, float, Vector3> onFace)
+    {
+        var sweep = 360f / PieceCount;
+        for (var i = 0; i < PieceCount; i++)
+        {
+            var start = i * sweep;
+            var middle = (start + sweep / 2f) * MathF.PI / 180f;
+            var centre = onFace(middle, shape.Size * 0.55f);
+            var wedge = Meshes.Shard(shape.Size, shape.Thickness, start, sweep, RoundSegments / PieceCount);
+            var mesh = Meshes.Merge(new MeshPart(wedge, orient * Matrix4x4.CreateTranslation(-centre)));
+            Piece(body, $"Piece {i}", mesh, centre, new Vector3(shape.Size * 0.5f, shape.Size * 0.5f, shape.Thickness));
+        }
+    }
+
+    private static void Piece(GameObject body, string name, Mesh mesh, Vector3 position, Vector3 colliderSize)
+    {
+        var piece = Child(body, name);
+        piece.Transform.LocalPosition = position;
+        piece.AddComponent<MeshRenderer>().Mesh = mesh;
+        var rigidbody = piece.AddComponent<Rigidbody>();
+        rigidbody.IsKinematic = true;
+        rigidbody.Mass = 0.5f;
+        var collider = piece.AddComponent<BoxCollider>();
+        collider.Size = colliderSize;
+        collider.IsTrigger = true;
+    }
+
+    /// <summary>
+    /// The obstacle slots of one spawner: a slot holds a knife exactly as a thrown knife sticks at that angle, its
+    /// point driven in by the embedding depth of a stuck knife.
+    /// </summary>
+    private static void Slots(GameObject body, string name, Quaternion facing, TargetShape shape,
+        Func<float, float, float, Vector3> position, Func<float, Quaternion> rotation, float faceZ)
+    {
+        var spawner = Child(body, name);
+        spawner.Transform.LocalRotation = facing;
+        var knifeZ = faceZ + Knife.EmbedDepth - TipOffset;
+        var radius = TargetShapes.StrikeRadius(shape);
+        for (var i = 0; i < shape.SlotAngles.Count; i++)
+        {
+            var slot = Child(spawner, $"Slot {i}");
+            slot.Transform.LocalPosition = position(shape.SlotAngles[i], radius, knifeZ);
+            slot.Transform.LocalRotation = rotation(shape.SlotAngles[i]);
+            slot.AddComponent<Obstacle>();
+        }
+        spawner.AddComponent<ObstacleSpawner>();
+    }
+
+    private static Vector3 Around(Vector3 axis, float degrees, Vector3 point) =>
+        Vector3.Transform(point, Quaternion.CreateFromAxisAngle(axis, degrees * MathF.PI / 180f));
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var child = GameObject.CreateTemplate(name);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return child;
+    }
+}

@@ -1,0 +1,67 @@
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Tweening;
+using KnifeArcade.Platform.UI;
+
+namespace KnifeArcade;
+
+/// <summary>
+/// A short-lived toast for one-line notices: it fades in for 0.5 s, stays 1 s and fades out for 0.5 s, and blocks
+/// touches only while fading in. A new notice does not cancel the fades of an earlier one.
+/// </summary>
+public sealed class NotificationScreen : Singleton<NotificationScreen>
+{
+    public const string LotteryAvailable = "Lottery is available!";
+    public const string LotteryNotAvailable = "The lottery is not available yet!";
+
+    private const float FadeSeconds = 0.5f;
+    private const float StaySeconds = 1f;
+
+    /// <summary>Designer-set: the notice line.</summary>
+    internal Text _textInfo = null!;
+
+    /// <summary>Designer-set: the line about the lottery.</summary>
+    internal Text _textLotteryInfo = null!;
+
+    private CanvasGroup _canvasGroup = null!;
+    private Func<float> _getAlpha = null!;
+    private Action<float> _setAlpha = null!;
+    private Action _disable = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _canvasGroup = GetComponent<CanvasGroup>()!;
+        _getAlpha = () => _canvasGroup.Alpha;
+        _setAlpha = value => _canvasGroup.Alpha = value;
+        _disable = Disable;
+    }
+
+    /// <summary>Shows a notice; the rewarded-advert buttons call it when no advert is ready.</summary>
+    public void SetNotify(string text)
+    {
+        _textInfo.Value = text;
+        Enable();
+    }
+
+    /// <summary>Shows a notice with the lottery's state below it; the boost buttons call it when none is owned.</summary>
+    public void SetNotifyForSkills(string text)
+    {
+        _textInfo.Value = text;
+        _textLotteryInfo.Value = DataManager.Instance.GameData.LotteryData.IsLotteryEnable ? LotteryAvailable : LotteryNotAvailable;
+        Enable();
+    }
+
+    private void Enable()
+    {
+        _canvasGroup.BlocksRaycasts = true;
+        _canvasGroup.Interactable = true;
+        Tweens.To(_getAlpha, _setAlpha, 1f, FadeSeconds).SetLink(GameObject).OnComplete(_disable);
+    }
+
+    private void Disable()
+    {
+        _canvasGroup.BlocksRaycasts = false;
+        _canvasGroup.Interactable = false;
+        Tweens.To(_getAlpha, _setAlpha, 0f, FadeSeconds).SetDelay(StaySeconds).SetLink(GameObject);
+    }
+}

@@ -1,0 +1,42 @@
+using KnifeArcade.Platform;
+
+namespace KnifeArcade;
+
+/// <summary>Hands out knife skins: the reward of a won Knife Hit level, of a full experience bar and of a lottery prize.</summary>
+public sealed class RewardHandler : Singleton<RewardHandler>
+{
+    /// <summary>Preference naming the shop section in which the newest rewarded skin sits.</summary>
+    public const string ShopNavigationKey = "ShopNavigationNotification";
+
+    private StartScreen _startScreen = null!;
+
+    /// <summary>Designer data: the start screen whose shop badge announces a new skin.</summary>
+    internal StartScreen StartScreen { init => _startScreen = value; }
+
+    public void GiveLevelCompleteReward() => GiveFirstKnifeInRange(0, 17);
+
+    public void GiveExperienceReward() => GiveFirstKnifeInRange(20, 35);
+
+    public void GiveLotteryReward() => GiveFirstKnifeInRange(36, 52);
+
+    /// <summary>Gives the lowest skin of the range the player does not own; nothing when all are owned. Saves nothing.</summary>
+    public void GiveFirstKnifeInRange(int startIndex, int endIndex)
+    {
+        var owned = DataManager.Instance.GameData.ShopData.OpenedKnives;
+        for (var i = startIndex; i <= endIndex; i++)
+        {
+            if (owned.Contains(i)) continue;
+            KnifeStorage.Instance.AddKnife(i);
+            _startScreen.EnableShopNotification();
+            Prefs.SetInt(ShopNavigationKey, ShopSection(startIndex, endIndex));
+            return;
+        }
+    }
+
+    private static int ShopSection(int startIndex, int endIndex)
+    {
+        if (startIndex >= 20 && endIndex <= 35) return 0;
+        if (startIndex >= 0 && endIndex <= 17) return 1;
+        return 2;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Text.Json;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Analytics;
+using KnifeArcade.Platform.Hosting;
+
+namespace KnifeArcade.Tests.KnifeHit;
+
+/// <summary>
+/// The real game in the headless host, over a fresh data folder and (when a test gives its own levels) a copy of
+/// the content folder with those level files: boots to the menu, then plays Knife Hit sessions as a menu page does.
+/// </summary>
+internal sealed class KnifeHitRun : IDisposable
+{
+    private static readonly string ShippedContent = AppPaths.ContentPath;
+
+    private readonly string _root;
+
+    public KnifeHitRun(string? markLevels = null, string? cubeLevels = null, string? flatLevels = null, Action<GameData>? seed = null)
+    {
+        _root = Path.Combine(Path.GetTempPath(), "knifehit-run-" + Guid.NewGuid().ToString("N"));
+        DataFolder = Path.Combine(_root, "data");
+        Directory.CreateDirectory(DataFolder);
+        AppPaths.PersistentDataPath = DataFolder;
+        AppPaths.ContentPath = ShippedContent;
+        if (markLevels != null || cubeLevels != null || flatLevels != null)
+        {
+            AppPaths.ContentPath = Path.Combine(_root, "content");
+            CopyFolder(ShippedContent, AppPaths.ContentPath);
+            var levels = Path.Combine(AppPaths.ContentPath, "knife_hit", "levels");
+            if (markLevels != null) File.WriteAllText(Path.Combine(levels, LevelFiles.MarkFile), markLevels);
+            if (cubeLevels != null) File.WriteAllText(Path.Combine(levels, LevelFiles.CubeFile), cubeLevels);
+            if (flatLevels != null) File.WriteAllText(Path.Combine(levels, LevelFiles.FlatFile), flatLevels);
+        }
+        if (seed != null)
+        {
+            var data = new GameData();
+            seed(data);
+            FileStore.WriteAllTextAtomic(SavePath, GameDataJson.Write(data));
+        }
+        Host = new HeadlessHost();
+        GameLoop.Reset();
+        DontDestroyOnLoad.ResetInitialized();
+        AnalyticsSdk.Reset();
+        Prefs.Reload();
+        Rng.Seed(7);
+        GameBoot.Configure(new Dictionary<string, string>());
+        SceneManager.SetBuildList(GameBoot.BuildList());
+        SceneManager.LoadScene(0);
+        if (!Host.RunUntil(() => SceneManager.GetScene(MainScene.Name) != null, 5f)) throw new InvalidOperationException("The main scene did not load.");
+        Host.Frame();
+    }
+
+    public HeadlessHost Host { get; }
+    public string DataFolder { get; }
+    public string SavePath => Path.Combine(DataFolder, DataManager.FileName);
+    public GameData Saved => GameDataJson.Read(File.ReadAllText(SavePath));
+
+    public TargetHandler Targets => TargetHandler.Instance;
+    public KnifeHandler Hand => KnifeHandler.Instance;
+
+    /// <summary>As a menu page's play control: the session starts, then the variant's scene loads; runs until its level is on screen.</summary>
+    public void Play(int variant)
+    {
+        PlayerInput.Instance.OnClick();
+        GamemodManager.Instance.KnifeHitMod = variant;
+        GamemodManager.Instance.SelectMod((int)Gamemod.KnifeHit);
+        if (!Host.RunUntil(() => SceneManager.GetScene(KnifeHitScene.Name) is { IsLive: true } && KnifeHandler.Instance is { IsAlive: true } && Hand.CurrentKnife != null, 5f))
+            throw new InvalidOperationException("The Knife Hit scene did not start.");
+        Host.Frame();
+    }
+
+    /// <summary>A press and release in the middle of the play area.</summary>
+    public void Tap() => Host.Tap(Screen.Width / 2f, Screen.Height / 2f);
+
+    public void Seconds(float seconds) => Host.RunSeconds(seconds);
+
+    public string[] Events()
+    {
+        var path = Path.Combine(DataFolder, AnalyticsManager.FileName);
+        return File.Exists(path)
+            ? File.ReadAllLines(path).Select(line => JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()!).ToArray()
+            : [];
+    }
+
+    /// <summary>Every knife stuck in a body, in the order they stuck (pre-placed obstacles excluded).</summary>
+    public static List<Knife> StuckIn(Target target)
+    {
+        var knives = new List<Knife>();
+        var body = target.Base.Transform;
+        for (var i = 0; i < body.ChildCount; i++)
+            if (body.GetChild(i).GameObject.GetComponent<Knife>() is { } knife) knives.Add(knife);
+        return knives;
+    }
+
+    public bool ContinueScreenShown => SessionScreen<ContinueScreen>();
+    public bool WinScreenShown => SessionScreen<WinScreen>();
+
+    private static bool SessionScreen<T>() where T : UIScreen
+    {
+        var scene = SceneManager.GetScene(MainScene.Name)!;
+        for (var i = 0; i < scene.RootCount; i++)
+            if (scene.GetRoot(i).GetComponentInChildren<T>(includeInactive: true) is { } screen) return screen.CanvasGroup.Alpha > 0.5f;
+        return false;
+    }
+
+    public void Dispose()
+    {
+        GameLoop.Reset();
+        AppPaths.ContentPath = ShippedContent;
+        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var folder in Directory.GetDirectories(from)) CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+    }
+}
