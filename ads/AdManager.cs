@@ -80,9 +80,11 @@ public sealed class AdManager : Singleton<AdManager>
         RewardedAd.Show();
     }
 
-    public void ShowBanner() => BannerAd.Show();
+    // The start screen is shown as the main scene is created, before the service has made its banner; a new
+    // banner is on screen as soon as it loads, so there is nothing to show yet.
+    public void ShowBanner() => BannerAd?.Show();
 
-    public void HideBanner() => BannerAd.Hide();
+    public void HideBanner() => BannerAd?.Hide();
 
     private static void LogAdapterStates(IReadOnlyDictionary<string, AdapterState> states)
     {

@@ -38,7 +38,7 @@ public static class Program
             Console.Error.WriteLine($"KnifeArcade: cannot use the data folder: {error.Message}");
             return 1;
         }
-        GameSettings.Configure(options.Settings);
+        GameBoot.Configure(options.Settings);
         if (options.Seed is { } seed) Rng.Seed(seed);
 
         using var host = new RaylibHost(options.Width, options.Height, paced: options.BenchmarkFrames == null);

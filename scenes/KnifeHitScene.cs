@@ -65,15 +65,15 @@ internal static class KnifeHitScene
     // Pose 0 frames the first variants from behind the thrower, pose 1 the second variants from a higher, side-on view.
     private static CameraMover CameraRig()
     {
-        var pose0 = Pose("CameraPose0", new Vector3(0, 5.2f, -5.5f), new Vector3(17, 0, 0));
-        var pose1 = Pose("CameraPose1", new Vector3(-4.5f, 7.5f, -3.5f), new Vector3(28, 22, 0));
+        var pose0 = Pose("CameraPose0", new Vector3(0, 9f, -4.5f), new Vector3(34, 0, 0));
+        var pose1 = Pose("CameraPose1", new Vector3(-5.5f, 9f, -3f), new Vector3(34, 24, 0));
         var go = new GameObject("Camera");
         go.Transform.SetPositionAndRotation(pose0.Position, pose0.Rotation);
         var camera = go.AddComponent<Camera>();
         camera.Depth = 1;
         camera.FieldOfView = 55f;
         camera.FarClip = 300f;
-        camera.ClearColor = Color.Clear;
+        camera.ClearColor = Color.FromHex("#241C3A");
         go.AddComponent(new CameraMover { MovementPoints = [pose0, pose1], AnimationDuration = 0.8f });
         return go.GetComponent<CameraMover>()!;
     }

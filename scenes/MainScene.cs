@@ -26,6 +26,7 @@ internal static class MainScene
         foreach (var mode in ModeScenes.Modes) loader._sceneNames.Add(ModeScenes.SceneName(mode));
         var modes = managers.AddComponent<GamemodManager>();
         var session = managers.AddComponent<SessionHandler>();
+        managers.AddComponent<AdManager>();
 
         App();
         Backdrop();

@@ -23,21 +23,22 @@ internal static class MenuArt
         switch (kind)
         {
             case Kind.Board:
-                Circle(area, "Board", 380f, Vector2.Zero, Wood);
-                Circle(area, "Ring", 300f, Vector2.Zero, WoodLight);
-                Circle(area, "Inner", 180f, Vector2.Zero, Wood);
-                Circle(area, "Bullseye", 70f, Vector2.Zero, accent);
+                Circle(area, "Board", 320f, Vector2.Zero, Wood);
+                Circle(area, "Ring", 250f, Vector2.Zero, WoodLight);
+                Circle(area, "Inner", 150f, Vector2.Zero, Wood);
+                Circle(area, "Bullseye", 60f, Vector2.Zero, accent);
                 // Stuck in the rim, handles pointing outwards.
-                Knife(area, new Vector2(0f, 150f), 0f);
-                Knife(area, new Vector2(-130f, -75f), 120f);
-                Knife(area, new Vector2(130f, -75f), -120f);
+                Knife(area, new Vector2(96f, 80f), -50f);
+                Knife(area, new Vector2(-96f, 80f), 50f);
                 break;
             case Kind.Cube:
-                var cube = Block(area, "Cube", new Vector2(330f, 330f), Vector2.Zero, WoodDark, 40f);
+                var cube = Block(area, "Cube", new Vector2(260f, 260f), Vector2.Zero, WoodDark, 36f);
                 cube.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-                Block(cube, "Face", new Vector2(270f, 270f), Vector2.Zero, WoodLight, 28f);
-                Block(cube, "Mark", new Vector2(90f, 90f), Vector2.Zero, accent, 45f);
-                Knife(area, new Vector2(0f, 200f), 0f);
+                Block(cube, "Face", new Vector2(210f, 210f), Vector2.Zero, WoodLight, 26f);
+                Block(cube, "Mark", new Vector2(70f, 70f), Vector2.Zero, accent, 35f);
+                // Stuck in the two upper faces, square to them.
+                Knife(area, new Vector2(83f, 83f), -45f);
+                Knife(area, new Vector2(-83f, 83f), 45f);
                 break;
             case Kind.Disk:
                 Block(area, "Rim", new Vector2(470f, 150f), new Vector2(0f, -40f), SteelEdge, 75f);
@@ -47,13 +48,13 @@ internal static class MenuArt
                 Knife(area, new Vector2(130f, 20f), -10f);
                 break;
             case Kind.Tower:
+                Block(area, "Pole", new Vector2(30f, 360f), new Vector2(0f, -100f), Color.FromHex("#3A3848").WithAlpha(0.35f), 15f);
                 for (var i = 0; i < 6; i++)
                 {
                     var width = 400f - i * 24f;
-                    Block(area, "Ring" + i, new Vector2(width, 52f), new Vector2(0f, -190f + i * 64f), i % 2 == 0 ? accent : Color.FromHex("#FFD166"), 26f);
+                    Block(area, "Ring" + i, new Vector2(width, 48f), new Vector2(0f, -240f + i * 56f), i % 2 == 0 ? accent : Color.FromHex("#FFD166"), 24f);
                 }
-                Block(area, "Pole", new Vector2(30f, 420f), new Vector2(0f, -30f), Color.FromHex("#3A3848").WithAlpha(0.35f), 15f);
-                Knife(area, new Vector2(0f, 170f), 0f);
+                Knife(area, new Vector2(0f, 76f), 0f, 0.6f);
                 break;
             case Kind.Road:
                 Block(area, "Road", new Vector2(300f, 470f), Vector2.Zero, Color.FromHex("#4A5170"), 40f);
@@ -61,7 +62,7 @@ internal static class MenuArt
                 Wall(area, "Times", "×2", new Vector2(75f, 120f), accent);
                 Wall(area, "Minus", "−3", new Vector2(-75f, -20f), Color.FromHex("#EF476F"));
                 Wall(area, "Divide", "÷2", new Vector2(75f, -20f), Color.FromHex("#118AB2"));
-                Knife(area, new Vector2(0f, -100f), 180f);
+                Knife(area, new Vector2(0f, -80f), 180f, 0.6f);
                 break;
         }
     }
@@ -84,11 +85,11 @@ internal static class MenuArt
     }
 
     /// <summary>A knife pointing down with its tip at <paramref name="tip"/>, turned by <paramref name="degrees"/> about the tip.</summary>
-    public static void Knife(RectTransform parent, Vector2 tip, float degrees)
+    public static void Knife(RectTransform parent, Vector2 tip, float degrees, float scale = 0.75f)
     {
         var knife = Ui.Rect(parent, "Knife", new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), tip);
         knife.Transform.LocalEulerAngles = new Vector3(0f, 0f, degrees);
-        knife.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
+        knife.Transform.LocalScale = new Vector3(scale, scale, 1f);
         Block(knife, "Edge", new Vector2(40f, 170f), new Vector2(0f, 80f), SteelEdge, 20f);
         Block(knife, "Blade", new Vector2(30f, 165f), new Vector2(-3f, 84f), Steel, 15f);
         Block(knife, "Guard", new Vector2(70f, 18f), new Vector2(0f, 172f), Guard, 9f);

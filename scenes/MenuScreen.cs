@@ -8,7 +8,7 @@ namespace KnifeArcade;
 internal static class MenuScreen
 {
     public const float PageWidth = 640f;
-    public const float PageHeight = 1000f;
+    public const float PageHeight = 1080f;
     public const float PageSpacing = 40f;
 
     /// <summary>Left padding that puts page 0 in the middle of the 1080-wide view.</summary>
@@ -44,15 +44,14 @@ internal static class MenuScreen
         var backdrop = Ui.Stretched(panel, "Backdrop");
         var gradient = backdrop.GameObject.AddComponent<GradientBackground>();
         gradient.backgroundImage = backdrop.GameObject.AddComponent<RawImage>();
-        gradient.backgroundImage.RaycastTarget = false;
         gradient.startColor = Color.FromHex("#1B1240");
         gradient.endColor = Color.FromHex("#6A3FB5");
         gradient.initOnAwake = true;
         MenuArt.Particles(Ui.Stretched(backdrop, "Particles"), playing: true);
 
         var top = new Vector2(0.5f, 1f);
-        Ui.Label(panel, "Title", "KNIFE ARCADE", 104f, Color.White, top, new Vector2(1000f, 140f), new Vector2(0f, -200f), bold: true);
-        Ui.Label(panel, "Hint", "Swipe to choose a mode", 44f, Color.White.WithAlpha(0.7f), top, new Vector2(1000f, 70f), new Vector2(0f, -300f));
+        Ui.Label(panel, "Title", "KNIFE ARCADE", 104f, Color.White, top, new Vector2(1000f, 140f), new Vector2(0f, -230f), bold: true);
+        Ui.Label(panel, "Hint", "Swipe to choose a mode", 44f, Color.White.WithAlpha(0.7f), top, new Vector2(1000f, 70f), new Vector2(0f, -330f));
 
         Strip(panel);
         return start;
@@ -61,7 +60,7 @@ internal static class MenuScreen
     private static void Strip(RectTransform panel)
     {
         // The view's pivot sits on its left edge, so the strip's x = 0 shows page 0 in the middle.
-        var view = Ui.Rect(panel, "Pages", new Vector2(0f, 0.5f), new Vector2(1080f, PageHeight + 80f), new Vector2(0f, -60f));
+        var view = Ui.Rect(panel, "Pages", new Vector2(0f, 0.5f), new Vector2(1080f, PageHeight + 80f), new Vector2(0f, -90f));
         view.Pivot = new Vector2(0f, 0.5f);
         Ui.Image(view, Color.Clear);
         var pages = view.GameObject.AddComponent<HandlePages>();
@@ -82,11 +81,26 @@ internal static class MenuScreen
         pages._center = Ui.Rect(view, "Center", new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), Vector2.Zero);
         for (var i = 0; i < Looks.Length; i++) pages._menuItems.Add(Page(content, i, Looks[i]));
 
-        var side = new Vector2(0f, 0.5f);
-        var previous = Ui.Button(view, "Previous", "‹", Color.White.WithAlpha(0.18f), side, new Vector2(100f, 100f), new Vector2(70f, 0f), 72f);
-        previous.OnClick.AddListener(pages.SelectPreviousPage);
-        var next = Ui.Button(view, "Next", "›", Color.White.WithAlpha(0.18f), new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-70f, 0f), 72f);
-        next.OnClick.AddListener(pages.SelectNextPage);
+        // Over the strip, so the smaller neighbouring pages pass beneath them.
+        Arrow(panel, "Previous", new Vector2(0f, 0.5f), new Vector2(70f, -90f), pointsLeft: true).OnClick.AddListener(pages.SelectPreviousPage);
+        Arrow(panel, "Next", new Vector2(1f, 0.5f), new Vector2(-70f, -90f), pointsLeft: false).OnClick.AddListener(pages.SelectNextPage);
+    }
+
+    /// <summary>A round dark translucent button with a chevron of two bars, readable over the backdrop and over a page.</summary>
+    private static Button Arrow(RectTransform parent, string name, Vector2 anchor, Vector2 position, bool pointsLeft)
+    {
+        var rect = Ui.Rect(parent, name, anchor, new Vector2(100f, 100f), position);
+        Ui.Image(rect, Ui.Ink.WithAlpha(0.55f), ImageShape.Circle);
+        var button = rect.GameObject.AddComponent<Button>();
+        var turn = pointsLeft ? 1f : -1f;
+        for (var i = 0; i < 2; i++)
+        {
+            var up = i == 0 ? 1f : -1f;
+            var bar = Ui.Rect(rect, "Bar" + i, new Vector2(0.5f, 0.5f), new Vector2(40f, 10f), new Vector2(-turn * 4f, up * 12f));
+            bar.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f * up * turn);
+            Ui.Image(bar, Color.White, ImageShape.RoundedRectangle, 5f).RaycastTarget = false;
+        }
+        return button;
     }
 
     private static RectTransform Page(RectTransform content, int index, PageLook look)
@@ -99,17 +113,17 @@ internal static class MenuScreen
         Ui.Image(Ui.Stretched(rect, "Card"), Color.White, ImageShape.RoundedRectangle, 64f).RaycastTarget = false;
         Ui.Image(Ui.Rect(rect, "Band", new Vector2(0.5f, 1f), new Vector2(PageWidth - 80f, 12f), new Vector2(0f, -40f)), look.Accent, ImageShape.RoundedRectangle, 6f).RaycastTarget = false;
 
-        Ui.Label(rect, "Title", look.Title, 68f, Ui.Ink, center, new Vector2(600f, 90f), new Vector2(0f, 385f), bold: true);
-        Ui.Label(rect, "Subtitle", look.Subtitle, 44f, Ui.Muted, center, new Vector2(600f, 64f), new Vector2(0f, 310f));
+        Ui.Label(rect, "Title", look.Title, 68f, Ui.Ink, center, new Vector2(600f, 90f), new Vector2(0f, 440f), bold: true);
+        Ui.Label(rect, "Subtitle", look.Subtitle, 44f, Ui.Muted, center, new Vector2(600f, 64f), new Vector2(0f, 372f));
 
-        MenuArt.Picture(Ui.Rect(rect, "Picture", center, new Vector2(520f, 440f), new Vector2(0f, 40f)), look.Art, look.Accent);
+        MenuArt.Picture(Ui.Rect(rect, "Picture", center, new Vector2(520f, 440f), new Vector2(0f, 70f)), look.Art, look.Accent);
 
-        Ui.Label(rect, "LevelCaption", "LEVEL", 38f, Ui.Muted, center, new Vector2(400f, 50f), new Vector2(0f, -235f), bold: true);
-        page._textNumber = Ui.Label(rect, "LevelNumber", "1", 96f, look.Accent, center, new Vector2(400f, 110f), new Vector2(0f, -305f), bold: true);
+        Ui.Label(rect, "LevelCaption", "LEVEL", 38f, Ui.Muted, center, new Vector2(400f, 50f), new Vector2(0f, -245f), bold: true);
+        page._textNumber = Ui.Label(rect, "LevelNumber", "1", 96f, look.Accent, center, new Vector2(400f, 110f), new Vector2(0f, -320f), bold: true);
 
         var dark = new Color(look.Accent.R * 0.75f, look.Accent.G * 0.75f, look.Accent.B * 0.75f);
-        Ui.Image(Ui.Rect(rect, "PlayShadow", center, new Vector2(420f, 130f), new Vector2(0f, -418f)), dark, ImageShape.RoundedRectangle, 65f).RaycastTarget = false;
-        Ui.Button(rect, "Play", "PLAY", look.Accent, center, new Vector2(420f, 130f), new Vector2(0f, -408f), 60f);
+        Ui.Image(Ui.Rect(rect, "PlayShadow", center, new Vector2(420f, 130f), new Vector2(0f, -448f)), dark, ImageShape.RoundedRectangle, 65f).RaycastTarget = false;
+        Ui.Button(rect, "Play", "PLAY", look.Accent, center, new Vector2(420f, 130f), new Vector2(0f, -438f), 60f);
         return rect;
     }
 }

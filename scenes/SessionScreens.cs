@@ -1,44 +1,201 @@
 using System.Numerics;
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Physics;
+using KnifeArcade.Platform.Tweening;
 using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade;
 
-/// <summary>The end-of-session screens, hidden until the session flow shows them.</summary>
+/// <summary>
+/// The end-of-session screens (win, continue, lose) with their multiplier wheels and advert buttons, and the
+/// notice toast; all hidden until the session flow shows them.
+/// </summary>
 internal static class SessionScreens
 {
+    private const float WheelSize = 520f;
+    private const int WheelSectors = 6;
+
     private static readonly Color Win = Color.FromHex("#2BB673");
     private static readonly Color Lose = Color.FromHex("#EF476F");
+    private static readonly Color Gold = Color.FromHex("#FFC53D");
+    private static readonly Color Advert = Color.FromHex("#7B5CFF");
+    private static readonly Color SectorTwo = Color.FromHex("#3FA7FF");
+    private static readonly Color SectorThree = Color.FromHex("#FF9F1C");
+
+    // The wheel's programme: turns of different lengths and directions, eased at both ends.
+    private static readonly (float Angle, float Duration)[] WheelTurns = [(420f, 2.4f), (-300f, 2f), (510f, 2.8f), (-390f, 2.2f)];
 
     public static void Build(Canvas canvas, SessionHandler session)
     {
-        var win = Panel(canvas, "WinScreen", "LEVEL COMPLETE", "Well played!", Win, out var winCard).GameObject.AddComponent<WinScreen>();
-        win._continue = Ui.Button(winCard, "Continue", "CONTINUE", Win, new Vector2(0.5f, 0f), new Vector2(460f, 130f), new Vector2(0f, 120f));
+        var wheelLayer = PhysicsLayers.Define("MultiplierWheel");
+        for (var layer = 0; layer < PhysicsLayers.MaxLayers; layer++) Physics.IgnoreLayerCollision(wheelLayer, layer);
 
-        var lose = Panel(canvas, "LoseScreen", "LEVEL FAILED", "Try again next time", Lose, out var loseCard).GameObject.AddComponent<LoseScreen>();
-        lose._continue = Ui.Button(loseCard, "Continue", "CONTINUE", Lose, new Vector2(0.5f, 0f), new Vector2(460f, 130f), new Vector2(0f, 120f));
+        var win = RewardPanel<WinScreen>(canvas, "WinScreen", "LEVEL COMPLETE", Win, wheelLayer, out var winWheel);
+        winWheel.Button.OnClick.AddListener(winWheel.Wheel.DoubleWinReward);
+        winWheel.Button.OnClick.AddListener(winWheel.Wheel.WatchAd);
+        winWheel.Button.OnClick.AddListener(winWheel.SpendOnce);
 
-        var again = Panel(canvas, "ContinueScreen", "CONTINUE?", "The knife bounced off", Lose, out var againCard).GameObject.AddComponent<ContinueScreen>();
-        again._loseScreen = lose;
-        var refuse = Ui.Button(againCard, "NoThanks", "NO THANKS", Ui.Muted, new Vector2(0.5f, 0f), new Vector2(460f, 130f), new Vector2(0f, 120f));
-        refuse.OnClick.AddListener(again.FailLevel);
+        var lose = RewardPanel<LoseScreen>(canvas, "LoseScreen", "LEVEL FAILED", Lose, wheelLayer, out var loseWheel);
+        loseWheel.Button.OnClick.AddListener(loseWheel.Wheel.DoubleLoseReward);
+        loseWheel.Button.OnClick.AddListener(loseWheel.Wheel.WatchAd);
+        loseWheel.Button.OnClick.AddListener(loseWheel.SpendOnce);
+
+        var again = ContinuePanel(canvas, lose);
 
         session._winScreen = win;
         session._loseScreen = lose;
         session._continueScreen = again;
+        Notice(canvas);
     }
 
-    /// <summary>A hidden full-screen panel: a dimmed backdrop that catches presses, and a card with a title and a line.</summary>
-    private static RectTransform Panel(Canvas canvas, string name, string title, string line, Color accent, out RectTransform card)
+    /// <summary>The multiplier wheel's button: bound in order to the reading, the multiplication and the advert.</summary>
+    private sealed record WheelButton(Button Button, DoubleReward Wheel)
+    {
+        // Once an advert has been started the reward has been multiplied: the button is spent for this screen.
+        public void SpendOnce()
+        {
+            if (!Wheel.IsAdFailed) Button.Interactable = false;
+        }
+    }
+
+    private static T RewardPanel<T>(Canvas canvas, string name, string title, Color accent, int wheelLayer, out WheelButton wheel) where T : RewardScreen, new()
+    {
+        var panel = Panel(canvas, name, title, accent, out var card);
+        var screen = panel.GameObject.AddComponent<T>();
+
+        var cup = Ui.Rect(card, "Cup", new Vector2(0.5f, 1f), new Vector2(700f, 300f), new Vector2(0f, -260f));
+        var particles = cup.GameObject.AddComponent<UIParticles>();
+        particles.Loop = false;
+        particles.PlayOnEnable = false;
+        particles.Rate = 90f;
+        particles.Duration = 0.6f;
+        particles.Lifetime = 1.4f;
+        particles.Speed = (250f, 600f);
+        particles.Size = (14f, 30f);
+        particles.Colors = (Gold, accent.WithAlpha(0f));
+        screen._particleCup = particles;
+
+        var row = Ui.Rect(card, "Reward", new Vector2(0.5f, 1f), new Vector2(600f, 150f), new Vector2(0f, -300f));
+        Ui.Image(Ui.Rect(row, "Coin", new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(-170f, 0f)), Gold, ImageShape.Circle);
+        Ui.Image(Ui.Rect(row, "CoinInner", new Vector2(0.5f, 0.5f), new Vector2(70f, 70f), new Vector2(-170f, 0f)), Color.FromHex("#FFD873"), ImageShape.Circle);
+        screen._rewardText = Ui.Label(row, "Value", "0", 120f, Ui.Ink, new Vector2(0.5f, 0.5f), new Vector2(360f, 150f), new Vector2(60f, 0f), bold: true);
+
+        wheel = Wheel(card, wheelLayer);
+
+        var next = Ui.Button(card, "Continue", "CONTINUE", accent, new Vector2(0.5f, 0f), new Vector2(520f, 130f), new Vector2(0f, 110f));
+        next.GameObject.SetActive(false);
+        screen._continue = next;
+        return screen;
+    }
+
+    private static WheelButton Wheel(RectTransform card, int wheelLayer)
+    {
+        var center = new Vector2(0.5f, 0.5f);
+        var area = Ui.Rect(card, "Multiplier", center, new Vector2(WheelSize + 40f, WheelSize + 80f), new Vector2(0f, -40f));
+        var disc = Ui.Rect(area, "Wheel", center, new Vector2(WheelSize, WheelSize), new Vector2(0f, -20f));
+        Ui.Image(disc, Color.White, ImageShape.Circle);
+        for (var i = 0; i < WheelSectors; i++) Sector(disc, i, wheelLayer);
+        Ui.Image(Ui.Rect(disc, "Hub", center, new Vector2(90f, 90f), Vector2.Zero), Ui.Ink, ImageShape.Circle);
+
+        // The pointer sits above the rim; its aim looks straight down across the sector at the top.
+        var pointer = Ui.Rect(area, "Pointer", new Vector2(0.5f, 1f), new Vector2(56f, 56f), new Vector2(0f, -40f));
+        Ui.Image(pointer, Ui.Ink, ImageShape.RoundedRectangle, 8f);
+        pointer.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        var aim = new GameObject("Aim");
+        aim.Transform.SetParent(area.Transform, worldPositionStays: false);
+        aim.Transform.LocalPosition = new Vector3(0f, (WheelSize + 80f) / 2f - 40f, 0f);
+        aim.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+
+        var button = Ui.Button(card, "Multiply", "MULTIPLY  ▶ AD", Advert, new Vector2(0.5f, 0f), new Vector2(600f, 120f), new Vector2(0f, 270f), fontSize: 48f);
+        var doubleReward = button.GameObject.AddComponent<DoubleReward>();
+        doubleReward._circleCoefficients = disc.GameObject;
+        doubleReward._arrow = aim;
+        foreach (var (angle, duration) in WheelTurns) doubleReward._definitions.Add(new RotateDefinition(angle, duration, EaseCurve.EaseInOut));
+        button.OnClick.AddListener(doubleReward.CheckArrowCoefficient);
+        return new WheelButton(button, doubleReward);
+    }
+
+    // A sector is a pie slice of the disc, swept clockwise from straight down by its share of the turn and then
+    // turned into place; a row of boxes along its rim carries the section the pointer's ray finds.
+    private static void Sector(RectTransform disc, int index, int wheelLayer)
+    {
+        var type = index % 2 == 0 ? WinLotterySectionType.x2 : WinLotterySectionType.x3;
+        var sweep = 360f / WheelSectors;
+        var slice = Ui.Stretched(disc, "Sector" + index);
+        var image = Ui.Image(slice, type == WinLotterySectionType.x2 ? SectorTwo : SectorThree, ImageShape.Circle);
+        image.FillMethod = ImageFillMethod.Radial360;
+        image.FillAmount = 1f / WheelSectors;
+        image.RaycastTarget = false;
+        slice.Transform.LocalEulerAngles = new Vector3(0f, 0f, index * sweep);
+
+        // The slice's middle, in standard angles: straight down, then half its sweep clockwise.
+        var middle = (270f - sweep / 2f) * MathF.PI / 180f;
+        var labelAt = new Vector2(MathF.Cos(middle), MathF.Sin(middle)) * WheelSize * 0.3f;
+        var label = Ui.Label(slice, "Label", type == WinLotterySectionType.x2 ? "x2" : "x3", 58f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(120f, 80f), labelAt, bold: true);
+        label.Transform.LocalEulerAngles = new Vector3(0f, 0f, -index * sweep);
+
+        const int boxes = 5;
+        var radius = WheelSize * 0.42f;
+        var boxSize = WheelSize * 0.11f;
+        for (var b = 0; b < boxes; b++)
+        {
+            var angle = middle + (b - (boxes - 1) / 2f) * (sweep / boxes) * MathF.PI / 180f;
+            var box = new GameObject("Section" + b) { Layer = wheelLayer };
+            box.Transform.SetParent(slice.Transform, worldPositionStays: false);
+            box.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
+            box.AddComponent<BoxCollider>().Size = new Vector3(boxSize, boxSize, boxSize);
+            box.AddComponent<WinLotterySection>()._type = type;
+        }
+    }
+
+    private static ContinueScreen ContinuePanel(Canvas canvas, LoseScreen lose)
+    {
+        var panel = Panel(canvas, "ContinueScreen", "CONTINUE?", Lose, out var card);
+        var again = panel.GameObject.AddComponent<ContinueScreen>();
+        again._loseScreen = lose;
+        string[] lines = ["The knife bounced off.", "Watch an advert", "and keep your knives!"];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = Ui.Label(card, "Line" + i, lines[i], 54f, Ui.Ink, new Vector2(0.5f, 1f), new Vector2(800f, 80f), new Vector2(0f, -300f - i * 90f), bold: i == 0);
+            line.Color = line.Color.WithAlpha(0f);
+            again._textLose.Add(line);
+        }
+
+        var advert = Ui.Button(card, "SecondLife", "CONTINUE  ▶ AD", Advert, new Vector2(0.5f, 0f), new Vector2(600f, 140f), new Vector2(0f, 330f), fontSize: 52f);
+        var secondLife = advert.GameObject.AddComponent<SkillSecondLifeAd>();
+        secondLife._continueScreen = again;
+        advert.OnClick.AddListener(secondLife.WatchAd);
+        again._secondLifeAd = advert.GameObject;
+
+        var refuse = Ui.Button(card, "NoThanks", "NO THANKS", Ui.Muted, new Vector2(0.5f, 0f), new Vector2(460f, 110f), new Vector2(0f, 150f), fontSize: 44f);
+        refuse.OnClick.AddListener(again.FailLevel);
+        again._noThanks = refuse.GameObject;
+        return again;
+    }
+
+    /// <summary>The notice toast near the top of the screen, above the other screens, transparent until a notice comes.</summary>
+    private static void Notice(Canvas canvas)
+    {
+        var toast = Ui.Rect(canvas, "Notice", new Vector2(0.5f, 1f), new Vector2(920f, 200f), new Vector2(0f, -220f));
+        var group = toast.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        Ui.Image(toast, Ui.Ink.WithAlpha(0.92f), ImageShape.RoundedRectangle, 48f);
+        var notice = toast.GameObject.AddComponent<NotificationScreen>();
+        notice._textInfo = Ui.Label(toast, "Text", "", 44f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(860f, 80f), new Vector2(0f, 30f), bold: true);
+        notice._textLotteryInfo = Ui.Label(toast, "Lottery", "", 36f, Gold, new Vector2(0.5f, 0.5f), new Vector2(860f, 60f), new Vector2(0f, -45f));
+    }
+
+    /// <summary>A hidden full-screen panel: a dimmed backdrop that catches presses, and a card with a title.</summary>
+    private static RectTransform Panel(Canvas canvas, string name, string title, Color accent, out RectTransform card)
     {
         var panel = Ui.ScreenPanel(canvas, name, shown: false);
         Ui.Image(Ui.Stretched(panel, "Dim"), Color.Black.WithAlpha(0.6f));
-        var center = new Vector2(0.5f, 0.5f);
-        card = Ui.Rect(panel, "Card", center, new Vector2(860f, 640f), Vector2.Zero);
+        card = Ui.Rect(panel, "Card", new Vector2(0.5f, 0.5f), new Vector2(900f, 1400f), Vector2.Zero);
         Ui.Image(card, Color.White, ImageShape.RoundedRectangle, 64f);
-        Ui.Image(Ui.Rect(card, "Band", new Vector2(0.5f, 1f), new Vector2(780f, 12f), new Vector2(0f, -40f)), accent, ImageShape.RoundedRectangle, 6f);
-        Ui.Label(card, "Title", title, 80f, accent, new Vector2(0.5f, 1f), new Vector2(800f, 110f), new Vector2(0f, -150f), bold: true);
-        Ui.Label(card, "Line", line, 46f, Ui.Muted, new Vector2(0.5f, 1f), new Vector2(800f, 70f), new Vector2(0f, -250f));
+        Ui.Image(Ui.Rect(card, "Band", new Vector2(0.5f, 1f), new Vector2(820f, 12f), new Vector2(0f, -40f)), accent, ImageShape.RoundedRectangle, 6f);
+        Ui.Label(card, "Title", title, 84f, accent, new Vector2(0.5f, 1f), new Vector2(840f, 120f), new Vector2(0f, -130f), bold: true);
         return panel;
     }
 }

@@ -32,6 +32,10 @@ public sealed class LevelProgressDisplayer : Component
 
     internal IReadOnlyList<Image> Points => _points;
 
+    internal int LitPoints => _currentPoint;
+
+    internal string LevelTextValue => _levelText.Value;
+
     public void ShowLevelDisplay()
     {
         var index = TargetHandler.Instance.CurrentSpawnerIndex;

@@ -86,6 +86,7 @@ public sealed class RaylibHost : IDisposable
         EndDrawing();
 
         GameLoop.EndFrame();
+        RaylibTextures.ReleaseCollected();
     }
 
     /// <summary>Saves the game area of the last frame as a PNG; false if it could not be written.</summary>
@@ -108,6 +109,7 @@ public sealed class RaylibHost : IDisposable
         _audio?.Dispose();
         _surface.Dispose();
         RaylibFonts.UnloadAll();
+        RaylibTextures.Forget();
         CloseWindow();
     }
 

@@ -3,10 +3,18 @@ using Raylib_cs;
 
 namespace KnifeArcade.Platform.Raylib;
 
-/// <summary>GPU copies of run-time textures: uploaded on first draw, uploaded again whenever their version changes.</summary>
+/// <summary>
+/// GPU copies of run-time textures: uploaded on first draw, uploaded again whenever their version changes, and
+/// freed once the texture itself has been collected (scenes that rebuild their textures on every load would
+/// otherwise pile them up).
+/// </summary>
 internal static unsafe class RaylibTextures
 {
+    private static readonly List<(WeakReference<Texture2D> Owner, uint Id)> Uploaded = new();
     private static byte[] _scratch = [];
+
+    /// <summary>GPU textures whose owners are still alive, or not yet found collected.</summary>
+    public static int UploadedCount => Uploaded.Count;
 
     /// <summary>The GPU texture id to draw a texture with, its pixels, filter and wrap brought up to date.</summary>
     public static uint Prepare(Texture2D texture)
@@ -14,6 +22,7 @@ internal static unsafe class RaylibTextures
         if (texture.BackendHandle is not Handle handle)
         {
             handle = new Handle { Gpu = Upload(texture, 0) };
+            Uploaded.Add((new WeakReference<Texture2D>(texture), handle.Gpu.Id));
             texture.BackendHandle = handle;
             texture.BackendVersion = texture.Version;
             Apply(handle, texture);
@@ -33,6 +42,21 @@ internal static unsafe class RaylibTextures
         }
         return handle.Gpu.Id;
     }
+
+    /// <summary>Frees the GPU copies of textures the game no longer holds; once a frame, outside drawing.</summary>
+    public static void ReleaseCollected()
+    {
+        for (var i = Uploaded.Count - 1; i >= 0; i--)
+        {
+            if (Uploaded[i].Owner.TryGetTarget(out _)) continue;
+            Rlgl.UnloadTexture(Uploaded[i].Id);
+            Uploaded[i] = Uploaded[^1];
+            Uploaded.RemoveAt(Uploaded.Count - 1);
+        }
+    }
+
+    /// <summary>Forgets every upload: their GPU copies die with the window.</summary>
+    public static void Forget() => Uploaded.Clear();
 
     private static void Apply(Handle handle, Texture2D texture)
     {

@@ -1,39 +1,30 @@
-using KnifeArcade.Platform.UI;
+using KnifeArcade.Platform;
 
 namespace KnifeArcade;
 
-/// <summary>The panel of a lost level; closing it ends the session.</summary>
-public sealed class LoseScreen : UIScreen
+/// <summary>The screen of a lost session: shows the smaller reward, which the multiplier wheel may multiply.</summary>
+public sealed class LoseScreen : RewardScreen
 {
-    /// <summary>Designer-set: the control that closes the screen.</summary>
-    internal Button _continue = null!;
-
-    private Action _onClickContinue = null!;
+    /// <summary>What a lost Stack Knife or Knife Fest session pays.</summary>
+    public const int BaseReward = 10;
 
     /// <summary>The newest lose screen.</summary>
     public static LoseScreen Instance { get; private set; } = null!;
 
+    private protected override SoundName OpeningSound => SoundName.Lose;
+
     protected override void Awake()
     {
         Instance = this;
-        CanvasGroup = GetComponent<CanvasGroup>()!;
-        _onClickContinue = OnClickContinue;
+        base.Awake();
     }
 
+    /// <summary>Opens the screen; called by the continue screen's refusal.</summary>
     public void Lose() => Enable();
 
     public override void Enable()
     {
-        _continue.OnClick.AddListener(_onClickContinue);
         base.Enable();
+        SetReward(GamemodManager.Instance.CurrentMod == Gamemod.KnifeHit ? TargetHandler.Instance.CounterMoney : BaseReward);
     }
-
-    public override void Disable()
-    {
-        _continue.OnClick.RemoveListener(_onClickContinue);
-        base.Disable();
-        SessionHandler.Instance.EndSession();
-    }
-
-    private void OnClickContinue() => Disable();
 }

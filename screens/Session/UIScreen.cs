@@ -9,6 +9,7 @@ public abstract class UIScreen : Component
     /// <summary>The panel's group; a screen that uses the base's showing takes the one on its own object on creation.</summary>
     public CanvasGroup CanvasGroup = null!;
 
+    /// <summary>Shows the panel: it takes the pointer and is fully opaque.</summary>
     public virtual void Enable()
     {
         CanvasGroup.BlocksRaycasts = true;
@@ -16,6 +17,7 @@ public abstract class UIScreen : Component
         CanvasGroup.Alpha = 1f;
     }
 
+    /// <summary>Hides the panel: transparent and letting the pointer through.</summary>
     public virtual void Disable()
     {
         CanvasGroup.BlocksRaycasts = false;

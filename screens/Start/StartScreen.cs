@@ -13,6 +13,14 @@ public sealed class StartScreen : UIScreen
 
     protected override void Awake() => CanvasGroup = GetComponent<CanvasGroup>()!;
 
+    protected override void OnEnable() => AdManager.Instance.ShowBanner();
+
+    public override void Disable()
+    {
+        AdManager.Instance.HideBanner();
+        base.Disable();
+    }
+
     /// <summary>Shows the shop badge (a new skin is waiting) and remembers it across restarts.</summary>
     public void EnableShopNotification()
     {

@@ -13,7 +13,7 @@ public sealed class GameLoader : Component
     /// <summary>Designer-set.</summary>
     internal Text _textProgress = null!;
 
-    private SceneOperation _operation = null!;
+    internal SceneOperation _operation = null!;
     private int _shownPercent = -1;
 
     protected override void Start() => _operation = SceneManager.LoadSceneAsync(SceneLoader.MainSceneIndex);

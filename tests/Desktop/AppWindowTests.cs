@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 using System.Text.Json;
 using KnifeArcade.Platform.Raylib;
 using Xunit;
@@ -9,6 +10,7 @@ namespace KnifeArcade.Tests.Desktop;
 public sealed class AppWindowTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(60);
+    private const string NoDeviceWarning = "Failed to initialize playback device";
 
     [Fact]
     public void WithAFreshDataFolderTheAppOpensItsWindowAndQuitsCleanlyWritingItsSettings()
@@ -22,6 +24,31 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         using var json = JsonDocument.Parse(File.ReadAllText(settings));
         Assert.True(json.RootElement.GetProperty(GameSettings.AdsEnabledKey).GetBoolean());
         Assert.DoesNotContain("Unhandled exception", app.StandardError);
+    }
+
+    [Fact]
+    public void WithASoundDeviceTheMenuMusicPlaysAndTheDeviceClosesCleanlyOnQuit()
+    {
+        // ALSA's null device accepts sound and discards it, so the sound path runs on a machine without a sound card.
+        var home = Path.Combine(Path.GetTempPath(), "knife-arcade-home-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        try
+        {
+            using var app = WindowedApp.Launch(output, ["--quit-after", "2"], environment: new Dictionary<string, string> { ["HOME"] = home });
+            if (app == null) return;
+            Assert.Equal(0, app.WaitForExit(ExitTimeout));
+            if (app.StandardError.Contains(NoDeviceWarning))
+            {
+                output.WriteLine("Skipped: ALSA could not open even its null device here, so the game ran silent.");
+                return;
+            }
+            Assert.DoesNotContain("Unhandled exception", app.StandardError);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
     }
 
     [Theory]
@@ -48,5 +75,65 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         {
             Directory.Delete(Path.GetDirectoryName(shot)!, recursive: true);
         }
+    }
+
+    [Fact]
+    public void AResizedWindowShowsTheGameAreaCentredBetweenBlackBars()
+    {
+        using var app = WindowedApp.Launch(output, ["--quit-after", "30"]);
+        if (app == null) return;
+        static bool Black((byte R, byte G, byte B) c) => c.R < 8 && c.G < 8 && c.B < 8;
+        app.Resize(900, 700);
+        // The window takes its new size at once; the app draws the new layout on its next frame.
+        var shot = app.CaptureWhen(s => s.Width == 900 && Black(s.At(0, 350)) && !Black(s.At(253, 350)), TimeSpan.FromSeconds(20));
+
+        Assert.Equal((900, 700), (shot.Width, shot.Height));
+        Assert.Equal(new GameArea(253, 0, 394, 700), shot.Area);
+        for (var y = 0; y < 650; y += 50)
+        {
+            Assert.True(Black(shot.At(0, y)) && Black(shot.At(252, y)) && Black(shot.At(647, y)) && Black(shot.At(899, y)), $"no bar at row {y}");
+            Assert.False(Black(shot.At(253, y)) || Black(shot.At(646, y)), $"the game area does not reach its edges at row {y}");
+        }
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpPrintsTheUsageAndExitsWithoutOpeningAWindow(string option)
+    {
+        var (code, stdout, _) = RunApp(option);
+        Assert.Equal(0, code);
+        Assert.Contains("Usage: KnifeArcade", stdout);
+        Assert.Contains("--quit-after", stdout);
+    }
+
+    [Theory]
+    [InlineData("--size", "huge")]
+    [InlineData("--bogus")]
+    [InlineData("--quit-after")]
+    public void AnInvalidOptionPrintsTheUsageAndExitsWithTwo(params string[] args)
+    {
+        var (code, stdout, stderr) = RunApp(args);
+        Assert.Equal(2, code);
+        Assert.Contains("Usage: KnifeArcade", stderr);
+        Assert.Empty(stdout.Trim());
+    }
+
+    private static (int, string, string) RunApp(params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "KnifeArcade.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment.Remove("DISPLAY");
+        using var app = Process.Start(start)!;
+        var stderr = app.StandardError.ReadToEndAsync();
+        var stdout = app.StandardOutput.ReadToEnd();
+        Assert.True(app.WaitForExit(30_000), "The app did not exit.");
+        return (app.ExitCode, stdout, stderr.Result);
     }
 }

@@ -15,16 +15,16 @@ public sealed class WindowedApp : IDisposable
 {
     private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(30);
 
-    private readonly Process _xvfb;
+    private readonly VirtualDisplay _display;
     private readonly Process _app;
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
     private readonly bool _ownsDataDir;
 
-    private WindowedApp(Process xvfb, string display, string dataDir, bool ownsDataDir, int windowWidth, int windowHeight, IReadOnlyList<string> args)
+    private WindowedApp(VirtualDisplay display, string dataDir, bool ownsDataDir, int windowWidth, int windowHeight, IReadOnlyList<string> args,
+        IReadOnlyDictionary<string, string>? environment)
     {
-        _xvfb = xvfb;
-        Display = display;
+        _display = display;
         DataDir = dataDir;
         _ownsDataDir = ownsDataDir;
         Area = GameArea.Fit(windowWidth, windowHeight);
@@ -40,8 +40,10 @@ public sealed class WindowedApp : IDisposable
         start.ArgumentList.Add("--size");
         start.ArgumentList.Add(string.Create(CultureInfo.InvariantCulture, $"{windowWidth}x{windowHeight}"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display;
+        start.Environment["DISPLAY"] = display.Name;
         start.Environment.Remove("KNIFE_ARCADE_DATA");
+        if (environment != null)
+            foreach (var (name, value) in environment) start.Environment[name] = value;
         _app = new Process { StartInfo = start };
         _app.OutputDataReceived += (_, e) => { lock (_stdout) _stdout.AppendLine(e.Data); };
         _app.ErrorDataReceived += (_, e) => { lock (_stderr) _stderr.AppendLine(e.Data); };
@@ -51,13 +53,13 @@ public sealed class WindowedApp : IDisposable
     }
 
     /// <summary>The X display the app runs on, e.g. ":7".</summary>
-    public string Display { get; }
+    public string Display => _display.Name;
 
     /// <summary>The app's data folder (a fresh temporary one unless the test gave its own).</summary>
     public string DataDir { get; }
 
     /// <summary>The game area inside the window, in window pixels.</summary>
-    public GameArea Area { get; }
+    public GameArea Area { get; private set; }
 
     /// <summary>The X window id, once <see cref="Launch"/> has seen the window.</summary>
     public string WindowId { get; private set; } = "";
@@ -70,21 +72,22 @@ public sealed class WindowedApp : IDisposable
 
     /// <summary>
     /// Starts a virtual display and the app on it with <paramref name="args"/>, and waits for its window. Null when the
-    /// tools are missing. Pass <paramref name="dataDir"/> to reuse a folder across runs (the caller then deletes it).
+    /// tools are missing. Pass <paramref name="dataDir"/> to reuse a folder across runs (the caller then deletes it), and
+    /// <paramref name="environment"/> for variables the app should see.
     /// </summary>
     public static WindowedApp? Launch(ITestOutputHelper output, IReadOnlyList<string> args, string? dataDir = null,
-        int windowWidth = RaylibHost.DefaultWidth, int windowHeight = RaylibHost.DefaultHeight)
+        int windowWidth = RaylibHost.DefaultWidth, int windowHeight = RaylibHost.DefaultHeight,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
-        foreach (var tool in new[] { "Xvfb", "xdotool" })
-            if (!OnPath(tool))
-            {
-                output.WriteLine($"Skipped: {tool} is not installed, so the app cannot be run in a virtual display.");
-                return null;
-            }
-        var (xvfb, display) = StartDisplay();
+        if (VirtualDisplay.MissingTool() is { } missing)
+        {
+            output.WriteLine("Skipped: " + missing);
+            return null;
+        }
+        var display = VirtualDisplay.Start();
         var ownsDataDir = dataDir == null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "knife-arcade-windowed-" + Guid.NewGuid().ToString("N"));
-        var app = new WindowedApp(xvfb, display, dataDir, ownsDataDir, windowWidth, windowHeight, args);
+        var app = new WindowedApp(display, dataDir, ownsDataDir, windowWidth, windowHeight, args, environment);
         try
         {
             app.WaitForWindow();
@@ -127,14 +130,48 @@ public sealed class WindowedApp : IDisposable
     }
 
     /// <summary>Saves what the window shows as a PNG (ImageMagick's import).</summary>
-    public void Screenshot(string path) => Run("import", ["-window", WindowId, path], Display);
+    public void Screenshot(string path) => _display.Run("import", ["-window", WindowId, path]);
+
+    /// <summary>What the window shows now, pixel by pixel.</summary>
+    public WindowImage Capture()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"knife-arcade-capture-{Guid.NewGuid():N}.ppm");
+        try
+        {
+            _display.Run("import", ["-window", WindowId, "-depth", "8", "ppm:" + path]);
+            return WindowImage.FromPpm(File.ReadAllBytes(path), Area);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>Captures the window until <paramref name="ready"/> holds for a capture (or the timeout passes); the last capture.</summary>
+    public WindowImage CaptureWhen(Func<WindowImage, bool> ready, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        var image = Capture();
+        while (!ready(image) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(100);
+            image = Capture();
+        }
+        return image;
+    }
+
+    /// <summary>Resizes the window as a player dragging its border would; the game area follows from the next frame.</summary>
+    public void Resize(int windowWidth, int windowHeight)
+    {
+        XDoTool("windowsize", WindowId, windowWidth.ToString(CultureInfo.InvariantCulture), windowHeight.ToString(CultureInfo.InvariantCulture));
+        Area = GameArea.Fit(windowWidth, windowHeight);
+    }
 
     public void Dispose()
     {
-        EndProcess(_app);
-        EndProcess(_xvfb);
+        VirtualDisplay.EndProcess(_app);
         _app.Dispose();
-        _xvfb.Dispose();
+        _display.Dispose();
         if (_ownsDataDir && Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
     }
 
@@ -149,7 +186,7 @@ public sealed class WindowedApp : IDisposable
         {
             if (_app.HasExited)
                 throw new InvalidOperationException($"The app exited with {_app.ExitCode} before showing its window.\n{StandardError}");
-            var found = Run("xdotool", ["search", "--name", $"^{RaylibHost.Title}$"], Display, check: false).Trim();
+            var found = _display.Run("xdotool", ["search", "--name", $"^{RaylibHost.Title}$"], check: false).Trim();
             if (found.Length > 0)
             {
                 WindowId = found.Split('\n')[0].Trim();
@@ -160,56 +197,5 @@ public sealed class WindowedApp : IDisposable
         throw new TimeoutException($"No window titled '{RaylibHost.Title}' within {WindowTimeout.TotalSeconds} s.\n{StandardError}");
     }
 
-    private void XDoTool(params string[] args) => Run("xdotool", args, Display);
-
-    /// <summary>Xvfb picks a free display itself and reports its number, so parallel runs never race for one.</summary>
-    private static (Process, string) StartDisplay()
-    {
-        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
-        var xvfb = Process.Start(start)!;
-        xvfb.ErrorDataReceived += (_, _) => { };
-        xvfb.BeginErrorReadLine();
-        var number = xvfb.StandardOutput.ReadLineAsync().WaitAsync(WindowTimeout).GetAwaiter().GetResult();
-        if (string.IsNullOrWhiteSpace(number))
-        {
-            EndProcess(xvfb);
-            throw new InvalidOperationException("Xvfb did not report a display number.");
-        }
-        return (xvfb, ":" + number.Trim());
-    }
-
-    private static string Run(string tool, IEnumerable<string> args, string display, bool check = true)
-    {
-        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        if (check && process.ExitCode != 0)
-            throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed ({process.ExitCode}): {stderr.Result}");
-        return stdout;
-    }
-
-    private static void EndProcess(Process process)
-    {
-        try
-        {
-            if (!process.HasExited)
-            {
-                process.Kill();
-                process.WaitForExit(5000);
-            }
-        }
-        catch (InvalidOperationException)
-        {
-            // It ended on its own meanwhile.
-        }
-    }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-        .Any(folder => folder.Length > 0 && File.Exists(Path.Combine(folder, tool)));
+    private void XDoTool(params string[] args) => _display.Run("xdotool", args);
 }

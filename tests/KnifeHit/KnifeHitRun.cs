@@ -74,6 +74,23 @@ internal sealed class KnifeHitRun : IDisposable
 
     public void Seconds(float seconds) => Host.RunSeconds(seconds);
 
+    /// <summary>A tap, then long enough for the knife to arrive.</summary>
+    public void Throw()
+    {
+        Tap();
+        Seconds(0.4f);
+    }
+
+    public static T Find<T>(string sceneName) where T : Component
+    {
+        var scene = SceneManager.GetScene(sceneName)!;
+        for (var i = 0; i < scene.RootCount; i++)
+            if (scene.GetRoot(i).GetComponentInChildren<T>(includeInactive: true) is { } found) return found;
+        throw new InvalidOperationException($"No {typeof(T).Name} in {sceneName}.");
+    }
+
+    public HitScoreDisplayer HitScores => Find<HitScoreDisplayer>(KnifeHitScene.Name);
+
     public string[] Events()
     {
         var path = Path.Combine(DataFolder, AnalyticsManager.FileName);

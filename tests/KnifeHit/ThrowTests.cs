@@ -21,7 +21,7 @@ public sealed class ThrowTests
         Assert.Equal(4, run.Hand.KnifeAmount);
         Assert.NotNull(run.Hand.CurrentKnife);
         Assert.NotSame(stuck, run.Hand.CurrentKnife);
-        Assert.Equal(1, run.Targets.CurrentTarget == board ? IconsLit() : -1);
+        Assert.Equal(1, run.HitScores.HitCount);
         // The point is driven in by the same depth whatever step the contact came in.
         var face = board.Transform.Position.Z - KnifeHitTemplates.Targets.Shapes.Mark.Thickness / 2f;
         var tip = stuck.Transform.Position.Z + KnifeHitTemplates.TipOffset;
@@ -65,14 +65,4 @@ public sealed class ThrowTests
     }
 
     private static int PhysicsLayerOf(string name) => Platform.Physics.PhysicsLayers.NameToLayer(name);
-
-    private static int IconsLit() => UnityLikeFind<HitScoreDisplayer>().HitCount;
-
-    private static T UnityLikeFind<T>() where T : Component
-    {
-        var scene = SceneManager.GetScene(KnifeHitScene.Name)!;
-        for (var i = 0; i < scene.RootCount; i++)
-            if (scene.GetRoot(i).GetComponentInChildren<T>() is { } found) return found;
-        throw new InvalidOperationException($"No {typeof(T).Name} in the Knife Hit scene.");
-    }
 }

@@ -150,4 +150,37 @@ public sealed class CollisionCallbackTests
         // The wheel touches the floor, so the cart rests 0.25 + 0.5 above it.
         Assert.Equal(0.75f, cart.Transform.Position.Y, 0.03f);
     }
+
+    private sealed class Turntable : Component
+    {
+        public float DegreesPerSecond;
+        protected override void FixedUpdate() => Transform.Rotate(new Vector3(0, DegreesPerSecond * Time.DeltaTime, 0));
+    }
+
+    // Fast turning slides the contact points apart within each step: the bodies still touch throughout.
+    [Theory]
+    [InlineData(30f, 1.5f, 300)]
+    [InlineData(90f, 2f, 40)]
+    public void BodiesRidingATurningPlatformEnterOnceAndNeverFlicker(float degreesPerSecond, float radius, int steps)
+    {
+        var scene = new PhysicsScene();
+        var table = new GameObject("table");
+        table.AddComponent<Rigidbody>().IsKinematic = true;
+        var disk = table.AddComponent<CylinderCollider>();
+        disk.Radius = 4f;
+        disk.Height = 0.5f;
+        table.AddComponent<Turntable>().DegreesPerSecond = degreesPerSecond;
+        var start = new Vector3(radius, 0.6f, 0);
+        var crate = PhysicsScene.Box("crate", start, new Vector3(0.7f, 0.7f, 0.7f), dynamic: true);
+        var ball = PhysicsScene.Sphere("ball", -start with { Y = 0.6f }, 0.35f);
+        var crateLog = crate.AddComponent<ContactLog>();
+        var ballLog = ball.AddComponent<ContactLog>();
+
+        scene.Steps(steps);
+
+        Assert.Equal(["enter table"], crateLog.Calls);
+        Assert.Equal(["enter table"], ballLog.Calls);
+        // Carried round by the turning table: the crate has left its starting place.
+        Assert.True(Vector3.Distance(crate.Transform.Position, start) > 0.5f);
+    }
 }

@@ -95,20 +95,24 @@ public sealed class KnifeThrowTests
         Assert.True(sticking.DeepestZ < BoardFront + 0.1f, $"the tip went {sticking.DeepestZ - BoardFront} past the face");
     }
 
+    // On the axis the turning board spins the stuck knife in place; off the axis it carries it across the throw line.
     [Theory]
-    [InlineData(40f, false)]
-    [InlineData(40f, true)]
-    [InlineData(100f, false)]
-    public void AThrownKnifeStrikesAStuckKnifeInsteadOfPassingThroughIt(float speed, bool capsule)
+    [InlineData(40f, false, 0f, 180f)]
+    [InlineData(40f, true, 0f, 180f)]
+    [InlineData(100f, false, 0f, 180f)]
+    [InlineData(40f, false, 0.8f, 20f)]
+    [InlineData(60f, true, 0.8f, 20f)]
+    public void AThrownKnifeStrikesAStuckKnifeInsteadOfPassingThroughIt(float speed, bool capsule, float stuckRadius, float spin)
     {
         var scene = new PhysicsScene();
         var board = Board();
-        // Stuck on the board's axis, so the turning board spins it in place: its butt end faces the thrower at z = -1.
-        var stuck = Knife("stuck", new Vector3(0, 0, BoardFront - 0.45f), Quaternion.Identity, capsule);
+        board.GetComponent<Spinner>()!.DegreesPerSecond = spin;
+        // Its butt end faces the thrower at z = -1.05.
+        var stuck = Knife("stuck", new Vector3(0, -stuckRadius, BoardFront - 0.45f), Quaternion.Identity, capsule);
         stuck.GetComponent<Rigidbody>()!.IsKinematic = true;
         stuck.Transform.SetParent(board.Transform);
         stuck.Layer = PhysicsLayers.NameToLayer("Obstacle");
-        var knife = Knife("knife", new Vector3(0.02f, 0.02f, -9f), Quaternion.Identity, capsule);
+        var knife = Knife("knife", new Vector3(0.02f, 0.02f - stuckRadius, -9f), Quaternion.Identity, capsule);
         var sticking = knife.AddComponent<StickingKnife>();
         scene.Steps(3);
 
@@ -118,5 +122,8 @@ public sealed class KnifeThrowTests
         Assert.NotNull(sticking.First);
         Assert.Same(stuck, sticking.First!.GameObject);
         Assert.True(sticking.DeepestZ < BoardFront - 0.9f + 0.1f, $"the tip reached z = {sticking.DeepestZ}");
+        // It was carried by the board meanwhile (off the axis), yet still met.
+        var carried = Vector3.Distance(stuck.Transform.Position, new Vector3(0, -stuckRadius, BoardFront - 0.45f));
+        Assert.Equal(stuckRadius > 0, carried > 0.01f);
     }
 }

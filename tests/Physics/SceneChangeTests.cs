@@ -53,6 +53,35 @@ public sealed class SceneChangeTests
     }
 
     [Fact]
+    public void ClonesOfATemplateAreIndependentBodiesWithTheTemplatesSettings()
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var template = GameObject.CreateTemplate("knife");
+        var templateBody = template.AddComponent<Rigidbody>();
+        templateBody.IsKinematic = true;
+        templateBody.Mass = 2f;
+        template.AddComponent<CapsuleCollider>().Height = 1.2f;
+        template.GetComponent<CapsuleCollider>()!.Radius = 0.1f;
+
+        var held = Component.Instantiate(template);
+        held.Transform.Position = new Vector3(-2, 3, 0);
+        var thrown = Component.Instantiate(template);
+        thrown.Transform.Position = new Vector3(2, 3, 0);
+        var thrownBody = thrown.GetComponent<Rigidbody>()!;
+        thrownBody.IsKinematic = false;
+        thrownBody.AddForce(new Vector3(0, 0, 4), ForceMode.Impulse);
+        Assert.Equal(2f, thrownBody.Velocity.Z, 1e-4f); // the template's mass of 2
+        scene.Steps(100);
+
+        Assert.Equal(new Vector3(-2, 3, 0), held.Transform.Position);
+        Assert.Equal(0.1f, thrown.Transform.Position.Y, 0.03f); // fallen and lying on its side
+        Assert.True(Physics.Raycast(new Vector3(-2, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(held, hit.Collider.GameObject);
+        Assert.Null(templateBody.Body);
+    }
+
+    [Fact]
     public void ADestroyedBodyLeavesTheSimulationAtTheEndOfTheFrame()
     {
         var scene = new PhysicsScene();
@@ -124,7 +153,15 @@ public sealed class SceneChangeTests
         blade.Transform.LocalPosition = new Vector3(1, 0, 0);
         blade.AddComponent<SphereCollider>().Radius = 0.25f;
 
-        scene.Steps(20); // 90 degrees about Z: the arm is at (0, 2, 0), its blade at (0, 3, 0)
+        var bladeShape = blade.GetComponent<SphereCollider>()!;
+        for (var i = 0; i < 20; i++) // 90 degrees about Z: the arm ends at (0, 2, 0), its blade at (0, 3, 0)
+        {
+            scene.Steps(1);
+            // Where the simulation holds the blade during the step just taken: on its transform, not a step behind.
+            var carrier = bladeShape.Shape!.RigidBody!;
+            var held = (Vector3)carrier.Position + Vector3.Transform(bladeShape.Shape.Translation, PhysicsMath.ToNumerics(carrier.Orientation));
+            Assert.Equal(blade.Transform.Position, held, new PointComparer(0.01f));
+        }
 
         var armBody = arm.GetComponent<Rigidbody>()!;
         Assert.Equal(new Vector3(0, 2, 0), (Vector3)armBody.Body!.Position, new PointComparer(0.02f));

@@ -71,6 +71,25 @@ internal sealed class GameRun : IDisposable
         Host.Tap(center.X, center.Y);
     }
 
+    /// <summary>The play control of a menu page.</summary>
+    public RectTransform PlayButton(int page) =>
+        Find("Page" + page).Transform.Find("Play")!.GameObject.GetComponent<RectTransform>()!;
+
+    /// <summary>Steps the strip to a page with the arrows' operation and lets the snap finish.</summary>
+    public void ShowPage(int page)
+    {
+        while (HandlePages.Instance.CurrentPage != page) HandlePages.Instance.SelectNextPage();
+        Host.RunSeconds(0.5f);
+    }
+
+    /// <summary>Presses the play control of a page (brought to the middle first), as a player does.</summary>
+    public void Play(int page)
+    {
+        ShowPage(page);
+        Tap(PlayButton(page));
+        Host.Frames(3);
+    }
+
     public string[] Events() => File.Exists(EventsPath)
         ? File.ReadAllLines(EventsPath).Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()!).ToArray()
         : [];

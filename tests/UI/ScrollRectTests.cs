@@ -1,4 +1,5 @@
 using System.Numerics;
+using KnifeArcade.Platform.Rendering;
 using KnifeArcade.Platform.UI;
 using Xunit;
 
@@ -79,5 +80,25 @@ public sealed class ScrollRectTests
         ui.Host.Drag(UiFixture.Px(500f, 300f), UiFixture.Px(500f, 500f), 4);
         Assert.Equal(0f, content.AnchoredPosition.Y, 3);
         Assert.Equal(0f, scroll.NormalizedPosition.Y);
+    }
+
+    [Fact]
+    public void TheViewportAssignedAfterAddingTheScrollRectClipsTheContent()
+    {
+        var ui = new UiFixture();
+        var frame = UiFixture.Rect("frame", ui.Root, 0f, 0f, 1080f, 1000f);
+        var scroll = frame.GameObject.AddComponent<ScrollRect>();
+        var window = UiFixture.Rect("window", frame.Transform, 100f, 100f, 400f, 400f);
+        var content = UiFixture.ImageAt("content", window.Transform, 0f, 0f, 400f, 2000f).RectTransform;
+        scroll.Viewport = window;
+        scroll.Content = content;
+        ui.Host.Frame();
+        var surface = new RecordingSurface();
+
+        UIRenderer.Draw(surface, behindScene: false);
+
+        Assert.Equal([RecordingSurface.CallKind.PushClip, RecordingSurface.CallKind.Quad, RecordingSurface.CallKind.PopClip],
+            surface.Calls.Select(c => c.Kind));
+        Assert.Equal(new Rect(50f, 50f, 200f, 200f), surface.Calls[0].Clip);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Rendering;
 using KnifeArcade.Platform.UI;
 using Xunit;
 
@@ -17,7 +18,7 @@ public sealed class TextTests
         return (text, new RecordingSurface());
     }
 
-    private static string Lines(Text text, RecordingSurface surface)
+    private static string Lines(Text text, IDrawSurface surface)
     {
         var layout = text.Layout(surface);
         var lines = new string[layout.LineCount];
@@ -73,17 +74,54 @@ public sealed class TextTests
         Assert.Equal("<b>a</b>", text.Layout(surface).Chars.ToString());
     }
 
-    [Fact]
-    public void TheLayoutIsKeptUntilTheTextOrTheWidthChanges()
+    /// <summary>Counts the measurements a layout asks for.</summary>
+    private sealed class CountingSurface : IDrawSurface
     {
-        var (text, surface) = MakeText("aa bb cc", 350f);
-        var first = Lines(text, surface);
-        text.Value = "aa bb cc";
-        Assert.Equal(first, Lines(text, surface));
+        private readonly RecordingSurface _inner = new() { Record = false };
+        public int Measures;
+        public int Width => _inner.Width;
+        public int Height => _inner.Height;
+        public void Clear(Color color) { }
+        public void DrawQuad(Texture2D? texture, in Quad corners, in Quad uvs, Color tint) { }
+        public void DrawText(Font font, ReadOnlySpan<char> text, Vector2 origin, float size, float rotationDegrees, Color color) { }
+        public void PushClip(Rect rect) { }
+        public void PopClip() { }
+
+        public Vector2 MeasureText(Font font, ReadOnlySpan<char> text, float size)
+        {
+            Measures++;
+            return _inner.MeasureText(font, text, size);
+        }
+    }
+
+    [Fact]
+    public void TheLayoutIsKeptUntilTheTextTheSizeOrTheWidthChanges()
+    {
+        var (text, _) = MakeText("aa bb cc", 350f);
+        var surface = new CountingSurface();
+        UIRenderer.Draw(surface, behindScene: false);
+        Assert.NotEqual(0, surface.Measures);
+
+        surface.Measures = 0;
+        UIRenderer.Draw(surface, behindScene: false);
+        text.Value = string.Concat("aa bb", " cc"); // the same text in a new string
+        text.Color = new Color(1f, 0f, 0f);
+        UIRenderer.Draw(surface, behindScene: false);
+        Assert.Equal(0, surface.Measures);
+
         text.RectTransform.SizeDelta = new Vector2(1000f, 400f);
+        UIRenderer.Draw(surface, behindScene: false);
+        Assert.NotEqual(0, surface.Measures);
         Assert.Equal("aa bb cc", Lines(text, surface));
+
+        surface.Measures = 0;
+        text.FontSize = 20f;
+        UIRenderer.Draw(surface, behindScene: false);
+        Assert.NotEqual(0, surface.Measures);
         text.Value = "dd";
         Assert.Equal("dd", Lines(text, surface));
+        text.Value = null;
+        Assert.Equal("", Lines(text, surface));
     }
 
     [Theory]

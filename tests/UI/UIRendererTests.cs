@@ -158,6 +158,24 @@ public sealed class UIRendererTests
         Assert.Equal(1f, disc.GetPixel(disc.Width / 2, disc.Height / 2).A);
     }
 
+    [Theory]
+    // sprite size, rect size (canvas units) -> drawn quad in pixels (half canvas units)
+    [InlineData(200, 400, 800f, 400f, 150f, 0f, 100f, 200f)] // a tall sprite in a wide rect: full height, centred across
+    [InlineData(400, 200, 400f, 800f, 0f, 150f, 200f, 100f)] // a wide sprite in a tall rect: full width, centred up and down
+    [InlineData(300, 300, 600f, 600f, 0f, 0f, 300f, 300f)]
+    public void PreserveAspectFitsTheSpriteInsideTheRect(int spriteW, int spriteH, float rectW, float rectH, float x, float y, float w, float h)
+    {
+        var ui = new UiFixture();
+        var icon = UiFixture.ImageAt("icon", ui.Root, 0f, 0f, rectW, rectH);
+        icon.Sprite = new Texture2D(spriteW, spriteH);
+        icon.PreserveAspect = true;
+        var surface = new RecordingSurface();
+
+        UIRenderer.Draw(surface, behindScene: false);
+
+        Assert.Equal(Quad.FromRect(new Rect(x, y, w, h)), Quads(surface).Single().Corners);
+    }
+
     [Fact]
     public void ARawImageDrawsItsUvWindow()
     {

@@ -71,12 +71,14 @@ public static class ClipSynth
         if (!(from > 0) || !(to > 0)) throw new FormatException($"Sound '{name}': a sounding note needs a positive frequency.");
         var phase = 0.0;
         var held = 0f;
+        // An exponential sweep moves evenly in pitch, which is how a glide is heard: the same ratio every sample.
+        var frequency = from;
+        var sweep = Math.Pow(to / from, 1.0 / (note.Duration * AudioClip.SampleRate));
         for (var i = 0; i < into.Length; i++)
         {
             var t = i / (double)AudioClip.SampleRate;
-            // An exponential sweep moves evenly in pitch, which is how a glide is heard.
-            var frequency = from * Math.Pow(to / from, t / note.Duration);
             phase += frequency / AudioClip.SampleRate;
+            frequency *= sweep;
             var wrapped = phase - Math.Floor(phase);
             float value;
             switch (wave)

@@ -171,7 +171,10 @@ public static class SceneManager
         try { op.Definition.Build(scene); }
         finally { World.BuildingScene = previous; }
         scene.IsLive = true;
-        for (var i = 0; i < scene.RootCount; i++) World.BringToLife(scene.GetRoot(i));
+        // A root may leave the scene while it comes to life (kept alive on creation): walk the roots as built.
+        var roots = new GameObject[scene.RootCount];
+        for (var i = 0; i < roots.Length; i++) roots[i] = scene.GetRoot(i);
+        foreach (var root in roots) World.BringToLife(root);
         op.Scene = scene;
         op.Progress = 1;
         op.IsDone = true;

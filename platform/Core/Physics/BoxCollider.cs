@@ -6,7 +6,17 @@ namespace KnifeArcade.Platform.Physics;
 /// <summary>A box of <see cref="Size"/> (full extents) around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            DimensionsChanged();
+        }
+    }
 
     internal override RigidBodyShape CreateInnerShape() => new BoxShape(1f);
 

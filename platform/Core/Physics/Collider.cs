@@ -30,14 +30,28 @@ public abstract class Collider : Component
     [NonSerialized] internal bool CachedTrigger;
     [NonSerialized] internal JVector PlacedTranslation;
     [NonSerialized] internal JMatrix PlacedLinear;
+    [NonSerialized] internal int PlacedVersion;
+    [NonSerialized] internal bool PlacementDirty;
+    private Vector3 _center;
 
     private protected Collider() { }
+
+    /// <summary>Called by the dimension setters: the shape is re-placed at the next update.</summary>
+    private protected void DimensionsChanged() => PlacementDirty = true;
 
     /// <summary>A trigger reports overlaps (<see cref="ITriggerEnterHandler"/>) and never pushes anything.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>Offset of the volume's centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            PlacementDirty = true;
+        }
+    }
 
     /// <summary>The rigid body this collider moves with: the nearest one on its object or an ancestor.</summary>
     public Rigidbody? AttachedRigidbody

@@ -12,8 +12,11 @@ namespace KnifeArcade.Platform.Physics;
 /// </summary>
 internal static class ContactTracker
 {
-    /// <summary>Surfaces closer than this count as touching; predicted contacts further apart do not.</summary>
-    public const float TouchDistance = 0.02f;
+    /// <summary>Surfaces closer than this begin a contact; predicted contacts further apart do not.</summary>
+    private const float TouchDistance = 0.02f;
+
+    /// <summary>A contact ends once its surfaces are further apart than this (a margin, so a jittering pair does not flicker).</summary>
+    private const float LeaveDistance = 0.08f;
 
     private static readonly Dictionary<(int, int, bool), Pair> Pairs = new();
     private static readonly Stack<Pair> Pool = new();
@@ -41,15 +44,17 @@ internal static class ContactTracker
         }
         foreach (ref var contact in world.RawData.Contacts)
         {
-            if ((contact.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if ((contact.UsageMask & InUse) == 0) continue;
             if (!shapes.TryGetValue(contact.Key.Key1, out var first) || !shapes.TryGetValue(contact.Key.Key2, out var second)) continue;
-            if (Separation(ref contact) > TouchDistance) continue;
+            var separation = Separation(ref contact);
+            if (separation > LeaveDistance) continue;
+            if (separation > TouchDistance && !Pairs.ContainsKey(KeyOf(first.Collider, second.Collider, trigger: false))) continue;
             if (Touch(first.Collider, second.Collider, trigger: false)) AddCollisionEnter(first.Collider, second.Collider, ref contact);
         }
         for (var i = 0; i < colliders.Count; i++)
             if (colliders[i].CachedTrigger) FindTriggerOverlaps(world, colliders[i]);
         foreach (var (key, pair) in Pairs)
-            if (pair.Stamp != _stamp) Ended.Add(key);
+            if (HasEnded(pair)) Ended.Add(key);
         for (var i = 0; i < Ended.Count; i++)
         {
             Pairs.Remove(Ended[i], out var pair);
@@ -68,6 +73,17 @@ internal static class ContactTracker
         Ended.Clear();
     }
 
+    /// <summary>
+    /// A trigger pair ends in the first step without overlap. The simulation may drop a sliding contact for a single
+    /// step and find it again in the next, so a contact pair ends only after two steps apart, or at once when a
+    /// side has left the simulation.
+    /// </summary>
+    private static bool HasEnded(Pair pair)
+    {
+        if (pair.Stamp == _stamp) return false;
+        return pair.Trigger || _stamp - pair.Stamp > 1 || pair.A.Shape == null || pair.B.Shape == null;
+    }
+
     /// <summary>The smallest gap between the surfaces over the pair's points (negative when they overlap), at the poses after the step.</summary>
     private static float Separation(ref ContactData contact)
     {
@@ -76,13 +92,19 @@ internal static class ContactTracker
         ref var body2 = ref contact.Body2.Data;
         for (var i = 0; i < 4; i++)
         {
-            if ((contact.UsageMask & (ContactData.MaskContact0 << i)) == 0) continue;
+            if (!InSlot(ref contact, i)) continue;
             ref var point = ref PointAt(ref contact, i);
             var gap = Jitter2.LinearMath.JVector.Dot(body2.Position + point.RelativePosition2 - (body1.Position + point.RelativePosition1), point.Normal);
             smallest = MathF.Min(smallest, gap);
         }
         return smallest;
     }
+
+    // Bits 0-3 flag the points still valid after the step, bits 4-7 those the solver used in it: a point that slid
+    // apart during the step (on a turning platform, say) is only in the second set, yet the bodies touched.
+    private const uint InUse = 0xFF;
+
+    private static bool InSlot(ref ContactData contact, int index) => (contact.UsageMask & (0x11u << index)) != 0;
 
     private static ref ContactData.Contact PointAt(ref ContactData contact, int index)
     {
@@ -98,7 +120,7 @@ internal static class ContactTracker
     /// <summary>Marks the pair as touching in this step; true when it was not touching before.</summary>
     private static bool Touch(Collider a, Collider b, bool trigger)
     {
-        var key = a.Id < b.Id ? (a.Id, b.Id, trigger) : (b.Id, a.Id, trigger);
+        var key = KeyOf(a, b, trigger);
         if (Pairs.TryGetValue(key, out var pair))
         {
             pair.Stamp = _stamp;
@@ -113,19 +135,21 @@ internal static class ContactTracker
         return true;
     }
 
+    private static (int, int, bool) KeyOf(Collider a, Collider b, bool trigger) => a.Id < b.Id ? (a.Id, b.Id, trigger) : (b.Id, a.Id, trigger);
+
     private static void AddCollisionEnter(Collider first, Collider second, ref ContactData contact)
     {
         ref var body1 = ref contact.Body1.Data;
         ref var body2 = ref contact.Body2.Data;
         var count = 0;
         for (var i = 0; i < 4; i++)
-            if ((contact.UsageMask & (ContactData.MaskContact0 << i)) != 0) count++;
+            if (InSlot(ref contact, i)) count++;
         var forFirst = new ContactPoint[count];
         var forSecond = new ContactPoint[count];
         var n = 0;
         for (var i = 0; i < 4; i++)
         {
-            if ((contact.UsageMask & (ContactData.MaskContact0 << i)) == 0) continue;
+            if (!InSlot(ref contact, i)) continue;
             ref var point = ref PointAt(ref contact, i);
             Vector3 onFirst = body1.Position + point.RelativePosition1;
             Vector3 onSecond = body2.Position + point.RelativePosition2;

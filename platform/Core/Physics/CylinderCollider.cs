@@ -6,8 +6,28 @@ namespace KnifeArcade.Platform.Physics;
 /// <summary>A cylinder along the local Y axis: <see cref="Height"/> end to end, <see cref="Radius"/> round.</summary>
 public sealed class CylinderCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 1f;
+    private float _radius = 0.5f;
+    private float _height = 1f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            DimensionsChanged();
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            DimensionsChanged();
+        }
+    }
 
     internal override RigidBodyShape CreateInnerShape() => new CylinderShape(1f, 1f);
 

@@ -229,7 +229,8 @@ internal static class PhysicsWorld
             collider.StaticBody = body;
             MoveStaticBody(collider, body);
         }
-        collider.Place(WorldToBody(body));
+        collider.Place(WorldToFrame(owner?.Transform ?? collider.Transform));
+        collider.PlacedVersion = collider.Transform.Version;
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         ShapesById[shape.ShapeId] = shape;
     }
@@ -264,8 +265,14 @@ internal static class PhysicsWorld
             collider.CachedTrigger = collider.IsTrigger;
             ForgetContacts(body);
         }
+        var version = collider.Transform.Version;
+        if (version == collider.PlacedVersion && !collider.PlacementDirty) return;
+        collider.PlacedVersion = version;
+        collider.PlacementDirty = false;
         if (collider.StaticBody != null) MoveStaticBody(collider, body);
-        if (collider.Place(WorldToBody(body)) && collider.Owner != null) collider.Owner.MassDirty = true;
+        // Placed against the owner's transform, not the simulated pose: a kinematic body is only about to move there.
+        if (collider.Place(WorldToFrame(collider.Owner?.Transform ?? collider.Transform)) && collider.Owner != null)
+            collider.Owner.MassDirty = true;
     }
 
     private static void MoveStaticBody(Collider collider, JitterBody body)
@@ -335,9 +342,10 @@ internal static class PhysicsWorld
         }
     }
 
-    private static Matrix4x4 WorldToBody(JitterBody body)
+    /// <summary>World to the unscaled local space of a body's frame.</summary>
+    private static Matrix4x4 WorldToFrame(Transform frame)
     {
-        var pose = Matrix4x4.CreateFromQuaternion(PhysicsMath.ToNumerics(body.Orientation)) * Matrix4x4.CreateTranslation(body.Position);
+        var pose = Matrix4x4.CreateFromQuaternion(frame.Rotation) * Matrix4x4.CreateTranslation(frame.Position);
         Matrix4x4.Invert(pose, out var inverse);
         return inverse;
     }

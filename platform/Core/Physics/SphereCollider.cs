@@ -6,7 +6,17 @@ namespace KnifeArcade.Platform.Physics;
 /// <summary>A sphere of <see cref="Radius"/> around <see cref="Collider.Center"/>.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            DimensionsChanged();
+        }
+    }
 
     internal override RigidBodyShape CreateInnerShape() => new SphereShape(1f);
 

@@ -78,7 +78,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (!Inertia) _velocity = Vector2.Zero;
     }
 
-    protected override void OnEnable()
+    // In Start rather than on activation: a scroll rect added at run time gets its viewport assigned after AddComponent.
+    protected override void Start()
     {
         var viewport = Viewport ?? GetComponent<RectTransform>();
         if (viewport != null && viewport.GetComponent<RectMask>() == null) viewport.GameObject.AddComponent<RectMask>();

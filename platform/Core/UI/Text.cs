@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using KnifeArcade.Platform.Rendering;
 
@@ -19,8 +20,15 @@ public sealed class Text : Graphic
     private bool _laidBold, _laidRich;
     private Font? _laidFont;
     private IDrawSurface? _laidSurface;
+    private string _value = "";
 
-    public string Value { get; set; } = "";
+    /// <summary>The text, tags included; null reads back as empty.</summary>
+    [AllowNull]
+    public string Value
+    {
+        get => _value;
+        set => _value = value ?? "";
+    }
 
     public Font Font { get; set; } = Font.Default;
 
@@ -39,8 +47,8 @@ public sealed class Text : Graphic
     {
         var width = RectTransform.Width;
         var layout = _layout ??= new TextLayout();
-        if (_laidSurface == measure && ReferenceEquals(_laidValue, Value) && _laidSize == FontSize && _laidWidth == width
-            && _laidBold == Bold && _laidRich == RichText && ReferenceEquals(_laidFont, Font))
+        if (_laidSurface == measure && string.Equals(_laidValue, Value, StringComparison.Ordinal) && _laidSize == FontSize
+            && _laidWidth == width && _laidBold == Bold && _laidRich == RichText && ReferenceEquals(_laidFont, Font))
             return layout;
         var font = Bold ? Font.DefaultBold : Font;
         layout.Build(Value, RichText, Bold, font, Font.DefaultBold, FontSize, width, measure);

@@ -6,7 +6,7 @@ namespace KnifeArcade.Platform.UI;
 /// <summary>Shape drawing shared by the widgets: rects, rounded rects, discs and radial fills, all as quads.</summary>
 internal static class UIDraw
 {
-    private const int DiscTextureSize = 64;
+    private const int DiscTextureSize = 128;
     private const int CircleSegments = 48;
 
     private static Texture2D? _disc;

@@ -1,0 +1,70 @@
+using System.Numerics;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Physics;
+using KnifeArcade.Platform.Tweening;
+
+namespace KnifeArcade;
+
+/// <summary>
+/// The multiplier wheel of the win and lose screens: the wheel turns by a random step of its programme, again and
+/// again; a press reads the sector under the pointer and multiplies the screen's reward at once, then shows the
+/// advert. The press actions and their order are bound by the scene.
+/// </summary>
+public sealed class DoubleReward : AdButton
+{
+    private const float RayLength = 200f;
+
+    /// <summary>Designer-set: the wheel that turns.</summary>
+    internal GameObject _circleCoefficients = null!;
+
+    /// <summary>Designer-set: the pointer; its forward direction points across the wheel's edge.</summary>
+    internal GameObject _arrow = null!;
+
+    /// <summary>Designer-set: the turns to pick from.</summary>
+    internal List<RotateDefinition> _definitions = new();
+
+    private int _coefficient = 1;
+    private Action _turn = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _turn = Turn;
+    }
+
+    // Unlike the other advert buttons it does not follow the advert's loading: the wheel only turns.
+    protected override void OnEnable() => Turn();
+
+    /// <summary>Reads the sector under the pointer; nothing hit, or no sector, keeps the last multiplier.</summary>
+    public void CheckArrowCoefficient()
+    {
+        var wheel = _circleCoefficients.Transform.Position;
+        var origin = new Vector3(wheel.X, _arrow.Transform.Position.Y, wheel.Z);
+        if (!Physics.Raycast(origin, _arrow.Transform.Forward, out var hit, RayLength)) return;
+        var section = hit.Collider.GetComponent<WinLotterySection>();
+        if (section == null) return;
+        _coefficient = section.Type == WinLotterySectionType.x2 ? 2 : 3;
+    }
+
+    /// <summary>Multiplies the win screen's reward when an advert is available, without waiting for its payout.</summary>
+    public void DoubleWinReward()
+    {
+        if (!IsAdFailed) WinScreen.Instance.OnWatchedReward(_coefficient);
+    }
+
+    /// <summary>Multiplies the lose screen's reward when an advert is available, without waiting for its payout.</summary>
+    public void DoubleLoseReward()
+    {
+        if (!IsAdFailed) LoseScreen.Instance.OnWatchedReward(_coefficient);
+    }
+
+    private void Turn()
+    {
+        var step = _definitions[Rng.Range(0, _definitions.Count)];
+        var wheel = _circleCoefficients.Transform;
+        wheel.TweenRotation(wheel.EulerAngles + new Vector3(0f, 0f, step.Angle), step.Duration, RotateMode.FastBeyond360)
+            .SetEase(step.EaseCurve)
+            .SetLink(GameObject)
+            .OnComplete(_turn);
+    }
+}

@@ -1,0 +1,7 @@
+namespace KnifeArcade.Platform.UI;
+
+/// <summary>The pointer that went down on this object was released, wherever it is now.</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,95 @@
+using System.Collections;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.UI;
+
+namespace KnifeArcade;
+
+/// <summary>
+/// What the win and lose screens share: the reward shown on opening, the continue control that appears after
+/// 4 s, the payout counted down on screen, the interstitial that may follow, and the end of the session on hiding.
+/// </summary>
+public abstract class RewardScreen : UIScreen
+{
+    private const float ContinueDelaySeconds = 4f;
+    private const float PauseAfterCountdownSeconds = 0.7f;
+
+    /// <summary>Designer-set: the reward as a decimal integer.</summary>
+    internal Text _rewardText = null!;
+
+    /// <summary>Designer-set: the continue control, inactive until the screen has been shown for 4 s.</summary>
+    internal Button _continue = null!;
+
+    /// <summary>Designer-set: the burst played when the screen opens.</summary>
+    internal UIParticles _particleCup = null!;
+
+    private Action _onClickContinue = null!;
+    private EventHandler<EventArgs> _onAdClosed = null!;
+
+    /// <summary>The reward the screen shows now.</summary>
+    public int ShownReward => NumberText.Parse(_rewardText.Value);
+
+    private protected abstract SoundName OpeningSound { get; }
+
+    protected override void Awake()
+    {
+        CanvasGroup = GetComponent<CanvasGroup>()!;
+        _onClickContinue = OnClickContinue;
+        _onAdClosed = HandleOnAdClosed;
+    }
+
+    /// <summary>Multiplies the shown reward; called by the multiplier wheel.</summary>
+    public void OnWatchedReward(int coefficient) => _rewardText.Value = NumberText.Of(ShownReward * coefficient);
+
+    /// <summary>Steps 1 to 6 of the opening; the subclass then writes its reward.</summary>
+    public override void Enable()
+    {
+        _particleCup.Play();
+        AdManager.Instance.Interstitial.OnAdClosed += _onAdClosed;
+        _continue.OnClick.AddListener(_onClickContinue);
+        base.Enable();
+        SoundManager.Instance.PlaySound(OpeningSound);
+        StartRoutine(ShowContinueLater());
+    }
+
+    public override void Disable()
+    {
+        _continue.OnClick.RemoveListener(_onClickContinue);
+        AdManager.Instance.Interstitial.OnAdClosed -= _onAdClosed;
+        base.Disable();
+        SessionHandler.Instance.EndSession();
+    }
+
+    private protected void SetReward(int reward) => _rewardText.Value = NumberText.Of(reward);
+
+    private protected virtual void OnContinuePressed() { }
+
+    private protected virtual void HandleOnAdClosed(object? sender, EventArgs args) => Disable();
+
+    private void OnClickContinue() => StartRoutine(PayAndClose());
+
+    private IEnumerator ShowContinueLater()
+    {
+        yield return Wait.Seconds(ContinueDelaySeconds);
+        _continue.GameObject.SetActive(true);
+    }
+
+    private IEnumerator PayAndClose()
+    {
+        OnContinuePressed();
+        _continue.Interactable = false;
+        var reward = ShownReward;
+        Player.Instance.DepositMoney(reward);
+        for (var i = reward; i >= 0; i--)
+        {
+            _rewardText.Value = NumberText.Of(i);
+            yield return null;
+        }
+        if (reward != 0) yield return Wait.Seconds(PauseAfterCountdownSeconds);
+        else yield return null;
+        _continue.Interactable = true;
+        _continue.GameObject.SetActive(false);
+        var shown = AdManager.Instance.ShowInterstitial();
+        DataManager.Instance.GameData.CanShowStartAd = shown;
+        if (!shown) Disable();
+    }
+}

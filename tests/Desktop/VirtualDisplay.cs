@@ -1,0 +1,85 @@
+using System.Diagnostics;
+
+namespace KnifeArcade.Tests.Desktop;
+
+/// <summary>An Xvfb display of its own, ended by its process id on dispose.</summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly Process _xvfb;
+
+    private VirtualDisplay(Process xvfb, string name)
+    {
+        _xvfb = xvfb;
+        Name = name;
+    }
+
+    /// <summary>The display's name for DISPLAY, e.g. ":7".</summary>
+    public string Name { get; }
+
+    /// <summary>Why windowed tests cannot run here (a tool is missing), or null when they can.</summary>
+    public static string? MissingTool()
+    {
+        foreach (var tool in new[] { "Xvfb", "xdotool" })
+            if (!OnPath(tool)) return $"{tool} is not installed, so nothing can run in a virtual display.";
+        return null;
+    }
+
+    /// <summary>Xvfb picks a free display itself and reports its number, so parallel runs never race for one.</summary>
+    public static VirtualDisplay Start()
+    {
+        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
+        var xvfb = Process.Start(start)!;
+        xvfb.ErrorDataReceived += (_, _) => { };
+        xvfb.BeginErrorReadLine();
+        var number = xvfb.StandardOutput.ReadLineAsync().WaitAsync(StartTimeout).GetAwaiter().GetResult();
+        var display = new VirtualDisplay(xvfb, ":" + number?.Trim());
+        if (string.IsNullOrWhiteSpace(number))
+        {
+            display.Dispose();
+            throw new InvalidOperationException("Xvfb did not report a display number.");
+        }
+        return display;
+    }
+
+    /// <summary>Runs a command-line tool on this display; its standard output.</summary>
+    public string Run(string tool, IEnumerable<string> args, bool check = true)
+    {
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = Name;
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (check && process.ExitCode != 0)
+            throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed ({process.ExitCode}): {stderr.Result}");
+        return stdout;
+    }
+
+    public void Dispose()
+    {
+        EndProcess(_xvfb);
+        _xvfb.Dispose();
+    }
+
+    internal static void EndProcess(Process process)
+    {
+        try
+        {
+            if (process.HasExited) return;
+            process.Kill();
+            process.WaitForExit(5000);
+        }
+        catch (InvalidOperationException)
+        {
+            // It ended on its own meanwhile.
+        }
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+        .Any(folder => folder.Length > 0 && File.Exists(Path.Combine(folder, tool)));
+}

@@ -1,0 +1,102 @@
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Physics;
+using Xunit;
+
+namespace KnifeArcade.Tests.KnifeHit;
+
+public sealed class BounceTests
+{
+    // A still board: the second knife flies into the first one's handle.
+    private static readonly string StillBoard = LevelJson.Targets("marks", (0, 6, LevelJson.Still));
+
+    [Fact]
+    public void ABounceWithoutASecondLifeFailsTheLevelOnceAndTheBouncedKnifeFallsAway()
+    {
+        using var run = new KnifeHitRun(markLevels: StillBoard);
+        run.Play(0);
+        run.Throw();
+        var second = run.Hand.CurrentKnife!;
+        run.Throw();
+        Assert.True(run.ContinueScreenShown);
+        Assert.Equal(PhysicsLayers.NameToLayer(Knife.BouncedLayer), second.GameObject.Layer);
+        var fallenFrom = second.Transform.Position.Y;
+        run.Seconds(1f);
+        Assert.True(second.Transform.Position.Y < fallenFrom - 1f, "a bounced knife falls away");
+        Assert.Equal(["target_fail_(0)"], run.Events().Where(e => e.Contains("fail")));
+        Assert.Equal(4, run.Hand.KnifeAmount);
+    }
+
+    [Fact]
+    public void AnArmedSecondLifeForgivesExactlyOneBounceAndIsClearedInTheSaveFile()
+    {
+        using var run = new KnifeHitRun(markLevels: StillBoard, seed: d => d.PlayerData.SecondLifeEnabled = true);
+        run.Play(0);
+        run.Throw();
+        run.Throw();
+        Assert.False(run.ContinueScreenShown);
+        Assert.Equal(5, run.Hand.KnifeAmount);
+        Assert.False(run.Saved.PlayerData.SecondLifeEnabled);
+        Assert.NotNull(run.Hand.CurrentKnife);
+
+        run.Throw();
+        Assert.True(run.ContinueScreenShown);
+        Assert.Equal(["target_fail_(0)"], run.Events().Where(e => e.Contains("fail")));
+    }
+
+    [Fact]
+    public void AfterTheContinueAdvertTheKnifeGetsTheHitsTheTargetStillNeeds()
+    {
+        using var run = new KnifeHitRun(markLevels: StillBoard);
+        run.Play(0);
+        run.Throw();
+        run.Throw();
+        PlayerInput.Instance.DisallowTap();
+        run.Hand.SecondLife();
+        Assert.Equal(5, run.Hand.KnifeAmount);
+        // The advert's handler hides the continue screen; then play goes on.
+        KnifeHitRun.Find<ContinueScreen>(MainScene.Name).Disable();
+        run.Tap();
+        Assert.Equal(4, run.Hand.KnifeAmount);
+    }
+
+    [Fact]
+    public void ATapWithNoKnivesLeftThrowsNothingAndReadiesNothing()
+    {
+        using var run = new KnifeHitRun(markLevels: StillBoard);
+        run.Play(0);
+        run.Hand.SetKnifeAmount(0);
+        var ready = run.Hand.CurrentKnife;
+        run.Tap();
+        run.Seconds(0.5f);
+        Assert.Same(ready, run.Hand.CurrentKnife);
+        Assert.Empty(KnifeHitRun.StuckIn(run.Targets.CurrentTarget));
+    }
+
+    [Fact]
+    public void TheSpaceBarThrowsLikeATap()
+    {
+        using var run = new KnifeHitRun(markLevels: StillBoard);
+        run.Play(0);
+        Keyboard.Feed([ThrowKey.Key]);
+        run.Host.Frame();
+        Keyboard.Feed([]);
+        run.Seconds(0.4f);
+        Assert.Single(KnifeHitRun.StuckIn(run.Targets.CurrentTarget));
+    }
+
+    [Fact]
+    public void ChangingTheSkinReplacesTheReadyKnifeAtOnceAndStuckKnivesKeepTheirs()
+    {
+        using var run = new KnifeHitRun(markLevels: LevelJson.Targets("marks", (1, 6, LevelJson.Still)));
+        run.Play(0);
+        run.Throw();
+        var stuck = KnifeHitRun.StuckIn(run.Targets.CurrentTarget).Single(k => k.Transform.Parent == run.Targets.CurrentTarget.Base.Transform);
+        KnifeStorage.Instance.ChangeKnife(5);
+        run.Host.Frame();
+        Assert.StartsWith("Knife 5 ", run.Hand.CurrentKnife!.Name);
+        Assert.StartsWith("Knife 0 ", stuck.Name);
+        var obstacle = run.Targets.CurrentTarget.GetComponentInChildren<Obstacle>()!.Placed!;
+        Assert.StartsWith("Knife 5 ", obstacle.Name);
+        Assert.Equal(5, run.Saved.ShopData.CurrentKnifeIndex);
+    }
+}
