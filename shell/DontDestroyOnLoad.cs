@@ -11,6 +11,8 @@ public sealed class DontDestroyOnLoad : Component
     {
         if (_isInitialized)
         {
+            // Deactivated first, so that nothing on the copy starts (its music, its start-up work) before it goes.
+            GameObject.SetActive(false);
             Destroy(GameObject);
             return;
         }

@@ -18,9 +18,10 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     public AudioSource MusicPlayer => _musicPlayer;
 
-    // The saved volumes take effect here, before any sound of the run plays.
-    protected override void Start()
+    // The saved volumes take effect on creation, before the players below this object start the music.
+    protected override void Awake()
     {
+        base.Awake();
         var settings = DataManager.Instance.GameData.SettingsData;
         _soundPlayer.Volume = settings.SoundVolume;
         _musicPlayer.Volume = settings.MusicVolume;

@@ -1,0 +1,51 @@
+using KnifeArcade.Platform.Audio;
+using Xunit;
+
+namespace KnifeArcade.Tests.Spine;
+
+public sealed class SoundTests
+{
+    [Fact]
+    public void EachEffectPlaysItsOwnClipOnceAtTheEffectsVolume()
+    {
+        using var run = GameRun.FirstStart();
+        var audio = run.Host.Audio;
+        audio.Clear();
+
+        foreach (var name in Enum.GetValues<SoundName>()) SoundManager.Instance.PlaySound(name);
+
+        Assert.Equal(Enum.GetNames<SoundName>(), audio.Voices.Select(v => v.Clip.Name));
+        Assert.All(audio.Voices, v => Assert.Equal((1f, false), (v.Volume, v.Loop)));
+        Assert.Equal(11, audio.Voices.Select(v => v.Clip).Distinct().Count());
+    }
+
+    [Fact]
+    public void TheSavedVolumesApplyFromTheStartSoAClickIsSilentWithSoundOff()
+    {
+        using var run = GameRun.InNewFolder();
+        File.WriteAllText(run.SavePath, "{\"SettingsData\":{\"SoundVolume\":0,\"MusicVolume\":0}}");
+
+        run.Boot();
+        SoundManager.Instance.PlaySound(SoundName.ButtonClick);
+
+        var music = Assert.Single(run.Host.Audio.Voices, v => v.Clip.Name == "Music");
+        Assert.Equal((0f, true), (music.Volume, music.Loop));
+        Assert.Equal(0f, Assert.Single(run.Host.Audio.Voices, v => v.Clip.Name == "ButtonClick").Volume);
+    }
+
+    [Fact]
+    public void TheMusicPlaysOnAcrossSessionsWithoutASecondStart()
+    {
+        using var run = GameRun.FirstStart();
+        var player = SoundManager.Instance.MusicPlayer;
+
+        run.Play(6);
+        run.Tap("Menu");
+        run.Host.Frames(3);
+
+        Assert.Same(player, SoundManager.Instance.MusicPlayer);
+        var music = Assert.Single(run.Host.Audio.Voices, v => v.Clip.Name == "Music");
+        Assert.False(music.Stopped);
+        Assert.True(player.IsPlaying);
+    }
+}
