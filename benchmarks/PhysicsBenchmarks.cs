@@ -9,11 +9,12 @@ namespace KnifeArcade.Benchmarks;
 /// <summary>
 /// One headless frame holding exactly one physics step, in steady state: a turning kinematic target with nine
 /// kinematic knives stuck in its rim and twenty dynamic crates riding on it (30 bodies), over a static floor,
-/// one continuous knife flying in circles above. The goal is zero bytes allocated per step.
+/// one continuous knife flying in circles above. The goal is zero bytes allocated per step and per query.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
+    private readonly List<Collider> _overlaps = new();
     private HeadlessHost _host = null!;
 
     [GlobalSetup]
@@ -60,6 +61,14 @@ public class PhysicsBenchmarks
 
     [Benchmark]
     public void Step() => _host.Frame();
+
+    /// <summary>A ray down onto the turning target, through the crates' layer.</summary>
+    [Benchmark]
+    public bool Raycast() => Physics.Raycast(new Vector3(0.3f, 5f, 0.2f), -Vector3.UnitY, out _, 20f);
+
+    /// <summary>A sphere over the target's rim, where the stuck knives pass.</summary>
+    [Benchmark]
+    public int OverlapSphere() => Physics.OverlapSphere(new Vector3(4.4f, 0f, 0f), 0.8f, _overlaps);
 
     private sealed class Turner : Component
     {

@@ -14,7 +14,10 @@ public abstract class Collider : Component
 {
     private static int _nextId;
 
-    [NonSerialized] internal readonly int Id = Interlocked.Increment(ref _nextId);
+    private Vector3 _center;
+
+    /// <summary>Tells colliders apart in contact pairs; a clone gets its own.</summary>
+    [NonSerialized] internal readonly int Id = ++_nextId;
 
     /// <summary>The simulation's shape while the collider takes part; null while it waits to be attached.</summary>
     [NonSerialized] internal ColliderShape? Shape;
@@ -32,7 +35,6 @@ public abstract class Collider : Component
     [NonSerialized] internal JMatrix PlacedLinear;
     [NonSerialized] internal int PlacedVersion;
     [NonSerialized] internal bool PlacementDirty;
-    private Vector3 _center;
 
     private protected Collider() { }
 
