@@ -8,9 +8,8 @@ using KnifeArcade.Platform.UI;
 namespace KnifeArcade.Benchmarks;
 
 /// <summary>
-/// The real main scene in the headless host: one frame of the menu at rest and one while the finger drags the mode
-/// strip (update and drawing into a surface that keeps nothing), and one write of the save file. Goal: no bytes
-/// allocated per frame.
+/// The real main scene in the headless host: one frame of the menu at rest (update and drawing into a surface that
+/// keeps nothing) and one write of the save file. Goal: no bytes allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class MainSceneBenchmarks
@@ -18,8 +17,6 @@ public class MainSceneBenchmarks
     private readonly RecordingSurface _surface = new() { Record = false };
     private HeadlessHost _host = null!;
     private string _folder = "";
-    private float _fingerX;
-    private float _step = 6f;
 
     [GlobalSetup]
     public void Setup()
@@ -32,22 +29,7 @@ public class MainSceneBenchmarks
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(_folder, recursive: true);
 
-    [IterationSetup(Target = nameof(FrameWhileSwiping))]
-    public void PressOnTheStrip()
-    {
-        _fingerX = 270f;
-        _host.PointerDown(_fingerX, 470f);
-        _host.Frames(2);
-    }
-
-    [IterationCleanup(Target = nameof(FrameWhileSwiping))]
-    public void Release()
-    {
-        _host.PointerUp();
-        _host.Frames(30);
-    }
-
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public void FrameAtRest()
     {
         _host.Frame();
@@ -55,18 +37,40 @@ public class MainSceneBenchmarks
     }
 
     [Benchmark]
+    public void SaveWrite() => DataManager.Instance.Save();
+}
+
+/// <summary>The menu while the finger holds the mode strip and drags it back and forth: every frame is a drag notification.</summary>
+[MemoryDiagnoser]
+public class SwipeBenchmarks
+{
+    private readonly RecordingSurface _surface = new() { Record = false };
+    private HeadlessHost _host = null!;
+    private string _folder = "";
+    private float _fingerX = 270f;
+    private float _step = 6f;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = MainSceneBoot.NewFolder();
+        _host = MainSceneBoot.ToMenu();
+        _host.PointerDown(_fingerX, 470f);
+        for (var i = 0; i < 120; i++) FrameWhileSwiping();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+
+    [Benchmark]
     public void FrameWhileSwiping()
     {
-        // Back and forth across a page, never released: every frame is a drag notification.
         _fingerX += _step;
         if (_fingerX is > 400f or < 140f) _step = -_step;
         _host.PointerMove(_fingerX, 470f);
         _host.Frame();
         FrameRenderer.Render(_surface);
     }
-
-    [Benchmark]
-    public void SaveWrite() => DataManager.Instance.Save();
 }
 
 /// <summary>From nothing to the first frame of the menu: a fresh data folder, the loader, the main scene. Each launch is a new process, so its one run is truly cold.</summary>
