@@ -65,8 +65,8 @@ internal static class KnifeHitScene
     // Pose 0 frames the first variants from behind the thrower, pose 1 the second variants from a higher, side-on view.
     private static CameraMover CameraRig()
     {
-        var pose0 = Pose("CameraPose0", new Vector3(0, 9f, -4.5f), new Vector3(34, 0, 0));
-        var pose1 = Pose("CameraPose1", new Vector3(-5.5f, 9f, -3f), new Vector3(34, 24, 0));
+        var pose0 = Pose("CameraPose0", new Vector3(0, 9.5f, -4.5f), new Vector3(38, 0, 0));
+        var pose1 = Pose("CameraPose1", new Vector3(-3f, 9.5f, -5.5f), new Vector3(38, 16, 0));
         var go = new GameObject("Camera");
         go.Transform.SetPositionAndRotation(pose0.Position, pose0.Rotation);
         var camera = go.AddComponent<Camera>();

@@ -26,6 +26,10 @@ internal static class KnifeHitTemplates
     public const float TipOffset = KnifeLength / 2f;
 
     private const int PieceCount = 8;
+
+    // Shades multiplied into a body's preset colour: its rim and the ring mark on its face.
+    private static readonly Color RimShade = new(0.62f, 0.62f, 0.66f);
+    private static readonly Color MarkShade = new(0.8f, 0.8f, 0.84f);
     private const int RoundSegments = 40;
 
     private static KnifeCatalogue? _knives;
@@ -189,8 +193,13 @@ internal static class KnifeHitTemplates
             var start = i * sweep;
             var middle = (start + sweep / 2f) * MathF.PI / 180f;
             var centre = onFace(middle, shape.Size * 0.55f);
-            var wedge = Meshes.Shard(shape.Size, shape.Thickness, start, sweep, RoundSegments / PieceCount);
-            var mesh = Meshes.Merge(new MeshPart(wedge, orient * Matrix4x4.CreateTranslation(-centre)));
+            var place = orient * Matrix4x4.CreateTranslation(-centre);
+            var segments = RoundSegments / PieceCount;
+            // The face carries a darker rim band and a ring mark, standing a hair proud of it so they never flicker.
+            var wedge = Meshes.Shard(shape.Size * 0.9f, shape.Thickness, start, sweep, segments);
+            var rim = Meshes.RingSegment(shape.Size * 0.9f, shape.Size, shape.Thickness * 1.04f, start, sweep, segments);
+            var mark = Meshes.RingSegment(shape.Size * 0.5f, shape.Size * 0.56f, shape.Thickness * 1.02f, start, sweep, segments);
+            var mesh = Meshes.Merge(new MeshPart(wedge, place, Color.White), new MeshPart(rim, place, RimShade), new MeshPart(mark, place, MarkShade));
             Piece(body, $"Piece {i}", mesh, centre, new Vector3(shape.Size * 0.5f, shape.Size * 0.5f, shape.Thickness));
         }
     }

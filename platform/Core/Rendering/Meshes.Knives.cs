@@ -4,7 +4,7 @@ namespace KnifeArcade.Platform.Rendering;
 
 public static partial class Meshes
 {
-    private const int BladeStations = 48;
+    private const int BladeStations = 24;
 
     /// <summary>
     /// A knife blade pointing up: from y = 0 (where the handle meets it) to the point at y = <paramref name="length"/>,
@@ -60,15 +60,15 @@ public static partial class Meshes
             {
                 const int bands = 7;
                 var profile = new List<ProfilePoint> { new(0, 0, true), new(0, 0.9f * r, true) };
-                for (var i = 0; i <= bands * 4; i++)
+                for (var i = 0; i <= bands * 3; i++)
                 {
-                    var t = i / (float)(bands * 4);
+                    var t = i / (float)(bands * 3);
                     var bump = 0.5f + 0.5f * MathF.Cos(t * bands * 2 * MathF.PI);
                     profile.Add(new(-t * l, r * (0.86f + 0.14f * bump), false));
                 }
                 profile[^1] = profile[^1] with { Crease = true };
                 profile.Add(new(-l, 0, true));
-                return Lathe(profile.ToArray(), 16);
+                return Lathe(profile.ToArray(), 12);
             }
             case KnifeHandleShape.Guarded:
             {
@@ -131,8 +131,8 @@ public static partial class Meshes
             case KnifeBladeShape.Serrated:
             {
                 var classic = Outline(KnifeBladeShape.Classic, t);
-                // Saw teeth over the straight part of the edge, four stations to a tooth.
-                if (t is > 0.08f and < 0.45f) classic = classic with { Right = classic.Right - 0.14f * Fraction(t * 12f) };
+                // Saw teeth over the straight part of the edge, three stations to a tooth.
+                if (t is > 0.08f and < 0.45f) classic = classic with { Right = classic.Right - 0.16f * Fraction(t * 8f) };
                 return classic;
             }
             default:

@@ -62,9 +62,14 @@ internal sealed unsafe class LitShader
         }
         """;
 
+    private readonly int _mvp;
+    private readonly int _model;
+    private readonly int _normal;
+    private readonly int _color;
     private readonly int _viewPosition;
     private readonly int _glossiness;
     private readonly int _emission;
+    private Vector4 _lastColor = new(float.NaN);
     private float _lastGlossiness = float.NaN;
     private float _lastEmission = float.NaN;
 
@@ -72,9 +77,10 @@ internal sealed unsafe class LitShader
     {
         Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!IsShaderValid(Shader)) throw new InvalidOperationException("The lit scene shader did not compile.");
-        // DrawMesh reads these locations to feed the model and normal matrices.
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = GetShaderLocation(Shader, "matNormal");
+        _mvp = GetShaderLocation(Shader, "mvp");
+        _model = GetShaderLocation(Shader, "matModel");
+        _normal = GetShaderLocation(Shader, "matNormal");
+        _color = GetShaderLocation(Shader, "colDiffuse");
         _viewPosition = GetShaderLocation(Shader, "viewPosition");
         _glossiness = GetShaderLocation(Shader, "glossiness");
         _emission = GetShaderLocation(Shader, "emission");
@@ -85,21 +91,44 @@ internal sealed unsafe class LitShader
 
     public Shader Shader { get; }
 
-    public void SetViewPosition(Vector3 position) =>
-        SetShaderValue(Shader, _viewPosition, &position, ShaderUniformDataType.Vec3);
-
-    /// <summary>Sets the material terms, skipping the calls when they did not change since the last draw.</summary>
-    public void SetSurface(float glossiness, float emission)
+    /// <summary>Makes the shader current for the draws that follow, seen from <paramref name="eye"/>.</summary>
+    public void Bind(Vector3 eye)
     {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniform(_viewPosition, &eye, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    /// <summary>
+    /// The model matrix and the model-view-projection, both row-vector System.Numerics matrices. GL takes column-vector
+    /// matrices, their transposes; the normal matrix, the inverse transpose of GL's model matrix, is then just the
+    /// inverse of ours.
+    /// </summary>
+    public void SetTransform(in Matrix4x4 model, in Matrix4x4 viewProjection)
+    {
+        Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(model * viewProjection));
+        Rlgl.SetUniformMatrix(_model, Matrix4x4.Transpose(model));
+        Matrix4x4.Invert(model, out var inverse);
+        Rlgl.SetUniformMatrix(_normal, inverse);
+    }
+
+    /// <summary>Sets the surface terms, skipping the calls for values that did not change since the last draw.</summary>
+    public void SetSurface(Color color, float glossiness, float emission)
+    {
+        var c = new Vector4(color.R, color.G, color.B, color.A);
+        if (c != _lastColor)
+        {
+            _lastColor = c;
+            Rlgl.SetUniform(_color, &c, (int)ShaderUniformDataType.Vec4, 1);
+        }
         if (glossiness != _lastGlossiness)
         {
             _lastGlossiness = glossiness;
-            SetShaderValue(Shader, _glossiness, &glossiness, ShaderUniformDataType.Float);
+            Rlgl.SetUniform(_glossiness, &glossiness, (int)ShaderUniformDataType.Float, 1);
         }
         if (emission != _lastEmission)
         {
             _lastEmission = emission;
-            SetShaderValue(Shader, _emission, &emission, ShaderUniformDataType.Float);
+            Rlgl.SetUniform(_emission, &emission, (int)ShaderUniformDataType.Float, 1);
         }
     }
 }

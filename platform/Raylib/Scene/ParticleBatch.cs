@@ -19,20 +19,33 @@ internal sealed unsafe class ParticleBatch
     private readonly Vector3[] _positions = new Vector3[Capacity * 24];
     private readonly Vector3[] _normals = new Vector3[Capacity * 24];
     private readonly Raylib_cs.Color[] _colors = new Raylib_cs.Color[Capacity * 24];
+    /// <summary>
+    /// Batches take turns through this many GPU meshes: refilling the one a draw still reads would make the CPU wait
+    /// for the (software) GPU to finish it.
+    /// </summary>
+    private const int Buffers = 3;
+
     private readonly Vector3[] _corners = new Vector3[24];
-    private Raylib_cs.Mesh _mesh;
+    private readonly Raylib_cs.Mesh[] _meshes = new Raylib_cs.Mesh[Buffers];
+    private int _next;
     private int _count;
 
     public ParticleBatch()
     {
-        _mesh = new Raylib_cs.Mesh(Capacity * 24, Capacity * 12);
-        _mesh.AllocVertices();
-        _mesh.AllocNormals();
-        _mesh.AllocTexCoords();
-        _mesh.AllocColors();
-        _mesh.AllocIndices();
-        _mesh.TexCoordsAs<Vector2>().Clear();
-        var indices = _mesh.IndicesAs<ushort>();
+        for (var i = 0; i < Buffers; i++) _meshes[i] = CreateMesh();
+        UnitCube();
+    }
+
+    private static Raylib_cs.Mesh CreateMesh()
+    {
+        var mesh = new Raylib_cs.Mesh(Capacity * 24, Capacity * 12);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        mesh.TexCoordsAs<Vector2>().Clear();
+        var indices = mesh.IndicesAs<ushort>();
         for (var c = 0; c < Capacity; c++)
         {
             for (var f = 0; f < 6; f++)
@@ -47,9 +60,9 @@ internal sealed unsafe class ParticleBatch
                 indices[k + 5] = (ushort)(v + 3);
             }
         }
-        UploadMesh(ref _mesh, true);
-        GpuMeshes.FreeCpuCopies(ref _mesh);
-        UnitCube();
+        UploadMesh(ref mesh, true);
+        GpuMeshes.FreeCpuCopies(ref mesh);
+        return mesh;
     }
 
     /// <summary>Draws every live particle; <paramref name="draw"/> sends the batch's mesh with its cube count.</summary>
@@ -89,10 +102,12 @@ internal sealed unsafe class ParticleBatch
     private void Flush(Action<Raylib_cs.Mesh> draw)
     {
         var vertices = _count * 24;
-        UpdateMeshBuffer<Vector3>(_mesh, Raylib_cs.Mesh.VboIdIndexVertices, _positions.AsSpan(0, vertices), 0);
-        UpdateMeshBuffer<Vector3>(_mesh, Raylib_cs.Mesh.VboIdIndexNormals, _normals.AsSpan(0, vertices), 0);
-        UpdateMeshBuffer<Raylib_cs.Color>(_mesh, Raylib_cs.Mesh.VboIdIndexColors, _colors.AsSpan(0, vertices), 0);
-        var part = _mesh;
+        var mesh = _meshes[_next];
+        _next = (_next + 1) % Buffers;
+        UpdateMeshBuffer<Vector3>(mesh, Raylib_cs.Mesh.VboIdIndexVertices, _positions.AsSpan(0, vertices), 0);
+        UpdateMeshBuffer<Vector3>(mesh, Raylib_cs.Mesh.VboIdIndexNormals, _normals.AsSpan(0, vertices), 0);
+        UpdateMeshBuffer<Raylib_cs.Color>(mesh, Raylib_cs.Mesh.VboIdIndexColors, _colors.AsSpan(0, vertices), 0);
+        var part = mesh;
         part.TriangleCount = _count * 12;
         draw(part);
         _count = 0;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using KnifeArcade.Platform.Rendering;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 
 namespace KnifeArcade.Platform.Raylib;
 
@@ -11,6 +10,10 @@ namespace KnifeArcade.Platform.Raylib;
 /// up +Y), so triangles whose cross(b − a, c − a) points at the viewer show clockwise on screen: the pass culls
 /// GL's front faces instead of its back faces.
 /// </summary>
+/// <remarks>
+/// The draws go straight to rlgl with the shader bound once per pass: raylib's DrawMesh switches the program and
+/// every texture slot on and off around each draw, which costs more than the draw itself on a software GL.
+/// </remarks>
 public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
 {
     private const int CullFront = 0;
@@ -22,15 +25,12 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
     private readonly ParticleBatch _particles = new();
     private readonly Action<Raylib_cs.Mesh> _drawParticles;
     private readonly uint _whiteTexture;
-    private Raylib_cs.Material _material;
-    private Matrix4x4 _savedProjection;
-    private Matrix4x4 _savedModelView;
+    private uint _boundTexture;
+    private uint _boundVertexArray;
     private int _frames;
 
     private RaylibSceneRenderer()
     {
-        _material = LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
         _whiteTexture = Rlgl.GetTextureIdDefault();
         _drawParticles = DrawParticleMesh;
     }
@@ -47,10 +47,11 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
         var view = camera.WorldToCameraMatrix;
         var shake = Vibration.ShakeOffset;
         if (shake != Vector2.Zero) view *= Matrix4x4.CreateTranslation(-shake.X, -shake.Y, 0);
-        var projection = camera.ProjectionMatrix(Camera.Aspect);
-        _list.Build(view, projection);
+        _list.Build(view, camera.ProjectionMatrix(Camera.Aspect));
+        PrepareTextures(_list.Solid);
+        PrepareTextures(_list.SeeThrough);
 
-        Begin(view, projection, camera.Transform.Position);
+        Begin(camera.Transform.Position);
         DrawItems(_list.Solid);
         if (_list.SeeThrough.Count > 0)
         {
@@ -59,58 +60,77 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
             DrawItems(_list.SeeThrough);
             Rlgl.EnableDepthMask();
         }
-        _shader.SetSurface(0f, 0f);
         _particles.Draw(ParticleBurst.Drawn, _drawParticles);
         End();
 
         if (++_frames % SweepEveryFrames == 0) GpuMeshes.Sweep();
     }
 
-    private void Begin(in Matrix4x4 view, in Matrix4x4 projection, Vector3 eye)
+    /// <summary>Brings textures up to date before the pass: an upload flushes rlgl's batch, which unbinds the shader.</summary>
+    private static void PrepareTextures(List<DrawList.Item> items)
     {
+        for (var i = 0; i < items.Count; i++)
+            if (items[i].Renderer.SharedMaterial.Texture is { } texture) RaylibTextures.Prepare(texture);
+    }
+
+    private void Begin(Vector3 eye)
+    {
+        // Whatever 2D drawing is still batched goes first, under the scene.
         Rlgl.DrawRenderBatchActive();
-        _savedProjection = Rlgl.GetMatrixProjection();
-        _savedModelView = Rlgl.GetMatrixModelview();
-        // rlgl's matrices work on column vectors: the transposes of System.Numerics' row-vector matrices.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        _shader.SetViewPosition(eye);
+        _shader.Bind(eye);
+        Rlgl.ActiveTextureSlot(0);
+        _boundTexture = 0;
+        _boundVertexArray = 0;
     }
 
-    /// <summary>Puts back the 2D drawing state the surface had.</summary>
-    private void End()
+    /// <summary>Leaves GL as rlgl's 2D batch expects it.</summary>
+    private static void End()
     {
-        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(_savedProjection);
-        Rlgl.SetMatrixModelView(_savedModelView);
     }
 
     private void DrawItems(List<DrawList.Item> items)
     {
+        var viewProjection = _list.ViewProjection;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
             var renderer = item.Renderer;
             var material = renderer.SharedMaterial;
+            var texture = material.Texture is { } t ? RaylibTextures.Prepare(t) : _whiteTexture;
             var gpu = GpuMeshes.Prepare(renderer.Mesh!);
-            var c = renderer.DrawColor;
-            _material.Maps[0].Color = new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8);
-            _material.Maps[0].Texture.Id = material.Texture is { } texture ? RaylibTextures.Prepare(texture) : _whiteTexture;
-            _shader.SetSurface(material.Glossiness, material.Emission);
-            // raylib multiplies column vectors: it wants the transpose of a System.Numerics matrix.
-            DrawMesh(gpu, _material, Matrix4x4.Transpose(item.Model));
+            _shader.SetSurface(renderer.DrawColor, material.Glossiness, material.Emission);
+            _shader.SetTransform(item.Model, viewProjection);
+            Draw(gpu, texture);
         }
     }
 
     private void DrawParticleMesh(Raylib_cs.Mesh mesh)
     {
-        _material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
-        _material.Maps[0].Texture.Id = _whiteTexture;
-        DrawMesh(mesh, _material, Matrix4x4.Identity);
+        _shader.SetSurface(Color.White, 0f, 0f);
+        _shader.SetTransform(Matrix4x4.Identity, _list.ViewProjection);
+        Draw(mesh, _whiteTexture);
+    }
+
+    private void Draw(in Raylib_cs.Mesh mesh, uint texture)
+    {
+        if (texture != _boundTexture)
+        {
+            Rlgl.EnableTexture(texture);
+            _boundTexture = texture;
+        }
+        if (mesh.VaoId != _boundVertexArray)
+        {
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            _boundVertexArray = mesh.VaoId;
+        }
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
     }
 }
