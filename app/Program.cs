@@ -45,6 +45,7 @@ public static class Program
         RaylibHost.Start(GameBoot.BuildList());
         if (options.BenchmarkFrames is { } frames) Benchmark(host, frames);
         else Run(host, options);
+        RaylibHost.Quit();
         return 0;
     }
 

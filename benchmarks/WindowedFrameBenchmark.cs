@@ -37,6 +37,7 @@ public class WindowedFrameBenchmark
     [GlobalCleanup]
     public void Close()
     {
+        RaylibHost.Quit();
         _host.Dispose();
         Directory.Delete(_dataDir, recursive: true);
     }

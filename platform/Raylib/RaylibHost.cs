@@ -8,7 +8,9 @@ namespace KnifeArcade.Platform.Raylib;
 /// <summary>
 /// The desktop host: a resizable window with the portrait game area letterboxed in it, the mouse as the finger,
 /// Space and Escape as keys, the sound device, and the frame loop. Open it, call <see cref="Start"/>, then
-/// <see cref="Frame"/> until <see cref="CloseRequested"/>, then dispose it (which tells the game it quits).
+/// <see cref="Frame"/> until <see cref="CloseRequested"/> (or the app's own reason to stop), then <see cref="Quit"/>
+/// and dispose it. A run that ends by an exception is disposed without <see cref="Quit"/>: the game's quit handlers
+/// (which save) do not run on state the failure may have left half-changed.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -99,12 +101,14 @@ public sealed class RaylibHost : IDisposable
         finally { UnloadImage(image); }
     }
 
-    /// <summary>Tells the game it quits (so it saves), then closes the sound device and the window.</summary>
+    /// <summary>Tells the game it quits, so it saves.</summary>
+    public static void Quit() => GameLoop.Quit();
+
+    /// <summary>Closes the sound device and the window.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        GameLoop.Quit();
         AudioOutput.Backend = null;
         _audio?.Dispose();
         _surface.Dispose();

@@ -27,6 +27,33 @@ public sealed class AppWindowTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void ATimedQuitIsACleanQuitInWhichTheGameSaves()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "knife-arcade-quit-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = WindowedApp.Launch(output, ["--quit-after", "1"], dataDir))
+            {
+                if (first == null) return;
+                Assert.Equal(0, first.WaitForExit(ExitTimeout));
+            }
+            var save = Path.Combine(dataDir, "GameData.json");
+            Assert.True(File.Exists(save));
+            // A later start only reads the save: a newer time on it can only come from the save made on quitting.
+            var longAgo = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+            File.SetLastWriteTimeUtc(save, longAgo);
+
+            using var second = WindowedApp.Launch(output, ["--quit-after", "1"], dataDir)!;
+            Assert.Equal(0, second.WaitForExit(ExitTimeout));
+            Assert.True(File.GetLastWriteTimeUtc(save) > longAgo, "the game did not save when it quit");
+        }
+        finally
+        {
+            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void WithASoundDeviceTheMenuMusicPlaysAndTheDeviceClosesCleanlyOnQuit()
     {
         // ALSA's null device accepts sound and discards it, so the sound path runs on a machine without a sound card.

@@ -126,4 +126,38 @@ public sealed class KnifeThrowTests
         var carried = Vector3.Distance(stuck.Transform.Position, new Vector3(0, -stuckRadius, BoardFront - 0.45f));
         Assert.Equal(stuckRadius > 0, carried > 0.01f);
     }
+
+    // Head on, the four corners of the end face touch; tilted, only its leading edge does.
+    [Theory]
+    [InlineData(0f, 4)]
+    [InlineData(40f, 2)]
+    public void AFlatEndStrikingAWallReportsTheCornersThatTouchIt(float tiltDegrees, int expectedPoints)
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Box("wall", new Vector3(0, 0, 5), new Vector3(6, 6, 0.1f));
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitY, tiltDegrees * MathF.PI / 180f);
+        var knife = Knife("knife", new Vector3(1, 1, -5), tilt, capsule: false);
+        knife.GetComponent<BoxCollider>()!.Size = new Vector3(0.2f, 0.2f, 1.2f);
+        var sticking = knife.AddComponent<StickingKnife>();
+        scene.Steps(1);
+
+        knife.GetComponent<Rigidbody>()!.AddForce(new Vector3(0, 0, 60), ForceMode.Impulse);
+        scene.Steps(20);
+
+        var contacts = sticking.First!.Contacts;
+        Assert.Equal(expectedPoints, contacts.Count);
+        var corners = new HashSet<(int, int)>();
+        foreach (var c in contacts)
+        {
+            Assert.Equal(4.95f, c.Point.Z, 0.01f);
+            Assert.Equal(0f, c.Separation, 0.01f);
+            Assert.Equal(-1f, c.Normal.Z, 1e-3f);
+            // Each point is a corner of the end face: 0.1 off its middle across, the tip's sideways offset along.
+            var along = knife.Transform.InverseTransformPoint(c.Point);
+            Assert.Equal(0.1f, MathF.Abs(along.Y), 0.01f);
+            Assert.Equal(0.6f, along.Z, 0.01f);
+            corners.Add((MathF.Sign(along.X), MathF.Sign(along.Y)));
+        }
+        Assert.Equal(expectedPoints, corners.Count);
+    }
 }

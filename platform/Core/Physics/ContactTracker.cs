@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JitterWorld = Jitter2.World;
 
 namespace KnifeArcade.Platform.Physics;
@@ -18,12 +19,16 @@ internal static class ContactTracker
     /// <summary>A contact ends once its surfaces are further apart than this (a margin, so a jittering pair does not flicker).</summary>
     private const float LeaveDistance = 0.08f;
 
+    /// <summary>How far a box corner may sit off a swept contact's surface and still touch it.</summary>
+    private const float CornerTolerance = 0.01f;
+
     private static readonly Dictionary<(int, int, bool), Pair> Pairs = new();
     private static readonly Stack<Pair> Pool = new();
     private static readonly List<(int, int, bool)> Ended = new();
     private static readonly List<Pending> Events = new();
     private static readonly List<IDynamicTreeProxy> Candidates = new();
     private static readonly ContactPoint[] NoContacts = [];
+    private static readonly List<Vector3> Corners = new();
     private static int _stamp;
 
     private enum Kind
@@ -94,7 +99,7 @@ internal static class ContactTracker
         {
             if (!InSlot(ref contact, i)) continue;
             ref var point = ref PointAt(ref contact, i);
-            var gap = Jitter2.LinearMath.JVector.Dot(body2.Position + point.RelativePosition2 - (body1.Position + point.RelativePosition1), point.Normal);
+            var gap = JVector.Dot(body2.Position + point.RelativePosition2 - (body1.Position + point.RelativePosition1), point.Normal);
             smallest = MathF.Min(smallest, gap);
         }
         return smallest;
@@ -163,10 +168,51 @@ internal static class ContactTracker
         Events.Add(new Pending(first, second, Kind.CollisionEnter, forFirst, forSecond, VelocityOf(second) - VelocityOf(first)));
     }
 
+    /// <summary>
+    /// A continuous body met a surface during the step and now rests on it. Its contact points are the box corners
+    /// (of either side) lying on the surface over the other shape; a round or edge-on meeting has the one swept point.
+    /// </summary>
     private static void AddSweptEnter(in SweptContact s)
     {
-        var mirrored = s.Contact with { Normal = -s.Contact.Normal };
-        Events.Add(new Pending(s.Mover, s.Target, Kind.CollisionEnter, [s.Contact], [mirrored], VelocityOf(s.Target) - VelocityOf(s.Mover)));
+        Corners.Clear();
+        AddCornersOnSurface(s.Mover, s.Target, s.Contact.Point, s.Contact.Normal);
+        AddCornersOnSurface(s.Target, s.Mover, s.Contact.Point, -s.Contact.Normal);
+        if (Corners.Count == 0) Corners.Add(s.Contact.Point);
+        var forMover = new ContactPoint[Corners.Count];
+        var forTarget = new ContactPoint[Corners.Count];
+        for (var i = 0; i < Corners.Count; i++)
+        {
+            forMover[i] = new ContactPoint(Corners[i], s.Contact.Normal, 0f);
+            forTarget[i] = new ContactPoint(Corners[i], -s.Contact.Normal, 0f);
+        }
+        Events.Add(new Pending(s.Mover, s.Target, Kind.CollisionEnter, forMover, forTarget, VelocityOf(s.Target) - VelocityOf(s.Mover)));
+    }
+
+    /// <summary>The corners of a box collider that lie on the contact plane (normal towards the box) above the other shape.</summary>
+    private static void AddCornersOnSurface(Collider box, Collider other, Vector3 point, Vector3 normal)
+    {
+        if (box is not BoxCollider || box.Shape is not { RigidBody: { } body } shape) return;
+        if (other.Shape is not { RigidBody: { } otherBody } otherShape) return;
+        var otherOrientation = JMatrix.CreateFromQuaternion(otherBody.Orientation);
+        var otherPosition = otherBody.Position;
+        for (var i = 0; i < 8; i++)
+        {
+            var unit = new JVector((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
+            Vector3 corner = body.Position + JVector.Transform(shape.Translation + JVector.Transform(unit, shape.Transformation), body.Orientation);
+            var height = Vector3.Dot(corner - point, normal);
+            if (MathF.Abs(height) > CornerTolerance) continue;
+            var onPlane = corner - normal * height;
+            JVector probe = onPlane - normal * (2f * CornerTolerance);
+            if (!NarrowPhase.PointTest(otherShape, otherOrientation, otherPosition, probe) || IsListed(onPlane)) continue;
+            Corners.Add(onPlane);
+        }
+    }
+
+    private static bool IsListed(Vector3 point)
+    {
+        for (var i = 0; i < Corners.Count; i++)
+            if (Vector3.DistanceSquared(Corners[i], point) < 1e-6f) return true;
+        return false;
     }
 
     private static void FindTriggerOverlaps(JitterWorld world, Collider trigger)
