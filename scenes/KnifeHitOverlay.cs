@@ -74,12 +74,12 @@ internal static class KnifeHitOverlay
     {
         var column = Ui.Rect(canvas, "HitScores", new Vector2(0f, 0f), new Vector2(80, 1100), new Vector2(80, 620));
         var layout = column.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 10;
+        layout.Spacing = 6;
         layout.ChildAlignment = TextAnchor.LowerCenter;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
         var icon = GameObject.CreateTemplate("HitScore");
-        icon.AddComponent<RectTransform>().SizeDelta = new Vector2(34, 96);
+        icon.AddComponent<RectTransform>().SizeDelta = new Vector2(30, 80);
         var image = icon.AddComponent<Image>();
         image.Sprite = _knifeIcon ??= KnifeIcon(Ui.Paper, new Color(0.85f, 0.85f, 0.9f));
         image.RaycastTarget = false;

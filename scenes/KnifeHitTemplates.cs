@@ -74,7 +74,7 @@ internal static class KnifeHitTemplates
     }
 
     // Knives fly along +Z with their point ahead: the model, built pointing up, is laid forward.
-    private static Knife ThrowableKnife(KnifeSkin skin, Mesh mesh, GameObject effect)
+    private static Knife ThrowableKnife(KnifeSkin skin, Mesh mesh, ParticleBurst effect)
     {
         var root = GameObject.CreateTemplate($"Knife {skin.Index} {skin.Name}");
         root.Layer = PhysicsLayers.NameToLayer("Knife");
@@ -92,12 +92,11 @@ internal static class KnifeHitTemplates
         return root.GetComponent<Knife>()!;
     }
 
-    private static GameObject StuckEffect()
+    private static ParticleBurst StuckEffect()
     {
         var effect = GameObject.CreateTemplate("Sparks");
         var burst = effect.AddComponent<ParticleBurst>();
         burst.Count = 14;
-        burst.PlayOnEnable = true;
         burst.Lifetime = 0.45f;
         burst.SpeedMin = 2f;
         burst.SpeedMax = 6f;
@@ -106,7 +105,7 @@ internal static class KnifeHitTemplates
         burst.Color = Color.FromHex("#FFF3B0");
         burst.ColorEnd = Color.FromHex("#FF8A3D");
         burst.Shape = ParticleShape.Sphere;
-        return effect;
+        return burst;
     }
 
     private static TargetTemplates BuildTargets(TargetShapes shapes) =>

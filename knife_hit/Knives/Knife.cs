@@ -1,6 +1,7 @@
 using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Physics;
+using KnifeArcade.Platform.Rendering;
 
 namespace KnifeArcade;
 
@@ -22,14 +23,14 @@ public sealed class Knife : Component, ICollisionEnterHandler
     internal const float EmbedDepth = 0.25f;
     private const float BounceRadius = 5f;
 
-    private GameObject _stuckEffect = null!;
+    private ParticleBurst _stuckEffect = null!;
     private Vector3 _obstacleRotation;
     private float _tipOffset;
     private Rigidbody _rigidbody = null!;
     private bool _isCollided;
 
     /// <summary>Designer data: the effect cloned at the contact points of a knife-on-knife strike.</summary>
-    internal GameObject StuckEffect { init => _stuckEffect = value; }
+    internal ParticleBurst StuckEffect { init => _stuckEffect = value; }
 
     /// <summary>Designer data: the local rotation, in Euler degrees, of this skin as a pre-placed obstacle in its slot.</summary>
     internal Vector3 ObstacleRotation { init => _obstacleRotation = value; }
@@ -67,7 +68,13 @@ public sealed class Knife : Component, ICollisionEnterHandler
         {
             Bounced(knife.Transform.Position);
             var contacts = collision.Contacts;
-            for (var i = 0; i < contacts.Count; i++) Instantiate(_stuckEffect, null).Transform.Position = contacts[i].Point;
+            for (var i = 0; i < contacts.Count; i++)
+            {
+                // Placed before it plays, so the burst comes from the contact and not from where the clone was made.
+                var effect = Instantiate(_stuckEffect, null);
+                effect.Transform.Position = contacts[i].Point;
+                effect.Play();
+            }
             _isCollided = true;
         }
     }

@@ -62,6 +62,8 @@ public sealed class TargetBase : Component
         for (var i = 0; i < bodies.Count; i++)
         {
             bodies[i].IsKinematic = false;
+            // Stuck knives fly without gravity; as pieces they fall with the rest.
+            bodies[i].UseGravity = true;
             bodies[i].AddExplosionForce(explosionForce, explodePoint, Radius, UpForce, ForceMode.Force);
         }
         StartRoutine(DestroyLater());

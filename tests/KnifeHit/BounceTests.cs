@@ -27,6 +27,35 @@ public sealed class BounceTests
     }
 
     [Fact]
+    public void AKnifeOnKnifeStrikeThrowsSparksFromEachContactPoint()
+    {
+        using var run = new KnifeHitRun(markLevels: StillBoard);
+        run.Play(0);
+        run.Throw();
+        var first = KnifeHitRun.StuckIn(run.Targets.CurrentTarget).Single();
+        run.Tap();
+        run.Host.RunUntil(() => run.ContinueScreenShown, 1f);
+        var sparks = Sparks();
+        Assert.NotEmpty(sparks);
+        // Both knives report the strike; each clones the effect at its own contact points, at the first knife's handle.
+        var handleEnd = first.Transform.Position.Z - KnifeHitTemplates.TipOffset;
+        Assert.All(sparks, s =>
+        {
+            Assert.True(s.LiveCount > 0);
+            Assert.InRange(s.Transform.Position.Z, handleEnd - 0.3f, handleEnd + 0.3f);
+        });
+    }
+
+    private static List<Platform.Rendering.ParticleBurst> Sparks()
+    {
+        var found = new List<Platform.Rendering.ParticleBurst>();
+        foreach (var scene in SceneManager.LoadedScenes)
+            for (var i = 0; i < scene.RootCount; i++)
+                if (scene.GetRoot(i).Name == "Sparks") found.Add(scene.GetRoot(i).GetComponent<Platform.Rendering.ParticleBurst>()!);
+        return found;
+    }
+
+    [Fact]
     public void AnArmedSecondLifeForgivesExactlyOneBounceAndIsClearedInTheSaveFile()
     {
         using var run = new KnifeHitRun(markLevels: StillBoard, seed: d => d.PlayerData.SecondLifeEnabled = true);

@@ -21,6 +21,31 @@ public sealed class SessionTests
     }
 
     [Fact]
+    public void ABrokenBoardFliesApartWithItsKnivesAndThePiecesAreGoneAfterFiveSeconds()
+    {
+        using var run = new KnifeHitRun(markLevels: LevelJson.Targets("marks", (2, 1, LevelJson.Still), (0, 3, LevelJson.Still)));
+        run.Play(0);
+        var board = run.Targets.CurrentTarget;
+        run.Tap();
+        run.Host.RunUntil(() => !board.IsAlive, 1f);
+        run.Host.Frame();
+        Assert.True(board.IsDestroyed);
+        var pieces = SceneManager.LoadedScenes.SelectMany(s => Enumerable.Range(0, s.RootCount).Select(s.GetRoot))
+            .Single(r => r.GetComponent<TargetBase>() != null);
+        var debris = Platform.Physics.PhysicsLayers.NameToLayer(TargetBase.DebrisLayer);
+        var bodies = pieces.GetComponentsInChildren<Platform.Physics.Rigidbody>();
+        // Eight pieces, the knife that broke it and its two obstacle knives.
+        Assert.Equal(11, bodies.Count);
+        Assert.All(bodies, b => Assert.False(b.IsKinematic));
+        Assert.All(bodies, b => Assert.Equal(debris, b.GameObject.Layer));
+        var start = bodies.Select(b => b.Transform.Position).ToArray();
+        run.Seconds(0.5f);
+        Assert.All(bodies.Select((b, i) => (b.Transform.Position - start[i]).Length()), moved => Assert.True(moved > 0.5f));
+        run.Seconds(4.6f);
+        Assert.True(pieces.IsDestroyed);
+    }
+
+    [Fact]
     public void AfterABreakTheNewIconsShowAtOnceButTapsAreRefusedUntilTheRowHasMoved()
     {
         using var run = new KnifeHitRun(markLevels: LevelJson.Targets("marks", (0, 1, LevelJson.Still), (0, 3, LevelJson.Still)));
