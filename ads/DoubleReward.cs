@@ -14,7 +14,7 @@ public sealed class DoubleReward : AdButton
 {
     private const float RayLength = 200f;
 
-    /// <summary>Designer-set: the wheel that turns.</summary>
+    /// <summary>Designer-set: the wheel that turns; its sectors' colliders share its layer.</summary>
     internal GameObject _circleCoefficients = null!;
 
     /// <summary>Designer-set: the pointer; its forward direction points across the wheel's edge.</summary>
@@ -40,7 +40,8 @@ public sealed class DoubleReward : AdButton
     {
         var wheel = _circleCoefficients.Transform.Position;
         var origin = new Vector3(wheel.X, _arrow.Transform.Position.Y, wheel.Z);
-        if (!Physics.Raycast(origin, _arrow.Transform.Forward, out var hit, RayLength)) return;
+        // Only this wheel's own layer: the win and lose screens' wheels lie on top of each other.
+        if (!Physics.Raycast(origin, _arrow.Transform.Forward, out var hit, RayLength, 1 << _circleCoefficients.Layer)) return;
         var section = hit.Collider.GetComponent<WinLotterySection>();
         if (section == null) return;
         _coefficient = section.Type == WinLotterySectionType.x2 ? 2 : 3;

@@ -27,15 +27,12 @@ internal static class SessionScreens
 
     public static void Build(Canvas canvas, SessionHandler session)
     {
-        var wheelLayer = PhysicsLayers.Define("MultiplierWheel");
-        for (var layer = 0; layer < PhysicsLayers.MaxLayers; layer++) Physics.IgnoreLayerCollision(wheelLayer, layer);
-
-        var win = RewardPanel<WinScreen>(canvas, "WinScreen", "LEVEL COMPLETE", Win, wheelLayer, out var winWheel);
+        var win = RewardPanel<WinScreen>(canvas, "WinScreen", "LEVEL COMPLETE", Win, WheelLayer("WinWheel"), out var winWheel);
         winWheel.Button.OnClick.AddListener(winWheel.Wheel.DoubleWinReward);
         winWheel.Button.OnClick.AddListener(winWheel.Wheel.WatchAd);
         winWheel.Button.OnClick.AddListener(winWheel.SpendOnce);
 
-        var lose = RewardPanel<LoseScreen>(canvas, "LoseScreen", "LEVEL FAILED", Lose, wheelLayer, out var loseWheel);
+        var lose = RewardPanel<LoseScreen>(canvas, "LoseScreen", "LEVEL FAILED", Lose, WheelLayer("LoseWheel"), out var loseWheel);
         loseWheel.Button.OnClick.AddListener(loseWheel.Wheel.DoubleLoseReward);
         loseWheel.Button.OnClick.AddListener(loseWheel.Wheel.WatchAd);
         loseWheel.Button.OnClick.AddListener(loseWheel.SpendOnce);
@@ -46,6 +43,15 @@ internal static class SessionScreens
         session._loseScreen = lose;
         session._continueScreen = again;
         Notice(canvas);
+    }
+
+    // Each wheel's sectors on a layer of their own, which touches nothing: the pointer's ray reads one wheel only,
+    // and the pieces flying in a mode scene pass through the screens' sectors.
+    private static int WheelLayer(string name)
+    {
+        var layer = PhysicsLayers.Define(name);
+        for (var other = 0; other < PhysicsLayers.MaxLayers; other++) Physics.IgnoreLayerCollision(layer, other);
+        return layer;
     }
 
     /// <summary>The multiplier wheel's button: bound in order to the reading, the multiplication and the advert.</summary>
@@ -93,6 +99,7 @@ internal static class SessionScreens
         var center = new Vector2(0.5f, 0.5f);
         var area = Ui.Rect(card, "Multiplier", center, new Vector2(WheelSize + 40f, WheelSize + 80f), new Vector2(0f, -40f));
         var disc = Ui.Rect(area, "Wheel", center, new Vector2(WheelSize, WheelSize), new Vector2(0f, -20f));
+        disc.GameObject.Layer = wheelLayer;
         Ui.Image(disc, Color.White, ImageShape.Circle);
         for (var i = 0; i < WheelSectors; i++) Sector(disc, i, wheelLayer);
         Ui.Image(Ui.Rect(disc, "Hub", center, new Vector2(90f, 90f), Vector2.Zero), Ui.Ink, ImageShape.Circle);

@@ -1,0 +1,141 @@
+using System.Text.Json;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Ads;
+using KnifeArcade.Tests.Spine;
+using Xunit;
+using static KnifeArcade.Tests.Screens.ScreenView;
+
+namespace KnifeArcade.Tests.Screens;
+
+public sealed class RewardScreenTests
+{
+    private const int StackKnifePage = 6;
+    private const int KnifeFestPage = 7;
+
+    private static GameRun Boot(string loadDelay = "0.5") =>
+        GameRun.FirstStart(new Dictionary<string, string> { [GameSettings.AdsLoadDelaySecondsKey] = loadDelay });
+
+    private static JsonElement Saved(GameRun run) => JsonDocument.Parse(File.ReadAllText(run.SavePath)).RootElement;
+
+    [Theory]
+    [InlineData(StackKnifePage, 0f, "15", "CurrentStackKnifeLevel")]
+    [InlineData(KnifeFestPage, 2.2f, "33", "CurrentKnifeFestLevel")]
+    [InlineData(KnifeFestPage, 1.4f, "21", "CurrentKnifeFestLevel")]
+    [InlineData(KnifeFestPage, 4.2f, "63", "CurrentKnifeFestLevel")]
+    public void AWinOutsideKnifeHitShowsFifteenTimesTheCutsceneStepAndAdvancesTheModesLevel(int page, float step, string shown, string counter)
+    {
+        using var run = Boot();
+        run.Play(page);
+        if (step == 0f) SessionHandler.Instance.CompleteLevel();
+        else SessionHandler.Instance.CompleteLevelWithCutscene(step);
+
+        Assert.True(Shown("WinScreen"));
+        Assert.Equal(shown, Reward("WinScreen"));
+        Assert.Equal(1, Saved(run).GetProperty("ProgressData").GetProperty(counter).GetInt32());
+    }
+
+    [Fact]
+    public void AKnifeFestWinOfX22DoubledByTheWheelShows66AndPays66()
+    {
+        using var run = Boot();
+        run.Play(KnifeFestPage);
+        SessionHandler.Instance.CompleteLevelWithCutscene(2.2f);
+        StopWheel(run.Host, "WinScreen", X2Under);
+        Tap(run.Host, "WinScreen", "Multiply");
+        Assert.Equal("66", Reward("WinScreen"));
+        Assert.IsType<RewardedAd>(AdOverlay.Current!.Showing);
+        WatchAndClose(run.Host, RewardedAd.WatchSeconds);
+
+        // The wheel's button is spent once an advert has run: a second press multiplies nothing.
+        run.Host.RunSeconds(1f);
+        Tap(run.Host, "WinScreen", "Multiply");
+        Assert.Equal("66", Reward("WinScreen"));
+
+        DataManager.Instance.GameData.DisablingAds.IsAdsDisableOneDay = true;
+        Tap(run.Host, "WinScreen", "Continue");
+        run.Host.RunSeconds(2f);
+        Assert.Equal(66, Saved(run).GetProperty("PlayerData").GetProperty("Money").GetInt32());
+    }
+
+    [Fact]
+    public void TheWheelOverAnX3SectorTriplesTheLoseReward()
+    {
+        using var run = Boot();
+        run.Play(StackKnifePage);
+        SessionHandler.Instance.FailLevel();
+        run.Host.RunSeconds(4.1f);
+        Tap(run.Host, "ContinueScreen", "NoThanks");
+        Assert.True(Shown("LoseScreen"));
+        Assert.Equal("10", Reward("LoseScreen"));
+        StopWheel(run.Host, "LoseScreen", X3Under);
+        Tap(run.Host, "LoseScreen", "Multiply");
+        Assert.Equal("30", Reward("LoseScreen"));
+    }
+
+    [Fact]
+    public void WithNoAdvertLoadedTheWheelShowsTheNoticeAndMultipliesNothing()
+    {
+        using var run = Boot(loadDelay: "60");
+        run.Play(KnifeFestPage);
+        SessionHandler.Instance.CompleteLevelWithCutscene(2.2f);
+        StopWheel(run.Host, "WinScreen", X3Under);
+        Tap(run.Host, "WinScreen", "Multiply");
+        Assert.Equal("33", Reward("WinScreen"));
+        Assert.Null(AdOverlay.Current!.Showing);
+        Assert.Equal(AdButton.AdLoadingNotice, SceneManager.GetScene(MainScene.Name)!.Find("Notice")!.Transform.Find("Text")!.GameObject.GetComponent<Platform.UI.Text>()!.Value);
+    }
+
+    [Fact]
+    public void ContinueCountsThePayoutDownFrameByFramePausesThenClosesWithoutAnInterstitialDuringAnAdFreePeriod()
+    {
+        using var run = Boot();
+        run.Play(StackKnifePage);
+        SessionHandler.Instance.CompleteLevel();
+        Assert.False(Widget("WinScreen", "Continue").ActiveInHierarchy);
+        run.Host.RunSeconds(4.1f);
+        Assert.True(Widget("WinScreen", "Continue").ActiveInHierarchy);
+        DataManager.Instance.GameData.DisablingAds.IsAdsDisableOneDay = true;
+        var session = SessionHandler.Instance;
+
+        var at = Widget("WinScreen", "Continue").GetComponent<Platform.UI.RectTransform>()!.GetScreenCenter();
+        run.Host.PointerDown(at.X, at.Y);
+        run.Host.Frames(2);
+        run.Host.PointerUp();
+        var shown = new List<string>();
+        while (session.IsAlive && shown.Count < 200)
+        {
+            run.Host.Frame();
+            if (session.IsAlive) shown.Add(Reward("WinScreen"));
+        }
+
+        Assert.Equal(Enumerable.Range(0, 15).Reverse().Select(i => i.ToString()), shown.Take(15));
+        var pauseFrames = shown.Skip(14).Count();
+        Assert.InRange(pauseFrames, 0.7f * 60 - 2, 0.7f * 60 + 3);
+        Assert.Equal(15, Saved(run).GetProperty("PlayerData").GetProperty("Money").GetInt32());
+        Assert.False(Saved(run).GetProperty("CanShowStartAd").GetBoolean());
+        Assert.DoesNotContain("int_start", run.Events());
+        Assert.Equal([MainScene.Name], run.LoadedSceneNames());
+    }
+
+    [Fact]
+    public void AfterTheCountdownTheInterstitialHoldsTheWinScreenUntilItCloses()
+    {
+        using var run = Boot();
+        run.Play(StackKnifePage);
+        SessionHandler.Instance.CompleteLevel();
+        run.Host.RunSeconds(4.1f);
+        Tap(run.Host, "WinScreen", "Continue");
+        Assert.True(run.Host.RunUntil(() => AdOverlay.Current!.Showing != null, 2f));
+        Assert.IsType<InterstitialAd>(AdOverlay.Current!.Showing);
+        Assert.True(DataManager.Instance.GameData.CanShowStartAd);
+        Assert.False(Widget("WinScreen", "Continue").ActiveInHierarchy);
+        run.Host.RunSeconds(InterstitialAd.CloseDelaySeconds + 0.1f);
+        Assert.True(Shown("WinScreen"));
+
+        AdOverlay.Current!.Close();
+        run.Host.Frames(3);
+        Assert.Equal([MainScene.Name], run.LoadedSceneNames());
+        Assert.True(Shown("StartScreen"));
+        Assert.Equal(["int_start", "int_show", "int_show"], run.Events().Where(e => e.StartsWith("int_")));
+    }
+}
