@@ -54,6 +54,25 @@ public sealed class AppWindowTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void LosingTheWindowFocusPausesTheGameWhichSaves()
+    {
+        using var app = WindowedApp.Launch(output, ["--quit-after", "60"]);
+        if (app == null) return;
+        var save = Path.Combine(app.DataDir, "GameData.json");
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(save), TimeSpan.FromSeconds(30)), "the game never made its save");
+        app.Focus();
+        Thread.Sleep(300);
+        var longAgo = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(save, longAgo);
+        Thread.Sleep(300);
+        Assert.Equal(longAgo, File.GetLastWriteTimeUtc(save));
+
+        app.Unfocus();
+        Assert.True(SpinWait.SpinUntil(() => File.GetLastWriteTimeUtc(save) > longAgo, TimeSpan.FromSeconds(10)),
+            "the game was not paused when its window lost the focus");
+    }
+
+    [Fact]
     public void WithASoundDeviceTheMenuMusicPlaysAndTheDeviceClosesCleanlyOnQuit()
     {
         // ALSA's null device accepts sound and discards it, so the sound path runs on a machine without a sound card.

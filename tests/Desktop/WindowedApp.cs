@@ -129,6 +129,20 @@ public sealed class WindowedApp : IDisposable
         Thread.Sleep(50);
     }
 
+    /// <summary>Gives the window the keyboard focus (the player comes back to the app).</summary>
+    public void Focus()
+    {
+        XDoTool("windowfocus", WindowId);
+        Thread.Sleep(100);
+    }
+
+    /// <summary>Takes the keyboard focus away from every window (the player switches to another app).</summary>
+    public void Unfocus()
+    {
+        XDoTool("windowfocus", "0");
+        Thread.Sleep(100);
+    }
+
     /// <summary>Saves what the window shows as a PNG (ImageMagick's import).</summary>
     public void Screenshot(string path) => _display.Run("import", ["-window", WindowId, path]);
 

@@ -140,6 +140,31 @@ public sealed class MeshesTests
         Assert.Throws<ArgumentException>(() => mesh.SetData([Vector3.Zero], [Vector3.UnitY], [0, 0, 1]));
     }
 
+    [Theory]
+    [InlineData("box")]
+    [InlineData("cylinder")]
+    [InlineData("sphere")]
+    public void TexturesReadUnmirroredFromOutside(string name)
+    {
+        // In the engine's left-handed view, u to the right and v up of a face seen from outside satisfy
+        // cross(du, dv) = −normal; a mirrored mapping gives +normal.
+        var mesh = Make(name);
+        var uvs = mesh.Uvs!;
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
+            Vector3 e1 = mesh.Positions[b] - mesh.Positions[a], e2 = mesh.Positions[c] - mesh.Positions[a];
+            Vector2 s1 = uvs[b] - uvs[a], s2 = uvs[c] - uvs[a];
+            var det = s1.X * s2.Y - s1.Y * s2.X;
+            if (MathF.Abs(det) < 1e-9f) continue;
+            var du = (e1 * s2.Y - e2 * s1.Y) / det;
+            var dv = (e2 * s1.X - e1 * s2.X) / det;
+            var normal = Vector3.Cross(e1, e2);
+            Assert.True(Vector3.Dot(Vector3.Cross(du, dv), normal) < 0, $"triangle {t / 3} is mirrored");
+            if (MathF.Abs(Vector3.Normalize(normal).Y) < 0.5f) Assert.True(dv.Y > 0, $"triangle {t / 3} is upside down");
+        }
+    }
+
     public static TheoryData<KnifeBladeShape> BladeShapes() => new(Enum.GetValues<KnifeBladeShape>());
 
     private static Mesh Make(string name)

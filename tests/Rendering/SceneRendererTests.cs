@@ -91,6 +91,45 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
     }
 
     [Fact]
+    public void ATextureShowsTheRightWayRoundOnTheFaceTowardsTheCamera()
+    {
+        if (!Ready()) return;
+        var camera = Scene();
+        var texture = new Texture2D(2, 2) { Filter = FilterMode.Point };
+        texture.SetPixel(0, 0, Red);
+        texture.SetPixel(1, 0, Green);
+        texture.SetPixel(0, 1, Blue);
+        texture.SetPixel(1, 1, Color.White);
+        texture.Apply();
+        var box = Box(Vector3.Zero, Color.White, size: 4f);
+        box.SharedMaterial = new Material(Color.White) { Texture = texture, Emission = 1f };
+
+        using var picture = window.Capture();
+
+        AssertColor(Red, picture.At(camera.WorldToScreenPoint(new Vector3(-1, -1, -2))));
+        AssertColor(Green, picture.At(camera.WorldToScreenPoint(new Vector3(1, -1, -2))));
+        AssertColor(Blue, picture.At(camera.WorldToScreenPoint(new Vector3(-1, 1, -2))));
+        AssertColor(Color.White, picture.At(camera.WorldToScreenPoint(new Vector3(1, 1, -2))));
+    }
+
+    [Fact]
+    public void SeeThroughSurfacesBlendOverWhatIsBehind()
+    {
+        if (!Ready()) return;
+        Scene();
+        var glass = Box(new Vector3(0, 0, -3), Color.White, size: 2f);
+        glass.SharedMaterial = new Material(new Color(0, 0, 1, 0.5f)) { Emission = 1f };
+        var wall = Box(new Vector3(0, 0, 2), Color.White, size: 4f);
+        wall.SharedMaterial = new Material(new Color(1, 0, 0)) { Emission = 1f };
+
+        using var picture = window.Capture();
+
+        var c = picture.At(RenderWindow.Width / 2, RenderWindow.Height / 2);
+        Assert.InRange(c.R, 110, 145);
+        Assert.InRange(c.B, 110, 145);
+    }
+
+    [Fact]
     public void AChangedMeshIsUploadedAgain()
     {
         if (!Ready()) return;

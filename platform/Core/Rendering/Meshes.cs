@@ -11,22 +11,26 @@ public static partial class Meshes
 {
     private const float Deg = MathF.PI / 180f;
 
-    /// <summary>A box of the given size centred on <paramref name="center"/>; each face has UVs from 0 to 1.</summary>
+    /// <summary>
+    /// A box of the given size centred on <paramref name="center"/>; each face has UVs from 0 to 1, u to the right and
+    /// v up as someone outside looking at it sees them (top and bottom with +Z up).
+    /// </summary>
     public static Mesh Box(Vector3 size, Vector3 center = default)
     {
         var b = new MeshBuilder();
         var h = size * 0.5f;
-        // (normal, u, v) with cross(u, v) = normal, so each face winds counter-clockwise from outside.
+        // (normal, u, v) with cross(u, v) = normal, so each face winds counter-clockwise from outside. In the engine's
+        // left-handed view that makes u point to the viewer's left, so texture u runs against it.
         Face(b, center, new Vector3(h.X, 0, 0), new Vector3(0, 0, -h.Z), new Vector3(0, h.Y, 0));
         Face(b, center, new Vector3(-h.X, 0, 0), new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0));
-        Face(b, center, new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, -h.Z));
+        Face(b, center, new Vector3(0, h.Y, 0), new Vector3(-h.X, 0, 0), new Vector3(0, 0, h.Z));
         Face(b, center, new Vector3(0, -h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z));
         Face(b, center, new Vector3(0, 0, h.Z), new Vector3(h.X, 0, 0), new Vector3(0, h.Y, 0));
         Face(b, center, new Vector3(0, 0, -h.Z), new Vector3(-h.X, 0, 0), new Vector3(0, h.Y, 0));
         return b.ToMesh(withUvs: true);
 
         static void Face(MeshBuilder b, Vector3 c, Vector3 n, Vector3 u, Vector3 v) =>
-            b.FlatQuad(c + n - u - v, c + n + u - v, c + n + u + v, c + n - u + v, new(0, 0), new(1, 0), new(1, 1), new(0, 1));
+            b.FlatQuad(c + n - u - v, c + n + u - v, c + n + u + v, c + n - u + v, new(1, 0), new(0, 0), new(0, 1), new(1, 1));
     }
 
     /// <summary>An upright cylinder centred on the origin, smooth sides and flat caps; a disk or board is a flat one.</summary>
@@ -55,7 +59,7 @@ public static partial class Meshes
             {
                 var theta = 2 * MathF.PI * i / segments;
                 var n = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(theta));
-                b.Vertex(n * radius, n, new Vector2(i / (float)segments, 1f - j / (float)bands));
+                b.Vertex(n * radius, n, new Vector2(1f - i / (float)segments, 1f - j / (float)bands));
             }
         }
         var row = segments + 1;
@@ -173,7 +177,8 @@ public static partial class Meshes
         {
             var d = Direction(startAngle + sweep * i / segments);
             var n = outward ? d : -d;
-            var u = i / (float)segments;
+            // The angle grows towards the viewer's left, seen from outside.
+            var u = 1f - i / (float)segments;
             b.Vertex(At(d, radius, y0), n, new Vector2(u, 0));
             b.Vertex(At(d, radius, y1), n, new Vector2(u, 1));
         }
@@ -201,7 +206,8 @@ public static partial class Meshes
         for (var i = 0; i <= segments; i++)
         {
             var d = Direction(360f * i / segments);
-            b.Vertex(At(d, radius, y), n, new Vector2(0.5f + d.X * 0.5f, 0.5f + d.Z * 0.5f));
+            // Seen from outside with +Z up, +X is right on the top cap and left on the bottom one.
+            b.Vertex(At(d, radius, y), n, new Vector2(0.5f + (up ? d.X : -d.X) * 0.5f, 0.5f + d.Z * 0.5f));
         }
         for (var i = 0; i < segments; i++)
         {
