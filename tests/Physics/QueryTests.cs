@@ -92,7 +92,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void NamedLayersRoundTripAndAGameCanAddItsOwn()
+    public void NamedLayersRoundTripAGameCanAddItsOwnAndAFreshEngineForgetsThem()
     {
         _ = new PhysicsScene();
 
@@ -104,7 +104,13 @@ public sealed class QueryTests
         Assert.Equal("Road", PhysicsLayers.LayerToName(road));
         Assert.Equal("", PhysicsLayers.LayerToName(31));
 
+        Physics.IgnoreLayerCollision(road, PhysicsLayers.Default);
+        Physics.Gravity = Vector3.Zero;
+
+        // A fresh engine starts from the built-in layers, a full matrix and the usual gravity.
         _ = new PhysicsScene();
         Assert.Equal(-1, PhysicsLayers.NameToLayer("Road"));
+        Assert.False(Physics.GetIgnoreLayerCollision(road, PhysicsLayers.Default));
+        Assert.Equal(new Vector3(0, -9.81f, 0), Physics.Gravity);
     }
 }

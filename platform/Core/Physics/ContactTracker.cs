@@ -7,9 +7,9 @@ using JitterWorld = Jitter2.World;
 namespace KnifeArcade.Platform.Physics;
 
 /// <summary>
-/// Turns the simulation's contacts and this module's trigger overlaps into enter and exit callbacks: a pair of
-/// colliders enters in the first step it touches and exits in the first step it no longer does (or one side is gone).
-/// Events are gathered first and delivered after, so handlers may change anything.
+/// Turns the simulation's contacts, the continuous bodies' swept meetings and the trigger overlaps into enter and
+/// exit callbacks: a pair of colliders enters in the first step it touches and exits once it no longer does (or one
+/// side is gone). Events are gathered first and delivered after, so handlers may change anything.
 /// </summary>
 internal static class ContactTracker
 {
