@@ -31,7 +31,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        var channels = clip.BackendHandle as Channel[] ?? Load(clip);
+        // A clip played on an earlier device (a host opened again in the same process) is loaded on this one afresh.
+        var channels = clip.BackendHandle is Channel[] loaded && loaded[0].Owner == this ? loaded : Load(clip);
         var channel = channels[0];
         for (var i = 0; i < channels.Length; i++)
         {
@@ -99,7 +100,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = AudioClip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
             for (var i = 0; i < channels.Length; i++)
             {
-                channels[i] = new Channel(_channels.Count, LoadSoundFromWave(wave));
+                channels[i] = new Channel(this, _channels.Count, LoadSoundFromWave(wave));
                 _channels.Add(channels[i]);
             }
         }
@@ -107,8 +108,9 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return channels;
     }
 
-    private sealed class Channel(int index, Sound sound)
+    private sealed class Channel(RaylibAudio owner, int index, Sound sound)
     {
+        public readonly RaylibAudio Owner = owner;
         public readonly int Index = index;
         public readonly Sound Sound = sound;
         public bool Loop;

@@ -10,7 +10,7 @@ internal static class RaylibFonts
     private const int GlyphSize = 64;
 
     private static readonly int[] Codepoints = BuildCodepoints();
-    private static readonly List<Raylib_cs.Font> Loaded = new();
+    private static readonly List<Font> Loaded = new();
 
     public static Raylib_cs.Font Get(Font font)
     {
@@ -18,14 +18,19 @@ internal static class RaylibFonts
         var atlas = LoadFontEx(font.Path, GlyphSize, Codepoints, Codepoints.Length);
         GenTextureMipmaps(ref atlas.Texture);
         SetTextureFilter(atlas.Texture, TextureFilter.Trilinear);
-        Loaded.Add(atlas);
         font.BackendHandle = atlas;
+        Loaded.Add(font);
         return atlas;
     }
 
+    /// <summary>Unloads every atlas (before the window closes); a font drawn in a later window is loaded afresh.</summary>
     public static void UnloadAll()
     {
-        foreach (var atlas in Loaded) UnloadFont(atlas);
+        foreach (var font in Loaded)
+        {
+            if (font.BackendHandle is Raylib_cs.Font atlas) UnloadFont(atlas);
+            font.BackendHandle = null;
+        }
         Loaded.Clear();
     }
 

@@ -55,8 +55,20 @@ internal static unsafe class RaylibTextures
         }
     }
 
-    /// <summary>Forgets every upload: their GPU copies die with the window.</summary>
-    public static void Forget() => Uploaded.Clear();
+    /// <summary>
+    /// Forgets every upload when the window closes: the GPU copies die with it, and a texture drawn in a later
+    /// window is uploaded afresh rather than drawn through an id of the old one.
+    /// </summary>
+    public static void Forget()
+    {
+        foreach (var (owner, _) in Uploaded)
+        {
+            if (!owner.TryGetTarget(out var texture)) continue;
+            texture.BackendHandle = null;
+            texture.BackendVersion = -1;
+        }
+        Uploaded.Clear();
+    }
 
     private static void Apply(Handle handle, Texture2D texture)
     {

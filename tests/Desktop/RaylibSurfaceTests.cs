@@ -32,15 +32,28 @@ public sealed class OffscreenRaylib : IDisposable
 
     public string? SkipReason { get; }
 
+    /// <summary>Closes the window as a host does and opens a new one, with a new GPU context.</summary>
+    public void Reopen()
+    {
+        Close();
+        SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
+        InitWindow(64, 64, "surface test");
+    }
+
     public void Dispose()
     {
         if (_display == null) return;
-        RaylibFonts.UnloadAll();
-        RaylibTextures.Forget();
-        CloseWindow();
+        Close();
         if (_previousDisplay != null) SetNativeDisplay(_previousDisplay);
         else UnsetNativeDisplay();
         _display.Dispose();
+    }
+
+    private static void Close()
+    {
+        RaylibFonts.UnloadAll();
+        RaylibTextures.Forget();
+        CloseWindow();
     }
 
     // GLFW reads the C environment, which Environment.SetEnvironmentVariable leaves alone on Unix.
@@ -62,7 +75,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
     private static readonly Color Red = new(1, 0, 0);
     private static readonly Color Green = new(0, 1, 0);
 
-    // Fonts and textures are made per test: their uploaded copies belong to the window they were drawn in.
+    // Fonts and textures are made per test, so that no test draws with what another uploaded.
     private readonly Font _font = new(Path.Combine(AppPaths.ContentPath, "fonts", "DejaVuSans.ttf"));
 
     /// <summary>Draws one frame on a sky-blue game area and reads it back; pixel (x, y) with y up, as the game draws.</summary>
@@ -214,6 +227,30 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
             s.DrawQuad(kept, Box(0, 0, 10, 10), Quad.UnitUv, Color.White);
             s.DrawQuad(throwaway, Box(20, 0, 10, 10), Quad.UnitUv, Color.White);
         });
+    }
+
+    [Fact]
+    public void ATextureAndAFontDrawnInAClosedWindowDrawTheSameInTheNextOne()
+    {
+        var texture = TwoRows(Red, Green);
+        var white = 0;
+        var first = Draw(s =>
+        {
+            s.DrawQuad(texture, Box(0, 0, 40, 40), Quad.UnitUv, Color.White);
+            s.DrawText(_font, "Ножи", new Vector2(50, 100), 30, 0, Color.White);
+        });
+        if (first == null) return;
+        white = CountWhite(first, (_, _) => true).inside;
+        raylib.Reopen();
+
+        var second = Draw(s =>
+        {
+            s.DrawQuad(texture, Box(0, 0, 40, 40), Quad.UnitUv, Color.White);
+            s.DrawText(_font, "Ножи", new Vector2(50, 100), 30, 0, Color.White);
+        })!;
+        Assert.Equal((255, 0, 0), second(20, 5));
+        Assert.Equal((0, 255, 0), second(20, 35));
+        Assert.Equal(white, CountWhite(second, (_, _) => true).inside);
     }
 
     [Theory]
