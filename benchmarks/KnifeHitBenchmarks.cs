@@ -38,7 +38,7 @@ public class KnifeHitBenchmarks
         GamemodManager.Instance.SelectMod((int)Gamemod.KnifeHit);
         _host.RunUntil(() => SceneManager.GetScene(KnifeHitScene.Name) is { IsLive: true }, 5f);
         // Settle: the level is spawned, programmes turning, lists grown.
-        _host.Frames(300);
+        _host.Frames(1500);
     }
 
     [GlobalCleanup]
