@@ -1,0 +1,114 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Hosting;
+using KnifeArcade.Platform.Rendering;
+using KnifeArcade.Platform.UI;
+
+namespace KnifeArcade.Benchmarks;
+
+/// <summary>
+/// The real main scene in the headless host: one frame of the menu at rest (update and drawing into a surface that
+/// keeps nothing) and one write of the save file. Goal: no bytes allocated per frame.
+/// </summary>
+[MemoryDiagnoser]
+public class MainSceneBenchmarks
+{
+    private readonly RecordingSurface _surface = new() { Record = false };
+    private HeadlessHost _host = null!;
+    private string _folder = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = MainSceneBoot.NewFolder();
+        _host = MainSceneBoot.ToMenu();
+        _host.Frames(120);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+
+    [Benchmark]
+    public void FrameAtRest()
+    {
+        _host.Frame();
+        FrameRenderer.Render(_surface);
+    }
+
+    [Benchmark]
+    public void SaveWrite() => DataManager.Instance.Save();
+}
+
+/// <summary>The menu while the finger holds the mode strip and drags it back and forth: every frame is a drag notification.</summary>
+[MemoryDiagnoser]
+public class SwipeBenchmarks
+{
+    private readonly RecordingSurface _surface = new() { Record = false };
+    private HeadlessHost _host = null!;
+    private string _folder = "";
+    private float _fingerX = 270f;
+    private float _step = 6f;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = MainSceneBoot.NewFolder();
+        _host = MainSceneBoot.ToMenu();
+        _host.PointerDown(_fingerX, 470f);
+        for (var i = 0; i < 120; i++) FrameWhileSwiping();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+
+    [Benchmark]
+    public void FrameWhileSwiping()
+    {
+        _fingerX += _step;
+        if (_fingerX is > 400f or < 140f) _step = -_step;
+        _host.PointerMove(_fingerX, 470f);
+        _host.Frame();
+        FrameRenderer.Render(_surface);
+    }
+}
+
+/// <summary>From nothing to the first frame of the menu: a fresh data folder, the loader, the main scene. Each launch is a new process, so its one run is truly cold.</summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.ColdStart, launchCount: 5, warmupCount: 0, iterationCount: 1)]
+public class ColdStartBenchmarks
+{
+    private string _folder = "";
+
+    [IterationSetup]
+    public void Folder() => _folder = MainSceneBoot.NewFolder();
+
+    [IterationCleanup]
+    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+
+    [Benchmark]
+    public void ColdStartToFirstMenuFrame() => MainSceneBoot.ToMenu();
+}
+
+internal static class MainSceneBoot
+{
+    public static string NewFolder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "knife-arcade-bench-" + Guid.NewGuid().ToString("N"));
+        AppPaths.PersistentDataPath = folder;
+        Prefs.Reload();
+        return folder;
+    }
+
+    public static HeadlessHost ToMenu()
+    {
+        var host = new HeadlessHost();
+        DontDestroyOnLoad.ResetInitialized();
+        GameBoot.Configure(new Dictionary<string, string>());
+        SceneManager.SetBuildList(GameBoot.BuildList());
+        SceneManager.LoadScene(0);
+        while (SceneManager.GetScene(MainScene.Name) == null) host.Frame();
+        host.Frame();
+        return host;
+    }
+}
