@@ -131,6 +131,45 @@ public sealed class ParticleBurstTests
     }
 
     [Fact]
+    public void AnInactiveEffectOrATemplateEmitsNothing()
+    {
+        Host();
+        var burst = Burst(count: 5, lifetime: 1f);
+        burst.GameObject.SetActive(false);
+        burst.Play();
+        burst.Emit(3, Vector3.Zero);
+        burst.GameObject.SetActive(true);
+        Assert.Equal(0, burst.LiveCount);
+
+        var template = GameObject.CreateTemplate("effect").AddComponent<ParticleBurst>();
+        template.Play();
+        Assert.False(template.IsPlaying);
+        var copy = Component.Instantiate(template);
+        copy.Play();
+        Assert.Equal(20, copy.LiveCount);
+    }
+
+    [Fact]
+    public void AOneOffEffectDestroysItsObjectOnceItsParticlesHaveDied()
+    {
+        var host = Host();
+        var template = GameObject.CreateTemplate("sparks").AddComponent<ParticleBurst>();
+        template.Lifetime = 0.3f;
+        template.DestroyWhenFinished = true;
+
+        var waiting = Component.Instantiate(template);
+        var played = Component.Instantiate(template);
+        played.Play();
+        host.RunSeconds(0.2f);
+        Assert.True(played.IsAlive);
+        host.RunSeconds(0.2f);
+
+        Assert.True(played.GameObject.IsDestroyed);
+        Assert.False(waiting.GameObject.IsDestroyed);
+        Assert.DoesNotContain(played, ParticleBurst.Drawn);
+    }
+
+    [Fact]
     public void PlayOnEnableThrowsABurstAtEachActivation()
     {
         var host = Host();

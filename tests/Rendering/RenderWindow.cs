@@ -66,6 +66,8 @@ public sealed class RenderWindow : IDisposable
         if (Available)
         {
             UnloadRenderTexture(_target);
+            // The textures' GPU copies die with the window, as when the desktop host closes.
+            RaylibTextures.Forget();
             CloseWindow();
         }
         if (_xvfb == null) return;

@@ -194,21 +194,17 @@ public static partial class Meshes
 
     private readonly record struct ProfilePoint(float Y, float Radius, bool Crease);
 
-    /// <summary>A cross-section of a blade: its two edges and ridge across x, and how thick each is (of the ridge's).</summary>
-    private readonly record struct Station(float Left, float Ridge, float Right, float LeftThickness, float RightThickness)
+    /// <summary>
+    /// A cross-section of a blade: its two edges and ridge across x, how thick each edge is (as a part of the ridge),
+    /// and, once scaled, its height along the blade and the ridge's half thickness.
+    /// </summary>
+    private readonly record struct Station(float Left, float Ridge, float Right, float LeftThickness, float RightThickness, float Y = 0f, float HalfZ = 0f)
     {
-        private float Y { get; init; }
-        private float HalfZ { get; init; }
-
         public Station Scaled(float y, float width, float halfZ)
         {
             // The point closes to nothing, so the faces meet there rather than leave a sliver.
             var point = Right - Left < 1e-4f;
-            return new Station(Left * width, Ridge * width, Right * width, LeftThickness, RightThickness)
-            {
-                Y = y,
-                HalfZ = point ? 0f : halfZ,
-            };
+            return new Station(Left * width, Ridge * width, Right * width, LeftThickness, RightThickness, y, point ? 0f : halfZ);
         }
 
         public Vector3 L(int side) => new(Left, Y, side * HalfZ * LeftThickness);

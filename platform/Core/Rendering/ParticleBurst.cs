@@ -6,7 +6,7 @@ namespace KnifeArcade.Platform.Rendering;
 /// A 3D particle effect of little tumbling cubes: bursts of <see cref="Count"/> on <see cref="Play"/>, optionally a steady
 /// stream at <see cref="Rate"/>, and single bursts anywhere with <see cref="Emit"/>. Particles live in world space,
 /// so they stay where they were thrown when the object moves. The pool is fixed: at <see cref="MaxParticles"/> live
-/// particles further ones are not emitted. Deactivation clears the effect.
+/// particles further ones are not emitted. An inactive effect emits nothing, and deactivation clears it.
 /// </summary>
 public sealed class ParticleBurst : Component
 {
@@ -19,6 +19,7 @@ public sealed class ParticleBurst : Component
     [NonSerialized] private float _emitTime;
     [NonSerialized] private float _emitDebt;
     [NonSerialized] private int _activeSlot = -1;
+    [NonSerialized] private bool _played;
 
     /// <summary>Particles thrown at once by <see cref="Play"/>.</summary>
     public int Count { get; set; } = 20;
@@ -34,6 +35,9 @@ public sealed class ParticleBurst : Component
 
     /// <summary>Plays whenever the object becomes active.</summary>
     public bool PlayOnEnable { get; set; }
+
+    /// <summary>Destroys the effect's object once what it played has died out (for one-off effects cloned where they happen).</summary>
+    public bool DestroyWhenFinished { get; set; }
 
     public int MaxParticles { get; set; } = 64;
 
@@ -73,6 +77,7 @@ public sealed class ParticleBurst : Component
     /// <summary>Throws a burst of <see cref="Count"/> from the object's position and starts the stream, if any.</summary>
     public void Play()
     {
+        if (!Live) return;
         Emit(Count, Transform.Position);
         _emitting = Rate > 0 && (Loop || Duration > 0);
         _emitTime = 0;
@@ -92,6 +97,8 @@ public sealed class ParticleBurst : Component
     /// <summary>Throws <paramref name="count"/> particles from a world position, in the directions of <see cref="Shape"/>.</summary>
     public void Emit(int count, Vector3 at)
     {
+        if (!Live) return;
+        _played = true;
         if (_particles.Length != MaxParticles) Resize();
         var rotation = Transform.Rotation;
         for (var i = 0; i < count && _live < _particles.Length; i++)
@@ -148,6 +155,7 @@ public sealed class ParticleBurst : Component
             p.Velocity += gravity * dt;
             p.Position += p.Velocity * dt;
         }
+        if (_played && DestroyWhenFinished && !IsPlaying) Destroy(GameObject);
     }
 
     private void Stream(float dt)

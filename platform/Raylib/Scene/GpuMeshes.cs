@@ -11,17 +11,25 @@ namespace KnifeArcade.Platform.Raylib;
 internal static unsafe class GpuMeshes
 {
     private static readonly List<Handle> Uploaded = new();
+    private static int _context;
+
+    /// <summary>Forgets every copy: they belonged to a GL context that has closed. Meshes upload again when drawn.</summary>
+    public static void ForgetContext()
+    {
+        Uploaded.Clear();
+        _context++;
+    }
 
     public static Raylib_cs.Mesh Prepare(Mesh mesh)
     {
-        if (mesh.BackendHandle is Handle handle)
+        if (mesh.BackendHandle is Handle handle && handle.Context == _context)
         {
             if (mesh.BackendVersion == mesh.Version) return handle.Gpu;
             UnloadMesh(handle.Gpu);
         }
         else
         {
-            handle = new Handle(new WeakReference<Mesh>(mesh));
+            handle = new Handle(new WeakReference<Mesh>(mesh), _context);
             mesh.BackendHandle = handle;
             Uploaded.Add(handle);
         }
@@ -87,9 +95,10 @@ internal static unsafe class GpuMeshes
         gpu.Colors = null;
     }
 
-    private sealed class Handle(WeakReference<Mesh> owner)
+    private sealed class Handle(WeakReference<Mesh> owner, int context)
     {
         public WeakReference<Mesh> Owner { get; } = owner;
+        public int Context { get; } = context;
         public Raylib_cs.Mesh Gpu;
     }
 }

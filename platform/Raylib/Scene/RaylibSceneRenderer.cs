@@ -35,9 +35,10 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
         _drawParticles = DrawParticleMesh;
     }
 
-    /// <summary>Makes this the frame's scene renderer; call once after the window (and its GL context) is open.</summary>
+    /// <summary>Makes this the frame's scene renderer; call once after each window (and its GL context) opens.</summary>
     public static void Install()
     {
+        GpuMeshes.ForgetContext();
         FrameRenderer.Scene = new RaylibSceneRenderer();
         Vibration.ShakeCamera = true;
     }
