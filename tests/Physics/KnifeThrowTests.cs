@@ -16,7 +16,10 @@ public sealed class KnifeThrowTests
         protected override void FixedUpdate() => Transform.Rotate(new Vector3(0, DegreesPerSecond * Time.DeltaTime, 0));
     }
 
-    /// <summary>Sticks at its first contact with the board, the way the game's knife does: kinematic, child of the board.</summary>
+    /// <summary>
+    /// Sticks at its first contact with the board, the way the game's knife does: kinematic, child of the board.
+    /// Records how far its tip got along the throw until then (afterwards the board carries it round).
+    /// </summary>
     private sealed class StickingKnife : Component, ICollisionEnterHandler
     {
         public Collision? First;
@@ -25,13 +28,19 @@ public sealed class KnifeThrowTests
         public void OnCollisionEnter(Collision collision)
         {
             if (First != null) return;
+            RecordTip();
             First = collision;
             GetComponent<Rigidbody>()!.IsKinematic = true;
             Transform.SetParent(collision.Transform);
             GameObject.Layer = PhysicsLayers.NameToLayer("Obstacle");
         }
 
-        protected override void FixedUpdate() => DeepestZ = MathF.Max(DeepestZ, Transform.TransformPoint(new Vector3(0, 0, 0.6f)).Z);
+        protected override void FixedUpdate()
+        {
+            if (First == null) RecordTip();
+        }
+
+        private void RecordTip() => DeepestZ = MathF.Max(DeepestZ, Transform.TransformPoint(new Vector3(0, 0, 0.6f)).Z);
     }
 
     private static GameObject Board()
@@ -93,6 +102,32 @@ public sealed class KnifeThrowTests
         Assert.Equal(-1f, contact.Normal.Z, 0.02f);
         Assert.Equal(0f, contact.Separation, 0.02f);
         Assert.True(sticking.DeepestZ < BoardFront + 0.1f, $"the tip went {sticking.DeepestZ - BoardFront} past the face");
+    }
+
+    [Theory]
+    [InlineData(40f, false)]
+    [InlineData(40f, true)]
+    [InlineData(150f, false)]
+    public void AThrownKnifeSticksInTheRimOfADiskTurningAboutTheVerticalAxis(float speed, bool capsule)
+    {
+        var scene = new PhysicsScene();
+        var disk = new GameObject("disk");
+        disk.AddComponent<Rigidbody>().IsKinematic = true;
+        var cylinder = disk.AddComponent<CylinderCollider>();
+        cylinder.Radius = 1.5f;
+        cylinder.Height = 0.3f;
+        disk.AddComponent<Spinner>();
+        var knife = Knife("knife", new Vector3(0.3f, 0, -9f), Quaternion.Identity, capsule);
+        var sticking = knife.AddComponent<StickingKnife>();
+        scene.Steps(3);
+
+        knife.GetComponent<Rigidbody>()!.AddForce(new Vector3(0, 0, speed), ForceMode.Impulse);
+        scene.Steps(40);
+
+        var rimZ = -MathF.Sqrt(1.5f * 1.5f - 0.3f * 0.3f);
+        Assert.Same(disk, sticking.First!.GameObject);
+        Assert.Equal(rimZ, sticking.First.Contacts[0].Point.Z, 0.02f);
+        Assert.True(sticking.DeepestZ < rimZ + 0.1f, $"the tip went {sticking.DeepestZ - rimZ} into the rim");
     }
 
     // On the axis the turning board spins the stuck knife in place; off the axis it carries it across the throw line.
