@@ -18,10 +18,10 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The display's name for DISPLAY, e.g. ":7".</summary>
     public string Name { get; }
 
-    /// <summary>Why windowed tests cannot run here (a tool is missing), or null when they can.</summary>
+    /// <summary>Why windowed tests cannot run here (Xvfb, xdotool or ImageMagick's import is missing), or null when they can.</summary>
     public static string? MissingTool()
     {
-        foreach (var tool in new[] { "Xvfb", "xdotool" })
+        foreach (var tool in new[] { "Xvfb", "xdotool", "import" })
             if (!OnPath(tool)) return $"{tool} is not installed, so nothing can run in a virtual display.";
         return null;
     }

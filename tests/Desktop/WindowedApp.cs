@@ -8,8 +8,9 @@ namespace KnifeArcade.Tests.Desktop;
 
 /// <summary>
 /// The built app running in its own virtual display, driven as a player would: clicks and keys through xdotool,
-/// screenshots of the game area. <see cref="Launch"/> returns null (after saying why in the test output) where
-/// Xvfb or xdotool is missing, and the test then ends early. Every process it starts is ended by its id on dispose.
+/// screenshots of the game area. <see cref="Launch"/> returns null (after saying why in the test output) where a
+/// tool it needs (Xvfb, xdotool, ImageMagick) is missing, and the test then ends early. Every process it starts is
+/// ended by its id on dispose.
 /// </summary>
 public sealed class WindowedApp : IDisposable
 {
