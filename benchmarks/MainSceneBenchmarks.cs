@@ -12,6 +12,7 @@ namespace KnifeArcade.Benchmarks;
 /// keeps nothing) and one write of the save file. Goal: no bytes allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class MainSceneBenchmarks
 {
     private readonly RecordingSurface _surface = new() { Record = false };
@@ -42,6 +43,7 @@ public class MainSceneBenchmarks
 
 /// <summary>The menu while the finger holds the mode strip and drags it back and forth: every frame is a drag notification.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class SwipeBenchmarks
 {
     private readonly RecordingSurface _surface = new() { Record = false };

@@ -28,6 +28,8 @@ internal static class MainScene
         var session = managers.AddComponent<SessionHandler>();
         managers.AddComponent<AdManager>();
 
+        // Under the mode scenes' cameras, which draw at a higher depth.
+        new GameObject("MainCamera").AddComponent<Camera>().ClearColor = Color.FromHex("#1B1240");
         App();
         Backdrop();
         InputSurface();

@@ -18,6 +18,7 @@ public sealed class SessionTests
         using var run = GameRun.FirstStart();
         var started = 0;
         SessionHandler.Instance.IsSessionStarted += () => started++;
+        Assert.Equal(MainScene.Name, Camera.Main!.GameObject.Scene!.Name);
 
         run.Play(page);
 
