@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
 
 namespace KnifeArcade.Platform.Physics;
 
@@ -9,6 +11,10 @@ public static class Physics
     public const int AllLayers = ~0;
 
     private static readonly int[] Collides = new int[PhysicsLayers.MaxLayers];
+    private static readonly List<IDynamicTreeProxy> Candidates = new();
+    private static readonly DynamicTree.RayCastFilterPre RayFilter = AcceptRayTarget;
+    private static int _rayMask;
+    private static bool _rayHitsTriggers;
 
     static Physics() => ResetMatrix();
 
@@ -56,19 +62,63 @@ public static class Physics
     /// Triggers are skipped unless <paramref name="hitTriggers"/>.
     /// </summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, bool hitTriggers = false) =>
-        PhysicsWorld.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
+        int layerMask = AllLayers, bool hitTriggers = false)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (length < 1e-9f || !(maxDistance > 0f)) return false;
+        PhysicsWorld.Sync();
+        _rayMask = layerMask;
+        _rayHitsTriggers = hitTriggers;
+        var unit = direction / length;
+        var limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        if (!PhysicsWorld.Simulation.DynamicTree.RayCast(origin, unit, limit, RayFilter, null, out var proxy, out var normal, out var distance))
+            return false;
+        hit = new RaycastHit
+        {
+            Point = origin + unit * distance,
+            Normal = Vector3.Normalize(normal),
+            Distance = distance,
+            Collider = ((ColliderShape)proxy!).Collider,
+        };
+        return true;
+    }
 
     /// <summary>
     /// Replaces the contents of <paramref name="results"/> with every collider on a layer of <paramref name="layerMask"/>
     /// that overlaps the sphere, and returns their number. Allocates nothing once the list has grown.
     /// </summary>
-    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = true) =>
-        PhysicsWorld.OverlapSphere(center, radius, results, layerMask, hitTriggers);
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = true)
+    {
+        results.Clear();
+        if (!(radius >= 0f)) return 0;
+        PhysicsWorld.Sync();
+        JVector position = center;
+        var extent = new JVector(radius);
+        var box = new JBoundingBox(position - extent, position + extent);
+        Candidates.Clear();
+        PhysicsWorld.Simulation.DynamicTree.Query(Candidates, box);
+        var sphere = SupportPrimitives.CreateSphere(PhysicsMath.Positive(radius));
+        var identity = JQuaternion.Identity;
+        for (var i = 0; i < Candidates.Count; i++)
+        {
+            if (Candidates[i] is not ColliderShape shape || shape.RigidBody is not { } body) continue;
+            var collider = shape.Collider;
+            if ((layerMask & (1 << collider.CachedLayer)) == 0 || (collider.CachedTrigger && !hitTriggers)) continue;
+            var orientation = body.Orientation;
+            var bodyPosition = body.Position;
+            if (NarrowPhase.Overlap(sphere, shape, identity, orientation, position, bodyPosition)) results.Add(collider);
+        }
+        Candidates.Clear();
+        return results.Count;
+    }
 
     internal static bool LayersCollide(int a, int b) => (Collides[a & 31] & (1 << b)) != 0;
 
     internal static void ResetMatrix() => Array.Fill(Collides, AllLayers);
+
+    private static bool AcceptRayTarget(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape { Collider: var c } && (_rayMask & (1 << c.CachedLayer)) != 0 && (_rayHitsTriggers || !c.CachedTrigger);
 
     private static void CheckLayer(int layer)
     {

@@ -24,12 +24,8 @@ internal static class PhysicsWorld
     private static readonly List<Rigidbody> Bodies = new();
     private static readonly List<Collider> Colliders = new();
     private static readonly Dictionary<ulong, ColliderShape> ShapesById = new();
-    private static readonly List<IDynamicTreeProxy> Candidates = new();
-    private static readonly DynamicTree.RayCastFilterPre RayFilter = AcceptRayTarget;
     private static bool _structureDirty;
     private static int _hierarchyVersion = -1;
-    private static int _rayMask;
-    private static bool _rayHitsTriggers;
 
     static PhysicsWorld() => Simulation = CreateSimulation();
 
@@ -141,52 +137,6 @@ internal static class PhysicsWorld
         for (var i = 0; i < Colliders.Count; i++) Refresh(Colliders[i]);
         for (var i = 0; i < Bodies.Count; i++)
             if (Bodies[i].MassDirty) Bodies[i].ApplyMass();
-    }
-
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
-    {
-        hit = default;
-        var length = direction.Length();
-        if (length < 1e-9f || !(maxDistance > 0f)) return false;
-        Sync();
-        _rayMask = layerMask;
-        _rayHitsTriggers = hitTriggers;
-        var limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-        if (!Simulation.DynamicTree.RayCast(origin, direction / length, limit, RayFilter, null, out var proxy, out var normal, out var lambda)) return false;
-        var collider = ((ColliderShape)proxy!).Collider;
-        hit = new RaycastHit
-        {
-            Point = origin + direction / length * lambda,
-            Normal = Vector3.Normalize(normal),
-            Distance = lambda,
-            Collider = collider,
-        };
-        return true;
-    }
-
-    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, bool hitTriggers)
-    {
-        results.Clear();
-        if (!(radius >= 0f)) return 0;
-        Sync();
-        var extent = new JVector(radius);
-        JVector position = center;
-        var box = new JBoundingBox(position - extent, position + extent);
-        Candidates.Clear();
-        Simulation.DynamicTree.Query(Candidates, box);
-        var sphere = SupportPrimitives.CreateSphere(PhysicsMath.Positive(radius));
-        var identity = JQuaternion.Identity;
-        for (var i = 0; i < Candidates.Count; i++)
-        {
-            if (Candidates[i] is not ColliderShape shape || shape.RigidBody is not { } body) continue;
-            var collider = shape.Collider;
-            if ((layerMask & (1 << collider.CachedLayer)) == 0 || (collider.CachedTrigger && !hitTriggers)) continue;
-            var orientation = body.Orientation;
-            var bodyPosition = body.Position;
-            if (NarrowPhase.Overlap(sphere, shape, identity, orientation, position, bodyPosition)) results.Add(collider);
-        }
-        Candidates.Clear();
-        return results.Count;
     }
 
     private static JitterWorld CreateSimulation()
@@ -355,9 +305,6 @@ internal static class PhysicsWorld
         body.ClearContactCache();
         if (body.MotionType != MotionType.Static) body.SetActivationState(true);
     }
-
-    private static bool AcceptRayTarget(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape { Collider: var c } && (_rayMask & (1 << c.CachedLayer)) != 0 && (_rayHitsTriggers || !c.CachedTrigger);
 
     /// <summary>Pairs of layers that the collision matrix separates never meet.</summary>
     private sealed class LayerFilter : IBroadPhaseFilter
