@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace KnifeArcade.Tests.Desktop;
 
@@ -8,15 +9,16 @@ public sealed class VirtualDisplay : IDisposable
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
 
     private readonly Process _xvfb;
+    private readonly Process _watch;
 
-    private VirtualDisplay(Process xvfb, string name)
+    private VirtualDisplay(Process xvfb, Process watch)
     {
         _xvfb = xvfb;
-        Name = name;
+        _watch = watch;
     }
 
     /// <summary>The display's name for DISPLAY, e.g. ":7".</summary>
-    public string Name { get; }
+    public string Name { get; private set; } = "";
 
     /// <summary>Why windowed tests cannot run here (Xvfb, xdotool or ImageMagick's import is missing), or null when they can.</summary>
     public static string? MissingTool()
@@ -26,7 +28,10 @@ public sealed class VirtualDisplay : IDisposable
         return null;
     }
 
-    /// <summary>Xvfb picks a free display itself and reports its number, so parallel runs never race for one.</summary>
+    /// <summary>
+    /// Xvfb picks a free display itself and reports its number, so parallel runs never race for one. A small shell
+    /// watches this test process and ends Xvfb when it is gone, so a crashed or killed run leaves no display behind.
+    /// </summary>
     public static VirtualDisplay Start()
     {
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -34,13 +39,18 @@ public sealed class VirtualDisplay : IDisposable
         var xvfb = Process.Start(start)!;
         xvfb.ErrorDataReceived += (_, _) => { };
         xvfb.BeginErrorReadLine();
+        var watch = new ProcessStartInfo("sh") { UseShellExecute = false };
+        watch.ArgumentList.Add("-c");
+        watch.ArgumentList.Add(string.Create(CultureInfo.InvariantCulture,
+            $"while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 {xvfb.Id} 2>/dev/null; do sleep 1; done; kill {xvfb.Id} 2>/dev/null"));
+        var display = new VirtualDisplay(xvfb, Process.Start(watch)!);
         var number = xvfb.StandardOutput.ReadLineAsync().WaitAsync(StartTimeout).GetAwaiter().GetResult();
-        var display = new VirtualDisplay(xvfb, ":" + number?.Trim());
         if (string.IsNullOrWhiteSpace(number))
         {
             display.Dispose();
             throw new InvalidOperationException("Xvfb did not report a display number.");
         }
+        display.Name = ":" + number.Trim();
         return display;
     }
 
@@ -61,7 +71,9 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
+        EndProcess(_watch);
         EndProcess(_xvfb);
+        _watch.Dispose();
         _xvfb.Dispose();
     }
 
