@@ -97,4 +97,23 @@ public sealed class ForceTests
         Assert.Equal(6f, free.AngularVelocity.Y, 0.05f);
         Assert.Equal(0f, frozen.AngularVelocity.Length(), 1e-4f);
     }
+
+    [Fact]
+    public void ASleepingBodyHangsStillUntilAPushWakesIt()
+    {
+        var scene = new PhysicsScene();
+        var body = PhysicsScene.Sphere("ball", new Vector3(0, 5, 0), 0.5f).GetComponent<Rigidbody>()!;
+        scene.Steps(1);
+
+        body.Sleep();
+        scene.Steps(10);
+        Assert.True(body.IsSleeping);
+        var held = body.Transform.Position.Y;
+
+        body.AddForce(new Vector3(1, 0, 0), ForceMode.VelocityChange);
+        scene.Steps(10);
+        Assert.False(body.IsSleeping);
+        Assert.True(body.Transform.Position.Y < held - 0.1f);
+        Assert.Equal(10 * Time.FixedDeltaTime, body.Transform.Position.X, 0.01f);
+    }
 }
