@@ -50,21 +50,22 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         AssertMostly(picture.At(RenderWindow.Width / 2, RenderWindow.Height / 2), b: true);
     }
 
-    [Fact]
-    public void OuterFacesShowLitFromAbove()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void OuterFacesShowLitFromAboveEvenWhenMirrored(float scaleX)
     {
         if (!Ready()) return;
         var camera = Scene();
         camera.Transform.Position = new Vector3(0, 4, -6);
         camera.Transform.EulerAngles = new Vector3(MathF.Atan2(4, 6) * 180f / MathF.PI, 0, 0);
-        Box(Vector3.Zero, Color.White, size: 2f);
+        Box(Vector3.Zero, Color.White, size: 2f).Transform.LocalScale = new Vector3(scaleX, 1, 1);
 
         using var picture = window.Capture();
 
         // Drawing the inner faces instead would put the unlit bottom where the top should be.
         var top = picture.At(camera.WorldToScreenPoint(new Vector3(0, 1, 0)));
         var front = picture.At(camera.WorldToScreenPoint(new Vector3(0, 0, -1)));
-        output.WriteLine($"top {top.R} front {front.R}");
         Assert.True(top.R > front.R + 30, $"top {top.R}, front {front.R}");
         Assert.True(front.R > 120, $"front {front.R}");
     }

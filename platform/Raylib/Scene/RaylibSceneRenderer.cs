@@ -27,6 +27,7 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
     private readonly uint _whiteTexture;
     private uint _boundTexture;
     private uint _boundVertexArray;
+    private int _cullFace;
     private int _frames;
 
     private RaylibSceneRenderer()
@@ -81,6 +82,7 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        _cullFace = CullFront;
         _shader.Bind(eye);
         Rlgl.ActiveTextureSlot(0);
         _boundTexture = 0;
@@ -109,6 +111,8 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
             var gpu = GpuMeshes.Prepare(renderer.Mesh!);
             _shader.SetSurface(renderer.DrawColor, material.Glossiness, material.Emission);
             _shader.SetTransform(item.Model, viewProjection);
+            // A mirroring transform (an odd number of negative scales) turns the winding round on screen.
+            SetCullFace(item.Model.GetDeterminant() < 0 ? CullBack : CullFront);
             Draw(gpu, texture);
         }
     }
@@ -117,7 +121,15 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
     {
         _shader.SetSurface(Color.White, 0f, 0f);
         _shader.SetTransform(Matrix4x4.Identity, _list.ViewProjection);
+        SetCullFace(CullFront);
         Draw(mesh, _whiteTexture);
+    }
+
+    private void SetCullFace(int face)
+    {
+        if (face == _cullFace) return;
+        Rlgl.SetCullFace(face);
+        _cullFace = face;
     }
 
     private void Draw(in Raylib_cs.Mesh mesh, uint texture)
