@@ -25,7 +25,6 @@ internal static class KnifeHitTemplates
     /// <summary>The knife's origin is the middle of its length; the point is this far ahead.</summary>
     public const float TipOffset = KnifeLength / 2f;
 
-    private const int PieceCount = 8;
 
     // Shades multiplied into a body's preset colour: its rim and the ring mark on its face.
     private static readonly Color RimShade = new(0.62f, 0.62f, 0.66f);
@@ -149,11 +148,13 @@ internal static class KnifeHitTemplates
         root.AddComponent<BoxCollider>().Size = new Vector3(shape.Size);
         var body = BodyOf(root);
         var half = shape.Size / 2f;
-        var piece = Meshes.Box(new Vector3(half - 0.03f));
-        for (var i = 0; i < PieceCount; i++)
+        var perEdge = Math.Max(1, (int)MathF.Round(MathF.Cbrt(shape.Pieces)));
+        var size = shape.Size / perEdge;
+        var piece = Meshes.Box(new Vector3(size - 0.03f));
+        for (var i = 0; i < perEdge * perEdge * perEdge; i++)
         {
-            var offset = new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1) * (half / 2f);
-            Piece(body, $"Piece {i}", piece, offset, new Vector3(half));
+            var cell = new Vector3(i % perEdge, i / perEdge % perEdge, i / (perEdge * perEdge));
+            Piece(body, $"Piece {i}", piece, (cell + new Vector3(0.5f)) * size - new Vector3(half), new Vector3(size));
         }
         for (var k = 0; k < edgeTurns.Count; k++)
         {
@@ -186,14 +187,14 @@ internal static class KnifeHitTemplates
     /// <summary>Wedge pieces of a round body, each centred on its own middle so that an explosion throws them apart.</summary>
     private static void Wedges(GameObject body, TargetShape shape, Matrix4x4 orient, Func<float, float, Vector3> onFace)
     {
-        var sweep = 360f / PieceCount;
-        for (var i = 0; i < PieceCount; i++)
+        var sweep = 360f / shape.Pieces;
+        for (var i = 0; i < shape.Pieces; i++)
         {
             var start = i * sweep;
             var middle = (start + sweep / 2f) * MathF.PI / 180f;
             var centre = onFace(middle, shape.Size * 0.55f);
             var place = orient * Matrix4x4.CreateTranslation(-centre);
-            var segments = RoundSegments / PieceCount;
+            var segments = Math.Max(1, RoundSegments / shape.Pieces);
             // The face carries a darker rim band and a ring mark, standing a hair proud of it so they never flicker.
             var wedge = Meshes.Shard(shape.Size * 0.9f, shape.Thickness, start, sweep, segments);
             var rim = Meshes.RingSegment(shape.Size * 0.9f, shape.Size, shape.Thickness * 1.04f, start, sweep, segments);

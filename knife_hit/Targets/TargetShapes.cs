@@ -5,7 +5,7 @@ using KnifeArcade.Platform;
 namespace KnifeArcade;
 
 /// <summary>The sizes and obstacle slots of one kind of target template.</summary>
-public sealed record TargetShape(float Size, float Thickness, float SpawnY, IReadOnlyList<float> SlotAngles, int Pieces, Color FaceColor);
+public sealed record TargetShape(float Size, float Thickness, float SpawnY, IReadOnlyList<float> SlotAngles, int Pieces);
 
 /// <summary>
 /// The three target templates' data (content/knife_hit/targets.json) and the geometry the scene and the level
@@ -41,7 +41,6 @@ public sealed record TargetShapes(TargetShape Mark, TargetShape Cube, TargetShap
             e.TryGetProperty("thickness", out var t) ? t.GetSingle() : e.GetProperty(sizeKey).GetSingle(),
             e.GetProperty("spawnY").GetSingle(),
             slots,
-            e.GetProperty("pieces").GetInt32(),
-            e.TryGetProperty("faceColor", out var c) ? Color.FromHex(c.GetString() ?? "") : Color.White);
+            e.GetProperty("pieces").GetInt32());
     }
 }

@@ -94,8 +94,15 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Saves the game area of the last frame as a PNG; false if it could not be written.</summary>
     public bool SaveScreenshot(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder != null) Directory.CreateDirectory(folder);
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
         var image = _surface.Capture();
         try { return ExportImage(image, path); }
         finally { UnloadImage(image); }

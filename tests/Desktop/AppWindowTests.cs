@@ -142,6 +142,24 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void AScreenshotThatCannotBeWrittenIsReportedAndTheRunGoesOn()
+    {
+        var blocker = Path.Combine(Path.GetTempPath(), "knife-arcade-not-a-folder-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocker, "a file where the screenshot's folder would go");
+        try
+        {
+            using var app = WindowedApp.Launch(output, ["--screenshot", Path.Combine(blocker, "frame.png"), "--screenshot-at", "0.2", "--quit-after", "1"]);
+            if (app == null) return;
+            Assert.Equal(0, app.WaitForExit(ExitTimeout));
+            Assert.Contains("could not write", app.StandardError);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]

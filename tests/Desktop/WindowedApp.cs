@@ -153,8 +153,19 @@ public sealed class WindowedApp : IDisposable
         var path = Path.Combine(Path.GetTempPath(), $"knife-arcade-capture-{Guid.NewGuid():N}.ppm");
         try
         {
-            _display.Run("import", ["-window", WindowId, "-depth", "8", "ppm:" + path]);
-            return WindowImage.FromPpm(File.ReadAllBytes(path), Area);
+            // Reading a window that is being resized or redrawn can fail for a moment: try again a few times.
+            for (var attempt = 1; ; attempt++)
+            {
+                try
+                {
+                    _display.Run("import", ["-window", WindowId, "-depth", "8", "ppm:" + path]);
+                    return WindowImage.FromPpm(File.ReadAllBytes(path), Area);
+                }
+                catch (InvalidOperationException) when (attempt < 5)
+                {
+                    Thread.Sleep(200);
+                }
+            }
         }
         finally
         {

@@ -133,7 +133,9 @@ public sealed class LevelDataTests
         {
             var body = template.GameObject.GetComponentInChildren<TargetBase>(includeInactive: true)!;
             var pieces = body.GetComponentsInChildren<Rigidbody>(includeInactive: true);
-            Assert.Equal(8, pieces.Count);
+            var shapes = targets.Shapes;
+            Assert.Equal(template switch { Mark => shapes.Mark.Pieces, Cube => shapes.Cube.Pieces, _ => shapes.Flat.Pieces }, pieces.Count);
+            Assert.True(pieces.Count >= 8);
             Assert.All(body.GetComponentsInChildren<Collider>(includeInactive: true), c => Assert.True(c.IsTrigger));
             var spawners = template.GameObject.GetComponentsInChildren<ObstacleSpawner>(includeInactive: true);
             Assert.Equal(template is Cube ? 6 : 1, spawners.Count);

@@ -21,6 +21,56 @@ public sealed class SessionTests
     }
 
     [Fact]
+    public void WithSevenTargetsTheDisplayKeepsFivePointsAndTheSeventhBreakEndsTheLevel()
+    {
+        using var run = new KnifeHitRun(markLevels: Row("marks", 7));
+        run.Play(0);
+        var display = KnifeHitRun.Find<LevelProgressDisplayer>(KnifeHitScene.Name);
+        Assert.Equal(5, display.Points.Count);
+        Assert.Equal(1, display.LitPoints);
+        for (var i = 0; i < 6; i++)
+        {
+            run.Throw();
+            run.Seconds(1f);
+            Assert.Equal(Math.Min(2 + i, 5), display.LitPoints);
+        }
+        Assert.False(run.WinScreenShown);
+        run.Throw();
+        Assert.True(run.WinScreenShown);
+        // Six breaks with others remaining; the last adds nothing.
+        Assert.Equal(30, run.Targets.CounterMoney);
+    }
+
+    [Fact]
+    public void TwoQuickTapsPutTwoKnivesInFlightAndEitherStickReadiesTheNext()
+    {
+        using var run = new KnifeHitRun(markLevels: LevelJson.Targets("marks", (0, 2, LevelJson.Turn(360, 0.5f)), (0, 3, LevelJson.Still)));
+        run.Play(0);
+        var board = run.Targets.CurrentTarget;
+        run.Host.Tap(Screen.Width / 2f, Screen.Height / 2f);
+        run.Host.Tap(Screen.Width / 2f, Screen.Height / 2f);
+        Assert.Equal(0, run.Hand.KnifeAmount);
+        Assert.Null(run.Hand.CurrentKnife);
+        run.Seconds(0.4f);
+        Assert.True(board.IsDestroyed);
+        Assert.NotNull(run.Hand.CurrentKnife);
+        Assert.Equal(3, run.Hand.KnifeAmount);
+    }
+
+    [Fact]
+    public void TheLotteryVariantSpawnsNoRowAndCompletingItSendsNoEventButStillGivesTheKnifeAndTheWinScreen()
+    {
+        using var run = new KnifeHitRun();
+        run.Play(KnifeHitManager.LotteryMod);
+        Assert.Equal(-1, run.Targets.CurrentSpawnerIndex);
+        run.Targets.CompleteLevel();
+        Assert.DoesNotContain(run.Events(), e => e.Contains("_com_"));
+        Assert.Contains(1, DataManager.Instance.GameData.ShopData.OpenedKnives);
+        Assert.True(run.WinScreenShown);
+        Assert.Equal(0, run.Saved.ProgressData.CurrentMarkLevel);
+    }
+
+    [Fact]
     public void ABrokenBoardFliesApartWithItsKnivesAndThePiecesAreGoneAfterFiveSeconds()
     {
         using var run = new KnifeHitRun(markLevels: LevelJson.Targets("marks", (2, 1, LevelJson.Still), (0, 3, LevelJson.Still)));
