@@ -23,13 +23,16 @@ internal static class MenuArt
         switch (kind)
         {
             case Kind.Board:
-                Circle(area, "Board", 320f, Vector2.Zero, Wood);
-                Circle(area, "Ring", 250f, Vector2.Zero, WoodLight);
-                Circle(area, "Inner", 150f, Vector2.Zero, Wood);
-                Circle(area, "Bullseye", 60f, Vector2.Zero, accent);
+                // The board turns slowly with its knives, as in the game.
+                var board = Ui.Rect(area, "Spinner", new Vector2(0.5f, 0.5f), new Vector2(320f, 320f), Vector2.Zero);
+                board.GameObject.AddComponent(new Rotation { _direction = new Vector3(0f, 0f, -360f), _duration = 12f });
+                Circle(board, "Board", 320f, Vector2.Zero, Wood);
+                Circle(board, "Ring", 250f, Vector2.Zero, WoodLight);
+                Circle(board, "Inner", 150f, Vector2.Zero, Wood);
+                Circle(board, "Bullseye", 60f, Vector2.Zero, accent);
                 // Stuck in the rim, handles pointing outwards.
-                Knife(area, new Vector2(96f, 80f), -50f);
-                Knife(area, new Vector2(-96f, 80f), 50f);
+                Knife(board, new Vector2(96f, 80f), -50f, 0.5f);
+                Knife(board, new Vector2(-96f, 80f), 50f, 0.5f);
                 break;
             case Kind.Cube:
                 var cube = Block(area, "Cube", new Vector2(260f, 260f), Vector2.Zero, WoodDark, 36f);

@@ -1,0 +1,29 @@
+using System.Numerics;
+using KnifeArcade.Platform;
+using Xunit;
+
+namespace KnifeArcade.Tests.Spine;
+
+public sealed class RotationTests
+{
+    [Fact]
+    public void TheMenusBoardTurnsSteadilyTurnAfterTurnAndRestsAtItsDefaultWhenHidden()
+    {
+        using var run = GameRun.FirstStart();
+        var spinner = run.Find("Spinner").Transform;
+
+        // One turn takes 12 s: a quarter after 3 s, then on past the first turn without stopping.
+        run.Host.RunSeconds(3f);
+        // (The boot's own frames add a few hundredths of a second, a degree or so.)
+        Assert.InRange(Signed(spinner.LocalEulerAngles.Z), -92f, -90f);
+        run.Host.RunSeconds(12f);
+        Assert.InRange(Signed(spinner.LocalEulerAngles.Z), -92f, -90f);
+        run.Host.RunSeconds(3f);
+        Assert.InRange(MathF.Abs(Signed(spinner.LocalEulerAngles.Z)), 178f, 180f);
+
+        spinner.GameObject.SetActive(false);
+        Assert.Equal(Vector3.Zero, spinner.LocalEulerAngles);
+    }
+
+    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+}
