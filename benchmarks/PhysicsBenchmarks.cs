@@ -7,9 +7,9 @@ using KnifeArcade.Platform.Physics;
 namespace KnifeArcade.Benchmarks;
 
 /// <summary>
-/// One headless frame holding exactly one physics step, in steady state: a turning kinematic target with nine
-/// kinematic knives stuck in its rim and twenty dynamic crates riding on it (30 bodies), over a static floor,
-/// one continuous knife flying in circles above. The goal is zero bytes allocated per step and per query.
+/// One headless frame holding exactly one physics step, in steady state: a turning kinematic target with five
+/// kinematic knives stuck in its rim, four kinematic trigger pieces inside it and twenty dynamic crates riding on it
+/// (30 bodies), over a static floor, one continuous knife flying in circles above. The goal is zero bytes allocated per step and per query.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -32,14 +32,25 @@ public class PhysicsBenchmarks
         disk.Radius = 4f;
         disk.Height = 0.5f;
         target.AddComponent<Turner>();
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < 5; i++)
         {
             var knife = new GameObject("knife" + i) { Layer = PhysicsLayers.NameToLayer("Obstacle") };
             knife.Transform.SetParent(target.Transform, worldPositionStays: false);
-            var angle = i * MathF.Tau / 9;
+            var angle = i * MathF.Tau / 5;
             knife.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 4.4f, 0, MathF.Sin(angle) * 4.4f);
             knife.AddComponent<Rigidbody>().IsKinematic = true;
             knife.AddComponent<BoxCollider>().Size = new Vector3(1.2f, 0.1f, 0.1f);
+        }
+        // Pieces waiting for a detonation: kinematic triggers inside the target, overlapping it and each other.
+        for (var i = 0; i < 4; i++)
+        {
+            var piece = new GameObject("piece" + i);
+            piece.Transform.SetParent(target.Transform, worldPositionStays: false);
+            piece.Transform.LocalPosition = new Vector3((i & 1) == 0 ? -1f : 1f, 0, (i & 2) == 0 ? -1f : 1f);
+            piece.AddComponent<Rigidbody>().IsKinematic = true;
+            var box = piece.AddComponent<BoxCollider>();
+            box.Size = new Vector3(2.5f, 0.5f, 2.5f);
+            box.IsTrigger = true;
         }
         for (var i = 0; i < 20; i++)
         {

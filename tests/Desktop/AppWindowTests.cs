@@ -183,6 +183,23 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         Assert.Empty(stdout.Trim());
     }
 
+    [Fact]
+    public void ADataFolderThatCannotBeMadeEndsTheRunBeforeAWindowOpens()
+    {
+        var blocker = Path.Combine(Path.GetTempPath(), "knife-arcade-not-a-folder-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocker, "a file where the data folder's parent would go");
+        try
+        {
+            var (code, _, stderr) = RunApp("--data-dir", Path.Combine(blocker, "data"));
+            Assert.Equal(1, code);
+            Assert.Contains("cannot use the data folder", stderr);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
     private static (int, string, string) RunApp(params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
