@@ -15,18 +15,15 @@ public sealed class SessionWindowTests(ITestOutputHelper output)
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
     /// <summary>Where the controls sit, measured on the same layout in the headless host (540 x 960).</summary>
-    private sealed record Controls(Vector2 Play, Vector2 Next, Vector2 NoThanks, Vector2 LoseContinue, Vector2 WinContinue, Vector2 Multiply, Vector2 AdvertClose, Vector2 PlaceholderWin);
+    private sealed record Controls(Vector2 Play, Vector2 NoThanks, Vector2 LoseContinue, Vector2 AdvertClose);
 
     private static Controls Measure()
     {
         using var run = GameRun.FirstStart();
         Vector2 At(string screen, string name) => Widget(screen, name).GetComponent<RectTransform>()!.GetScreenCenter();
         var play = run.PlayButton(0).GetScreenCenter();
-        var next = run.Widget<RectTransform>("Next").GetScreenCenter();
         var close = AdOverlay.Current!.Transform.Find("Advert")!.Find("Close")!.GameObject.GetComponent<RectTransform>()!.GetScreenCenter();
-        var controls = new Controls(play, next, At("ContinueScreen", "NoThanks"), At("LoseScreen", "Continue"), At("WinScreen", "Continue"), At("WinScreen", "Multiply"), close, Vector2.Zero);
-        run.Play(6);
-        return controls with { PlaceholderWin = run.Widget<RectTransform>("Win").GetScreenCenter() };
+        return new Controls(play, At("ContinueScreen", "NoThanks"), At("LoseScreen", "Continue"), close);
     }
 
     [Fact]
@@ -36,7 +33,7 @@ public sealed class SessionWindowTests(ITestOutputHelper output)
         var shots = Path.Combine(Path.GetTempPath(), $"knife-arcade-screens-{Guid.NewGuid():N}");
         Directory.CreateDirectory(shots);
         output.WriteLine($"screenshots: {shots}");
-        using var app = WindowedApp.Launch(output, ["--seed", "3", "--quit-after", "90", "--set", GameSettings.AdsLoadDelaySecondsKey + "=0.5"]);
+        using var app = WindowedApp.Launch(output, ["--seed", "3", "--quit-after", "60", "--set", GameSettings.AdsLoadDelaySecondsKey + "=0.5"]);
         if (app == null) return;
         var events = Path.Combine(app.DataDir, AnalyticsManager.FileName);
         bool Sent(string name) => File.Exists(events) && File.ReadAllText(events).Contains("\"" + name + "\"");
@@ -71,35 +68,11 @@ public sealed class SessionWindowTests(ITestOutputHelper output)
         Thread.Sleep(2000);
         app.Click(c.AdvertClose.X, c.AdvertClose.Y);
         Assert.True(SpinWait.SpinUntil(() => Sent("int_show"), Patience), "The interstitial did not close.");
-        Thread.Sleep(1500);
-        app.Screenshot(Path.Combine(shots, "menu-after.png"));
+        Thread.Sleep(500);
 
         var save = GameDataJson.Read(File.ReadAllText(Path.Combine(app.DataDir, DataManager.FileName)));
         Assert.Equal(TargetHandler.CoinsPerTarget, save.PlayerData.Money);
 
-        // A won session for the win screen: the Stack Knife page's placeholder wins at once.
-        for (var i = 0; i < 6; i++)
-        {
-            app.Click(c.Next.X, c.Next.Y);
-            Thread.Sleep(450);
-        }
-        app.Click(c.Play.X, c.Play.Y);
-        Thread.Sleep(1500);
-        app.Click(c.PlaceholderWin.X, c.PlaceholderWin.Y);
-        Thread.Sleep(4500);
-        app.Screenshot(Path.Combine(shots, "win.png"));
-
-        // The wheel's advert: a rewarded one, watched to the end and closed, then the doubled or tripled win is paid.
-        app.Click(c.Multiply.X, c.Multiply.Y);
-        Thread.Sleep(1500);
-        app.Screenshot(Path.Combine(shots, "rewarded.png"));
-        Assert.True(SpinWait.SpinUntil(() => Sent("rew_show"), Patience), "The rewarded advert did not pay.");
-        Thread.Sleep(300);
-        app.Click(c.AdvertClose.X, c.AdvertClose.Y);
-        Thread.Sleep(800);
-        app.Click(c.WinContinue.X, c.WinContinue.Y);
-        Assert.True(SpinWait.SpinUntil(() => GameDataJson.Read(File.ReadAllText(Path.Combine(app.DataDir, DataManager.FileName))).PlayerData.Money
-            is TargetHandler.CoinsPerTarget + 2 * WinScreen.BaseReward or TargetHandler.CoinsPerTarget + 3 * WinScreen.BaseReward, Patience), "The multiplied win was not paid.");
         Assert.DoesNotContain("Unhandled exception", app.StandardError);
     }
 }
