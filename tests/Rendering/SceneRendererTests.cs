@@ -131,6 +131,33 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
     }
 
     [Fact]
+    public void RenderersSharingAMeshKeepTheirOwnPlaceColourAndFacing()
+    {
+        if (!Ready()) return;
+        var camera = Scene();
+        var mesh = Meshes.Box(Vector3.One);
+        var shared = new Material(Color.White) { Emission = 1f };
+        Color[] tints = [Red, Green, Blue];
+        var boxes = new List<MeshRenderer>();
+        for (var i = 0; i < 9; i++)
+        {
+            var box = Box(new Vector3(i % 3 * 2.2f - 2.2f, i / 3 * 2.2f - 2.2f, 0), Color.White);
+            box.Mesh = mesh;
+            box.SharedMaterial = shared;
+            box.SetTint(tints[(i + i / 3) % 3]);
+            if (i == 4) box.Transform.LocalScale = new Vector3(-1, 1, 1);
+            boxes.Add(box);
+        }
+        boxes[8].Material.Color = new Color(1, 1, 0);
+
+        using var picture = window.Capture();
+
+        for (var i = 0; i < 8; i++)
+            AssertColor(tints[(i + i / 3) % 3], picture.At(camera.WorldToScreenPoint(boxes[i].Transform.Position - new Vector3(0, 0, 0.5f))));
+        AssertColor(new Color(1, 1, 0) * tints[(8 + 2) % 3], picture.At(camera.WorldToScreenPoint(boxes[8].Transform.Position - new Vector3(0, 0, 0.5f))));
+    }
+
+    [Fact]
     public void AChangedMeshIsUploadedAgain()
     {
         if (!Ready()) return;

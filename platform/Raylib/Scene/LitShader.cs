@@ -16,20 +16,26 @@ internal sealed unsafe class LitShader
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
+        in mat4 instanceTransform;
+        in vec4 instanceColor;
+        uniform mat4 viewProjection;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform int instanced;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = mat3(matNormal) * vertexNormal;
+            mat4 model = instanced == 1 ? instanceTransform : matModel;
+            mat3 normalMatrix = instanced == 1 ? transpose(inverse(mat3(model))) : mat3(matNormal);
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalMatrix * vertexNormal;
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragColor = instanced == 1 ? vertexColor * instanceColor : vertexColor;
+            gl_Position = viewProjection * world;
         }
         """;
 
@@ -62,13 +68,15 @@ internal sealed unsafe class LitShader
         }
         """;
 
-    private readonly int _mvp;
+    private readonly int _viewProjection;
     private readonly int _model;
     private readonly int _normal;
+    private readonly int _instanced;
     private readonly int _color;
     private readonly int _viewPosition;
     private readonly int _glossiness;
     private readonly int _emission;
+    private int _lastInstanced = -1;
     private Vector4 _lastColor = new(float.NaN);
     private float _lastGlossiness = float.NaN;
     private float _lastEmission = float.NaN;
@@ -77,13 +85,16 @@ internal sealed unsafe class LitShader
     {
         Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!IsShaderValid(Shader)) throw new InvalidOperationException("The lit scene shader did not compile.");
-        _mvp = GetShaderLocation(Shader, "mvp");
+        _viewProjection = GetShaderLocation(Shader, "viewProjection");
         _model = GetShaderLocation(Shader, "matModel");
         _normal = GetShaderLocation(Shader, "matNormal");
+        _instanced = GetShaderLocation(Shader, "instanced");
         _color = GetShaderLocation(Shader, "colDiffuse");
         _viewPosition = GetShaderLocation(Shader, "viewPosition");
         _glossiness = GetShaderLocation(Shader, "glossiness");
         _emission = GetShaderLocation(Shader, "emission");
+        InstanceTransform = GetShaderLocationAttrib(Shader, "instanceTransform");
+        InstanceColor = GetShaderLocationAttrib(Shader, "instanceColor");
         // Towards the light: from above, a little to the left and in front of a camera looking along +Z.
         var light = Vector3.Normalize(new Vector3(-0.35f, 0.85f, -0.45f));
         SetShaderValue(Shader, GetShaderLocation(Shader, "lightDirection"), &light, ShaderUniformDataType.Vec3);
@@ -91,25 +102,33 @@ internal sealed unsafe class LitShader
 
     public Shader Shader { get; }
 
-    /// <summary>Makes the shader current for the draws that follow, seen from <paramref name="eye"/>.</summary>
-    public void Bind(Vector3 eye)
+    /// <summary>First of the four attribute locations of an instance's model matrix (one column each).</summary>
+    public int InstanceTransform { get; }
+
+    public int InstanceColor { get; }
+
+    /// <summary>
+    /// Makes the shader current for the draws that follow, seen from <paramref name="eye"/>. Matrices are row-vector
+    /// System.Numerics ones; GL takes column-vector matrices, their transposes.
+    /// </summary>
+    public void Bind(Vector3 eye, in Matrix4x4 viewProjection)
     {
         Rlgl.EnableShader(Shader.Id);
         Rlgl.SetUniform(_viewPosition, &eye, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(viewProjection));
     }
 
-    /// <summary>
-    /// The model matrix and the model-view-projection, both row-vector System.Numerics matrices. GL takes column-vector
-    /// matrices, their transposes; the normal matrix, the inverse transpose of GL's model matrix, is then just the
-    /// inverse of ours.
-    /// </summary>
-    public void SetTransform(in Matrix4x4 model, in Matrix4x4 viewProjection)
+    /// <summary>One object's model matrix; the normal matrix, the inverse transpose of GL's model matrix, is then just the inverse of ours.</summary>
+    public void SetModel(in Matrix4x4 model)
     {
-        Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(model * viewProjection));
+        SetInstanced(0);
         Rlgl.SetUniformMatrix(_model, Matrix4x4.Transpose(model));
         Matrix4x4.Invert(model, out var inverse);
         Rlgl.SetUniformMatrix(_normal, inverse);
     }
+
+    /// <summary>Model matrices and colours come from the instance attributes, for the draws that follow.</summary>
+    public void UseInstances() => SetInstanced(1);
 
     /// <summary>Sets the surface terms, skipping the calls for values that did not change since the last draw.</summary>
     public void SetSurface(Color color, float glossiness, float emission)
@@ -130,5 +149,12 @@ internal sealed unsafe class LitShader
             _lastEmission = emission;
             Rlgl.SetUniform(_emission, &emission, (int)ShaderUniformDataType.Float, 1);
         }
+    }
+
+    private void SetInstanced(int value)
+    {
+        if (value == _lastInstanced) return;
+        _lastInstanced = value;
+        Rlgl.SetUniform(_instanced, &value, (int)ShaderUniformDataType.Int, 1);
     }
 }

@@ -6,12 +6,18 @@ namespace KnifeArcade.Platform.Raylib;
 
 /// <summary>
 /// Draws the particles of every effect as little lit cubes, many per draw call: their corners are written in world
-/// space into one dynamic mesh.
+/// space into dynamic meshes.
 /// </summary>
 internal sealed unsafe class ParticleBatch
 {
     /// <summary>Cubes per draw call: 24 corners each keeps the batch within 16-bit indices.</summary>
     private const int Capacity = 1024;
+
+    /// <summary>
+    /// Batches take turns through this many GPU meshes: refilling the one a draw still reads would make the CPU wait
+    /// for the (software) GPU to finish it.
+    /// </summary>
+    private const int Buffers = 3;
 
     private static readonly Vector3[] FaceNormals =
         [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
@@ -19,12 +25,6 @@ internal sealed unsafe class ParticleBatch
     private readonly Vector3[] _positions = new Vector3[Capacity * 24];
     private readonly Vector3[] _normals = new Vector3[Capacity * 24];
     private readonly Raylib_cs.Color[] _colors = new Raylib_cs.Color[Capacity * 24];
-    /// <summary>
-    /// Batches take turns through this many GPU meshes: refilling the one a draw still reads would make the CPU wait
-    /// for the (software) GPU to finish it.
-    /// </summary>
-    private const int Buffers = 3;
-
     private readonly Vector3[] _corners = new Vector3[24];
     private readonly Raylib_cs.Mesh[] _meshes = new Raylib_cs.Mesh[Buffers];
     private int _next;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using KnifeArcade.Platform.Rendering;
-using Raylib_cs;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace KnifeArcade.Platform.Raylib;
 
@@ -12,7 +13,9 @@ namespace KnifeArcade.Platform.Raylib;
 /// </summary>
 /// <remarks>
 /// The draws go straight to rlgl with the shader bound once per pass: raylib's DrawMesh switches the program and
-/// every texture slot on and off around each draw, which costs more than the draw itself on a software GL.
+/// every texture slot on and off around each draw, which costs more than the draw itself on a software GL. Solid
+/// renderers that share a mesh and surface settings (the segments of a tower, say) go in one instanced draw, each
+/// with its own transform and colour.
 /// </remarks>
 public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
 {
@@ -20,9 +23,24 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
     private const int CullBack = 1;
     private const int SweepEveryFrames = 600;
 
+    /// <summary>Groups the solid items by what an instanced draw must share.</summary>
+    private static readonly Comparison<DrawList.Item> ByBatch = static (a, b) =>
+    {
+        var c = RuntimeHelpers.GetHashCode(a.Renderer.Mesh).CompareTo(RuntimeHelpers.GetHashCode(b.Renderer.Mesh));
+        if (c != 0) return c;
+        Material ma = a.Renderer.SharedMaterial, mb = b.Renderer.SharedMaterial;
+        c = RuntimeHelpers.GetHashCode(ma.Texture).CompareTo(RuntimeHelpers.GetHashCode(mb.Texture));
+        if (c != 0) return c;
+        c = ma.Glossiness.CompareTo(mb.Glossiness);
+        if (c != 0) return c;
+        c = ma.Emission.CompareTo(mb.Emission);
+        return c != 0 ? c : Mirrored(a).CompareTo(Mirrored(b));
+    };
+
     private readonly LitShader _shader = new();
     private readonly DrawList _list = new();
     private readonly ParticleBatch _particles = new();
+    private readonly InstanceBuffer? _instances;
     private readonly Action<Raylib_cs.Mesh> _drawParticles;
     private readonly uint _whiteTexture;
     private uint _boundTexture;
@@ -34,6 +52,8 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
     {
         _whiteTexture = Rlgl.GetTextureIdDefault();
         _drawParticles = DrawParticleMesh;
+        if (_shader.InstanceTransform >= 0 && _shader.InstanceColor >= 0)
+            _instances = new InstanceBuffer(_shader.InstanceTransform, _shader.InstanceColor);
     }
 
     /// <summary>Makes this the frame's scene renderer; call once after each window (and its GL context) opens.</summary>
@@ -54,12 +74,12 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
         PrepareTextures(_list.SeeThrough);
 
         Begin(camera.Transform.Position);
-        DrawItems(_list.Solid);
+        DrawSolid(_list.Solid);
         if (_list.SeeThrough.Count > 0)
         {
             // See-through surfaces test against the solid ones but do not hide each other.
             Rlgl.DisableDepthMask();
-            DrawItems(_list.SeeThrough);
+            for (var i = 0; i < _list.SeeThrough.Count; i++) DrawOne(_list.SeeThrough[i]);
             Rlgl.EnableDepthMask();
         }
         _particles.Draw(ParticleBurst.Drawn, _drawParticles);
@@ -83,7 +103,7 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         _cullFace = CullFront;
-        _shader.Bind(eye);
+        _shader.Bind(eye, _list.ViewProjection);
         Rlgl.ActiveTextureSlot(0);
         _boundTexture = 0;
         _boundVertexArray = 0;
@@ -99,30 +119,68 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawItems(List<DrawList.Item> items)
+    /// <summary>Solid items in runs that share a mesh and surface: a run of two or more is one instanced draw.</summary>
+    private void DrawSolid(List<DrawList.Item> items)
     {
-        var viewProjection = _list.ViewProjection;
-        for (var i = 0; i < items.Count; i++)
+        items.Sort(ByBatch);
+        _instances?.BeginFrame();
+        for (var i = 0; i < items.Count;)
         {
-            var item = items[i];
-            var renderer = item.Renderer;
-            var material = renderer.SharedMaterial;
-            var texture = material.Texture is { } t ? RaylibTextures.Prepare(t) : _whiteTexture;
-            var gpu = GpuMeshes.Prepare(renderer.Mesh!);
-            _shader.SetSurface(renderer.DrawColor, material.Glossiness, material.Emission);
-            _shader.SetTransform(item.Model, viewProjection);
-            // A mirroring transform (an odd number of negative scales) turns the winding round on screen.
-            SetCullFace(item.Model.GetDeterminant() < 0 ? CullBack : CullFront);
-            Draw(gpu, texture);
+            var end = i + 1;
+            while (end < items.Count && SameBatch(items[i], items[end])) end++;
+            if (end - i > 1 && _instances != null && _instances.Free >= end - i) DrawInstanced(items, i, end, _instances);
+            else
+                for (var k = i; k < end; k++) DrawOne(items[k]);
+            i = end;
         }
     }
+
+    private void DrawInstanced(List<DrawList.Item> items, int start, int end, InstanceBuffer instances)
+    {
+        var first = items[start].Renderer;
+        var material = first.SharedMaterial;
+        for (var k = start; k < end; k++) instances.Add(items[k].Model, items[k].Renderer.DrawColor);
+        _shader.UseInstances();
+        _shader.SetSurface(Color.White, material.Glossiness, material.Emission);
+        SetCullFace(Mirrored(items[start]) ? CullBack : CullFront);
+        var gpu = GpuMeshes.Prepare(first.Mesh!);
+        BindMesh(gpu, Texture(material));
+        var count = instances.Bind();
+        Rlgl.DrawVertexArrayElementsInstanced(0, gpu.TriangleCount * 3, null, count);
+        instances.Unbind();
+    }
+
+    private void DrawOne(in DrawList.Item item)
+    {
+        var renderer = item.Renderer;
+        var material = renderer.SharedMaterial;
+        var gpu = GpuMeshes.Prepare(renderer.Mesh!);
+        _shader.SetSurface(renderer.DrawColor, material.Glossiness, material.Emission);
+        _shader.SetModel(item.Model);
+        SetCullFace(Mirrored(item) ? CullBack : CullFront);
+        BindMesh(gpu, Texture(material));
+        Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
+    }
+
+    private static bool SameBatch(in DrawList.Item a, in DrawList.Item b)
+    {
+        Material ma = a.Renderer.SharedMaterial, mb = b.Renderer.SharedMaterial;
+        return a.Renderer.Mesh == b.Renderer.Mesh && ma.Texture == mb.Texture && ma.Glossiness == mb.Glossiness &&
+            ma.Emission == mb.Emission && Mirrored(a) == Mirrored(b);
+    }
+
+    /// <summary>A mirroring transform (an odd number of negative scales) turns the winding round on screen.</summary>
+    private static bool Mirrored(in DrawList.Item item) => item.Model.GetDeterminant() < 0;
+
+    private uint Texture(Material material) => material.Texture is { } t ? RaylibTextures.Prepare(t) : _whiteTexture;
 
     private void DrawParticleMesh(Raylib_cs.Mesh mesh)
     {
         _shader.SetSurface(Color.White, 0f, 0f);
-        _shader.SetTransform(Matrix4x4.Identity, _list.ViewProjection);
+        _shader.SetModel(Matrix4x4.Identity);
         SetCullFace(CullFront);
-        Draw(mesh, _whiteTexture);
+        BindMesh(mesh, _whiteTexture);
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
     }
 
     private void SetCullFace(int face)
@@ -132,7 +190,7 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
         _cullFace = face;
     }
 
-    private void Draw(in Raylib_cs.Mesh mesh, uint texture)
+    private void BindMesh(in Raylib_cs.Mesh mesh, uint texture)
     {
         if (texture != _boundTexture)
         {
@@ -144,6 +202,5 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
             Rlgl.EnableVertexArray(mesh.VaoId);
             _boundVertexArray = mesh.VaoId;
         }
-        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
     }
 }
