@@ -22,6 +22,7 @@ public sealed class ThrowTests
         Assert.NotNull(run.Hand.CurrentKnife);
         Assert.NotSame(stuck, run.Hand.CurrentKnife);
         Assert.Equal(1, run.HitScores.HitCount);
+        Assert.Equal([true, false, false, false, false], run.HitScores.Scores.Select(s => s.IsOn));
         // The point is driven in by the same depth whatever step the contact came in.
         var face = board.Transform.Position.Z - KnifeHitTemplates.Targets.Shapes.Mark.Thickness / 2f;
         var tip = stuck.Transform.Position.Z + KnifeHitTemplates.TipOffset;
