@@ -1,3 +1,4 @@
+using KnifeArcade.Platform;
 using KnifeArcade.Tests.Desktop;
 using Xunit;
 using Xunit.Abstractions;
@@ -6,19 +7,20 @@ namespace KnifeArcade.Tests.KnifeHit;
 
 public sealed class KnifeHitWindowedTests(ITestOutputHelper output)
 {
-    // The first menu page's play control, in game-area pixels (origin bottom left) of the 540 x 960 window.
-    private const float PlayX = 270, PlayY = 247;
-
     [Fact]
     public void FromTheMenuAKnifeHitPageThrowsKnivesByClickAndSpaceBarAndTheFirstBoardBreaksIntoTheSaveFile()
     {
+        // Where the first page's play control sits, measured on the same menu in the headless host (540 x 960).
+        System.Numerics.Vector2 play;
+        using (new KnifeHitRun())
+            play = SceneManager.GetScene(MainScene.Name)!.Find("Play")!.GetComponent<Platform.UI.RectTransform>()!.GetScreenCenter();
         var shot = Path.Combine(Path.GetTempPath(), $"knifehit-window-{Guid.NewGuid():N}.ppm");
         using var app = WindowedApp.Launch(output, ["--seed", "3", "--quit-after", "14"]);
         if (app == null) return;
         try
         {
             Thread.Sleep(2500);
-            app.Click(PlayX, PlayY);
+            app.Click(play.X, play.Y);
             Thread.Sleep(1500);
             // The first level's front board takes five knives; half a second apart they land well apart on it.
             // The last one goes by the space bar.
