@@ -51,7 +51,9 @@ internal static class MenuScreen
 
         var top = new Vector2(0.5f, 1f);
         Ui.Label(panel, "Title", "KNIFE ARCADE", 104f, Color.White, top, new Vector2(1000f, 140f), new Vector2(0f, -230f), bold: true);
-        Ui.Label(panel, "Hint", "Swipe to choose a mode", 44f, Color.White.WithAlpha(0.7f), top, new Vector2(1000f, 70f), new Vector2(0f, -330f));
+        // The hint goes once the player has had time to read it.
+        var hint = Ui.Label(panel, "Hint", "Swipe to choose a mode", 44f, Color.White.WithAlpha(0.7f), top, new Vector2(1000f, 70f), new Vector2(0f, -330f));
+        hint.GameObject.AddComponent(new DelayedObjectDisabler { delay = 8f });
 
         Strip(panel);
         return start;

@@ -10,7 +10,6 @@ internal static class Ui
     public static readonly Color Ink = Color.FromHex("#1E1B2E");
     public static readonly Color Paper = Color.FromHex("#FFFFFF");
     public static readonly Color Accent = Color.FromHex("#FF5A5F");
-    public static readonly Color AccentDark = Color.FromHex("#C93A48");
     public static readonly Color Muted = Color.FromHex("#8C86A6");
 
     /// <summary>A root canvas covering the game area.</summary>

@@ -41,8 +41,6 @@ public sealed class Knife : Component, ICollisionEnterHandler
     public event Action? IsStuck;
     public event Action? IsBounced;
 
-    internal bool IsCollided => _isCollided;
-
     protected override void Awake() => _rigidbody = GetComponent<Rigidbody>()!;
 
     public void Throw()

@@ -18,7 +18,6 @@ public static class ColorPresetFile
         {
             presets.Add(new LevelColorPreset
             {
-                name = item.GetProperty("name").GetString()!,
                 startColor = ColorOf(item, "startColor"),
                 endColor = ColorOf(item, "endColor"),
                 roadColor = ColorOf(item, "roadColor"),

@@ -5,7 +5,6 @@ namespace KnifeArcade;
 /// <summary>The five colours of a level's look: the target and tower gradient, the road, and the backdrop gradient.</summary>
 public sealed class LevelColorPreset
 {
-    public string name = "";
     public Color startColor = Color.White;
     public Color endColor = Color.White;
     public Color roadColor = Color.White;

@@ -29,8 +29,6 @@ public sealed class LevelManager : Singleton<LevelManager>
     public FlatLevel CurrentFlat2Level { get; private set; }
 
     internal int MarkLevelCount => _markLevels.Count;
-    internal int CubeLevelCount => _cubeLevels.Count;
-    internal int FlatLevelCount => _flatLevels.Count;
 
     private static ref ProgressData Progress => ref DataManager.Instance.GameData.ProgressData;
 

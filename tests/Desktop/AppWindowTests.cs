@@ -54,6 +54,22 @@ public sealed class AppWindowTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void ClosingTheWindowQuitsCleanlyAndTheGameSaves()
+    {
+        using var app = WindowedApp.Launch(output, []);
+        if (app == null) return;
+        var save = Path.Combine(app.DataDir, "GameData.json");
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(save), TimeSpan.FromSeconds(30)), "the game never made its save");
+        Thread.Sleep(300);
+        var longAgo = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(save, longAgo);
+
+        app.Close();
+        Assert.Equal(0, app.WaitForExit(ExitTimeout));
+        Assert.True(File.GetLastWriteTimeUtc(save) > longAgo, "the game did not save when its window closed");
+    }
+
+    [Fact]
     public void LosingTheWindowFocusPausesTheGameWhichSaves()
     {
         using var app = WindowedApp.Launch(output, ["--quit-after", "60"]);

@@ -130,6 +130,9 @@ public sealed class WindowedApp : IDisposable
         Thread.Sleep(50);
     }
 
+    /// <summary>Presses the window's close button, as far as the app can tell.</summary>
+    public void Close() => WindowCloser.RequestClose(Display, ulong.Parse(WindowId, CultureInfo.InvariantCulture));
+
     /// <summary>Gives the window the keyboard focus (the player comes back to the app).</summary>
     public void Focus()
     {

@@ -143,6 +143,32 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void AtHalfTimeScaleHalfAsManyStepsRunAndEachStillCoversTheFixedStep()
+    {
+        var host = new HeadlessHost();
+        host.StartEmptyScene();
+        var probe = new GameObject("p").AddComponent<StepProbe>();
+        host.Frame();
+        Time.TimeScale = 0.5f;
+        var before = probe.Steps;
+        host.Frames(60);
+        Assert.Equal(25, probe.Steps - before);
+        Assert.Equal(Time.FixedDeltaTime, probe.LastStepDelta);
+    }
+
+    private sealed class StepProbe : Component
+    {
+        public int Steps;
+        public float LastStepDelta;
+
+        protected override void FixedUpdate()
+        {
+            Steps++;
+            LastStepDelta = Time.DeltaTime;
+        }
+    }
+
+    [Fact]
     public void AnInactiveObjectsComponentsAreCreatedButNotActivated()
     {
         var host = new HeadlessHost();

@@ -8,7 +8,6 @@ public sealed class ColorTests
 {
     private static readonly LevelColorPreset Only = new()
     {
-        name = "Only",
         cameraStartColor = Color.FromHex("#102030"),
         cameraEndColor = Color.FromHex("#90A0B0"),
     };

@@ -24,7 +24,7 @@ public static class GameLoop
             steps++;
             Time.InFixedStep = true;
             World.RunFixedUpdates();
-            Physics.PhysicsWorld.Step(Time.FixedDeltaTime * Time.TimeScale);
+            Physics.PhysicsWorld.Step(Time.FixedDeltaTime);
             World.FixedRoutines.Run();
             Tweening.TweenRunner.RunFixed();
             Time.InFixedStep = false;

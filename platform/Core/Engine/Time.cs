@@ -18,7 +18,7 @@ public static class Time
     public static float GameTime { get; private set; }
 
     /// <summary>Scaled seconds of the current frame, or the fixed step inside a physics step.</summary>
-    public static float DeltaTime => InFixedStep ? FixedDeltaTime * TimeScale : _frameDelta;
+    public static float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDelta;
 
     /// <summary>Real seconds of the current frame, unaffected by <see cref="TimeScale"/>.</summary>
     public static float UnscaledDeltaTime { get; private set; }

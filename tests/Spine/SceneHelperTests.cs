@@ -4,7 +4,7 @@ using Xunit;
 
 namespace KnifeArcade.Tests.Spine;
 
-public sealed class RotationTests
+public sealed class SceneHelperTests
 {
     [Fact]
     public void TheMenusBoardTurnsSteadilyTurnAfterTurnAndRestsAtItsDefaultWhenHidden()
@@ -23,6 +23,18 @@ public sealed class RotationTests
 
         spinner.GameObject.SetActive(false);
         Assert.Equal(Vector3.Zero, spinner.LocalEulerAngles);
+    }
+
+    [Fact]
+    public void TheMenusHintGoesEightSecondsAfterTheMenuShows()
+    {
+        using var run = GameRun.FirstStart();
+        var hint = run.Find("Hint");
+
+        run.Host.RunSeconds(7.8f);
+        Assert.True(hint.ActiveSelf);
+        run.Host.RunSeconds(0.3f);
+        Assert.False(hint.ActiveSelf);
     }
 
     private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
