@@ -8,7 +8,7 @@ namespace KnifeArcade.Platform.Tweening;
 /// The start value is read when the tween starts, after its delay. On completion the end value is set exactly, the
 /// completion callback runs once, and the tween is killed unless auto-kill was turned off.
 /// </summary>
-public sealed class Tween
+public sealed class Tween : IRuntimeOnly
 {
     // Absorbs the rounding of summed frame times, so 60 frames of 1/60 s finish a one-second tween or delay.
     private const float EndTolerance = 1e-5f;
