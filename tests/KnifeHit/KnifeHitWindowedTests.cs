@@ -1,4 +1,5 @@
 using KnifeArcade.Tests.Desktop;
+using KnifeArcade.Tests.Spine;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -6,39 +7,69 @@ namespace KnifeArcade.Tests.KnifeHit;
 
 public sealed class KnifeHitWindowedTests(ITestOutputHelper output)
 {
-    // The first menu page's play control, in game-area pixels (origin bottom left) of the 540 x 960 window.
-    private const float PlayX = 270, PlayY = 247;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    // The app paces its frames at 60 a second and each advances the game by its own length: 24 frames are at least
+    // the 0.4 s in which the first board (a turn in 4.5 s) carries a knife well clear of the spot the next one hits.
+    private const int FramesBetweenThrows = 24;
 
     [Fact]
     public void FromTheMenuAKnifeHitPageThrowsKnivesAndTheFirstBoardBreaksIntoTheSaveFile()
     {
+        // Where the first page's play control sits, measured on the same menu in the headless host (540 x 960).
+        System.Numerics.Vector2 play;
+        using (var headless = GameRun.FirstStart()) play = headless.PlayButton(0).GetScreenCenter();
+        // Left of the label, on the button's own colour.
+        var (x, y) = ((int)play.X - 80, (int)play.Y);
+
         var shot = Path.Combine(Path.GetTempPath(), $"knifehit-window-{Guid.NewGuid():N}.png");
-        using var app = WindowedApp.Launch(output, ["--seed", "3", "--quit-after", "14"]);
+        using var app = WindowedApp.Launch(output, ["--seed", "3"]);
         if (app == null) return;
         try
         {
-            Thread.Sleep(2500);
-            app.Click(PlayX, PlayY);
-            Thread.Sleep(1500);
-            // The first level's front board takes five knives; half a second apart they land well apart on it.
+            var menu = app.CaptureWhen(image => IsPlayColour(image.AtGame(x, y)), Patience);
+            Assert.True(IsPlayColour(menu.AtGame(x, y)), "The menu did not show its first page.");
+            app.Click(play.X, play.Y);
+            var session = app.CaptureWhen(image => !IsPlayColour(image.AtGame(x, y)), Patience);
+            Assert.False(IsPlayColour(session.AtGame(x, y)), "The menu is still shown.");
+
+            // The first level's front board takes five knives.
             for (var i = 0; i < 5; i++)
             {
+                app.WaitForFrames(FramesBetweenThrows);
                 app.Click(app.Area.Width / 2f, app.Area.Height / 2f);
-                Thread.Sleep(350);
             }
-            Thread.Sleep(1000);
+            // The broken board pays its experience, written at once.
+            Assert.True(SpinWait.SpinUntil(() => SavedExperience(app.DataDir) == 5, Patience),
+                $"The save holds {SavedExperience(app.DataDir)} experience, not the first board's 5.");
             app.Screenshot(shot);
-            Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
-
             Assert.True(new FileInfo(shot).Length > 0);
-            var save = GameDataJson.Read(File.ReadAllText(Path.Combine(app.DataDir, DataManager.FileName)));
-            // The broken board paid its experience, written at once.
-            Assert.Equal(5, save.PlayerData.Experience);
+
+            app.Close();
+            Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
+            Assert.Equal(5, SavedExperience(app.DataDir));
             Assert.DoesNotContain("Unhandled exception", app.StandardError);
         }
         finally
         {
             output.WriteLine($"screenshot: {shot}");
+        }
+    }
+
+    // The Knife Hit pages' play colour, #FF5A5F, give or take the window's rounding.
+    private static bool IsPlayColour((byte R, byte G, byte B) c) => c.R > 235 && c.G is > 70 and < 110 && c.B is > 75 and < 115;
+
+    // The save is replaced whole on every write, so a read sees the old record or the new one.
+    private static int SavedExperience(string dataDir)
+    {
+        var path = Path.Combine(dataDir, DataManager.FileName);
+        try
+        {
+            return File.Exists(path) ? GameDataJson.Read(File.ReadAllText(path)).PlayerData.Experience : -1;
+        }
+        catch (IOException)
+        {
+            return -1;
         }
     }
 }
