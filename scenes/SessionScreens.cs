@@ -82,9 +82,9 @@ internal static class SessionScreens
         screen._particleCup = particles;
 
         var row = Ui.Rect(card, "Reward", new Vector2(0.5f, 1f), new Vector2(600f, 150f), new Vector2(0f, -300f));
-        Ui.Image(Ui.Rect(row, "Coin", new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(-170f, 0f)), Gold, ImageShape.Circle);
-        Ui.Image(Ui.Rect(row, "CoinInner", new Vector2(0.5f, 0.5f), new Vector2(70f, 70f), new Vector2(-170f, 0f)), Color.FromHex("#FFD873"), ImageShape.Circle);
-        screen._rewardText = Ui.Label(row, "Value", "0", 120f, Ui.Ink, new Vector2(0.5f, 0.5f), new Vector2(360f, 150f), new Vector2(60f, 0f), bold: true);
+        Ui.Image(Ui.Rect(row, "Coin", new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(-130f, 0f)), Gold, ImageShape.Circle);
+        Ui.Image(Ui.Rect(row, "CoinInner", new Vector2(0.5f, 0.5f), new Vector2(70f, 70f), new Vector2(-130f, 0f)), Color.FromHex("#FFD873"), ImageShape.Circle);
+        screen._rewardText = Ui.Label(row, "Value", "0", 120f, Ui.Ink, new Vector2(0.5f, 0.5f), new Vector2(300f, 150f), new Vector2(70f, 0f), bold: true);
 
         wheel = Wheel(card, wheelLayer);
 
@@ -113,7 +113,7 @@ internal static class SessionScreens
         aim.Transform.LocalPosition = new Vector3(0f, (WheelSize + 80f) / 2f - 40f, 0f);
         aim.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
 
-        var button = Ui.Button(card, "Multiply", "MULTIPLY  ▶ AD", Advert, new Vector2(0.5f, 0f), new Vector2(600f, 120f), new Vector2(0f, 270f), fontSize: 48f);
+        var button = AdvertButton(card, "Multiply", "MULTIPLY", new Vector2(600f, 120f), new Vector2(0f, 270f));
         var doubleReward = button.GameObject.AddComponent<DoubleReward>();
         doubleReward._circleCoefficients = disc.GameObject;
         doubleReward._arrow = aim;
@@ -139,7 +139,8 @@ internal static class SessionScreens
         var middle = (270f - sweep / 2f) * MathF.PI / 180f;
         var labelAt = new Vector2(MathF.Cos(middle), MathF.Sin(middle)) * WheelSize * 0.3f;
         var label = Ui.Label(slice, "Label", type == WinLotterySectionType.x2 ? "x2" : "x3", 58f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(120f, 80f), labelAt, bold: true);
-        label.Transform.LocalEulerAngles = new Vector3(0f, 0f, -index * sweep);
+        // The label reads outward, so the sector under the pointer reads upright.
+        label.Transform.LocalEulerAngles = new Vector3(0f, 0f, middle * 180f / MathF.PI - 90f);
 
         const int boxes = 5;
         var radius = WheelSize * 0.42f;
@@ -155,9 +156,24 @@ internal static class SessionScreens
         }
     }
 
+    /// <summary>A button that plays a rewarded advert: its label, and a badge saying so.</summary>
+    private static Button AdvertButton(RectTransform card, string name, string label, Vector2 size, Vector2 position)
+    {
+        var button = Ui.Button(card, name, label, Advert, new Vector2(0.5f, 0f), size, position, fontSize: 50f);
+        button.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-50f, 0f);
+        var badge = Ui.Rect(button.GetComponent<RectTransform>()!, "AdBadge", new Vector2(1f, 0.5f), new Vector2(110f, 64f), new Vector2(-100f, 0f));
+        Ui.Image(badge, Color.White, ImageShape.RoundedRectangle, 18f).RaycastTarget = false;
+        Ui.Text(Ui.Stretched(badge, "Label"), "AD", 40f, Advert, bold: true);
+        return button;
+    }
+
     private static ContinueScreen ContinuePanel(Canvas canvas, LoseScreen lose)
     {
         var panel = Panel(canvas, "ContinueScreen", "CONTINUE?", Lose, out var card);
+        var emblem = Ui.Rect(card, "Emblem", new Vector2(0.5f, 0.5f), new Vector2(300f, 300f), new Vector2(0f, -60f));
+        Ui.Image(emblem, Lose.WithAlpha(0.15f), ImageShape.Circle).RaycastTarget = false;
+        Ui.Image(Ui.Rect(emblem, "Inner", new Vector2(0.5f, 0.5f), new Vector2(220f, 220f), Vector2.Zero), Lose, ImageShape.Circle).RaycastTarget = false;
+        Ui.Text(Ui.Stretched(emblem, "Label"), "+1", 120f, Color.White, bold: true);
         var again = panel.GameObject.AddComponent<ContinueScreen>();
         again._loseScreen = lose;
         string[] lines = ["The knife bounced off.", "Watch an advert", "and keep your knives!"];
@@ -168,7 +184,7 @@ internal static class SessionScreens
             again._textLose.Add(line);
         }
 
-        var advert = Ui.Button(card, "SecondLife", "CONTINUE  ▶ AD", Advert, new Vector2(0.5f, 0f), new Vector2(600f, 140f), new Vector2(0f, 330f), fontSize: 52f);
+        var advert = AdvertButton(card, "SecondLife", "CONTINUE", new Vector2(600f, 140f), new Vector2(0f, 330f));
         var secondLife = advert.GameObject.AddComponent<SkillSecondLifeAd>();
         secondLife._continueScreen = again;
         advert.OnClick.AddListener(secondLife.WatchAd);

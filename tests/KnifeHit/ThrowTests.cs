@@ -65,5 +65,52 @@ public sealed class ThrowTests
         Assert.Contains("target_fail_(0)", run.Events());
     }
 
+    [Theory]
+    [InlineData("marks", 0, 0.6f)]
+    [InlineData("marks", 0, 2.5f)]
+    [InlineData("flats", 2, 0.6f)]
+    [InlineData("cubes", 1, 0.8f)]
+    public void NoKnifeEverPassesThroughATurningTargetOrAStuckKnife(string key, int variant, float secondsPerTurn)
+    {
+        var configs = Enumerable.Range(0, key == "cubes" ? 6 : 1).Select(_ => (0, 12, LevelJson.Turn(360, secondsPerTurn))).ToArray();
+        using var run = key switch
+        {
+            "marks" => new KnifeHitRun(markLevels: LevelJson.Targets(key, configs)),
+            "flats" => new KnifeHitRun(flatLevels: LevelJson.Targets(key, configs)),
+            _ => new KnifeHitRun(cubeLevels: LevelJson.Targets(key, configs)),
+        };
+        run.Play(variant);
+        var target = run.Targets.CurrentTarget;
+        var thrown = new List<Knife>();
+        var bounced = PhysicsLayerOf(Knife.BouncedLayer);
+        for (var i = 0; i < 12 && !run.ContinueScreenShown; i++)
+        {
+            thrown.Add(run.Hand.CurrentKnife!);
+            run.Tap();
+            run.Seconds(0.2f);
+        }
+        run.Seconds(0.5f);
+        var front = target.Transform.Position.Z;
+        var shapes = KnifeHitTemplates.Targets.Shapes;
+        Assert.All(thrown, knife =>
+        {
+            var stuck = knife.Transform.Parent == target.Base.Transform;
+            Assert.True(stuck || knife.GameObject.Layer == bounced, $"{knife.Name} neither stuck nor bounced");
+            if (!stuck)
+            {
+                Assert.True(knife.Transform.Position.Z < front + 0.5f, "a bounced knife did not pass the target");
+                return;
+            }
+            // The point sits just inside the surface it struck, wherever the body has turned it since.
+            // Measured from the body's centre back along the knife: half the body's depth less the embedding.
+            var body = target.Base.Transform;
+            var tip = body.InverseTransformPoint(knife.Transform.Position + knife.Transform.Forward * KnifeHitTemplates.TipOffset);
+            var along = System.Numerics.Vector3.Transform(knife.Transform.Forward, System.Numerics.Quaternion.Inverse(body.Rotation));
+            var halfDepth = key switch { "marks" => shapes.Mark.Thickness / 2f, "flats" => shapes.Flat.Size, _ => shapes.Cube.Size / 2f };
+            Assert.Equal(halfDepth - Knife.EmbedDepth, -System.Numerics.Vector3.Dot(tip, along), 0.05f);
+        });
+        Assert.True(thrown.Count >= 2);
+    }
+
     private static int PhysicsLayerOf(string name) => Platform.Physics.PhysicsLayers.NameToLayer(name);
 }

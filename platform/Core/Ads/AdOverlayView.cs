@@ -53,7 +53,7 @@ internal sealed class AdOverlayView
         _panel = panel.GameObject;
         Fill(panel, Backdrop, ImageShape.Rectangle);
 
-        var badge = Widget(panel, "Badge", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(330f, 96f));
+        var badge = Widget(panel, "Badge", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(440f, 96f));
         badge.Pivot = new Vector2(0f, 1f);
         badge.AnchoredPosition = new Vector2(40f, -40f);
         Fill(badge, Badge, ImageShape.RoundedRectangle).CornerRadius = 24f;

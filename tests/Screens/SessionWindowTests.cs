@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Numerics;
+using KnifeArcade.Platform.Ads;
+using KnifeArcade.Platform.UI;
+using KnifeArcade.Tests.Desktop;
+using KnifeArcade.Tests.Spine;
+using Xunit;
+using Xunit.Abstractions;
+using static KnifeArcade.Tests.Screens.ScreenView;
+
+namespace KnifeArcade.Tests.Screens;
+
+public sealed class SessionWindowTests(ITestOutputHelper output)
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
+    /// <summary>Where the controls sit, measured on the same layout in the headless host (540 x 960).</summary>
+    private sealed record Controls(Vector2 Play, Vector2 NoThanks, Vector2 LoseContinue, Vector2 AdvertClose);
+
+    private static Controls Measure()
+    {
+        using var run = GameRun.FirstStart();
+        Vector2 At(string screen, string name) => Widget(screen, name).GetComponent<RectTransform>()!.GetScreenCenter();
+        var play = run.PlayButton(0).GetScreenCenter();
+        var close = AdOverlay.Current!.Transform.Find("Advert")!.Find("Close")!.GameObject.GetComponent<RectTransform>()!.GetScreenCenter();
+        return new Controls(play, At("ContinueScreen", "NoThanks"), At("LoseScreen", "Continue"), close);
+    }
+
+    [Fact]
+    public void ALostKnifeHitLevelGoesThroughTheContinueAndLoseScreensAndAnAdvertBackToTheMenuWithItsCoinsSaved()
+    {
+        var c = Measure();
+        var shots = Path.Combine(Path.GetTempPath(), $"knife-arcade-screens-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(shots);
+        output.WriteLine($"screenshots: {shots}");
+        using var app = WindowedApp.Launch(output, ["--seed", "3", "--quit-after", "80", "--set", GameSettings.AdsLoadDelaySecondsKey + "=0.5"]);
+        if (app == null) return;
+        var events = Path.Combine(app.DataDir, AnalyticsManager.FileName);
+        bool Sent(string name) => File.Exists(events) && File.ReadAllText(events).Contains("\"" + name + "\"");
+
+        Thread.Sleep(2500);
+        app.Click(c.Play.X, c.Play.Y);
+        Thread.Sleep(1500);
+        // The first board takes five knives, thrown well apart; it breaks and pays its coins.
+        var middle = new Vector2(app.Area.Width / 2f, app.Area.Height / 2f);
+        for (var i = 0; i < 5; i++)
+        {
+            app.Click(middle.X, middle.Y);
+            Thread.Sleep(350);
+        }
+        Thread.Sleep(1500);
+        // The second board turns once in exactly 5 s: a knife thrown a whole turn after another meets its handle.
+        // A stalled frame can put a throw a little off the turn; the next one, a turn later, meets one of the two.
+        // The board takes six knives, so five throws never win it.
+        var clock = Stopwatch.StartNew();
+        app.Click(middle.X, middle.Y);
+        for (var turn = 1; turn <= 4 && !Sent("target_fail_(0)"); turn++)
+        {
+            while (clock.Elapsed.TotalSeconds < 5.0 * turn) Thread.SpinWait(1000);
+            app.Click(middle.X, middle.Y);
+            SpinWait.SpinUntil(() => Sent("target_fail_(0)"), TimeSpan.FromSeconds(0.5));
+        }
+        Assert.True(SpinWait.SpinUntil(() => Sent("target_fail_(0)"), Patience), "No knife bounced.");
+
+        Thread.Sleep(4800);
+        app.Screenshot(Path.Combine(shots, "continue.png"));
+        app.Click(c.NoThanks.X, c.NoThanks.Y);
+        Thread.Sleep(4500);
+        app.Screenshot(Path.Combine(shots, "lose.png"));
+        app.Click(c.LoseContinue.X, c.LoseContinue.Y);
+        Assert.True(SpinWait.SpinUntil(() => Sent("int_start"), Patience), "No interstitial after continue.");
+        Thread.Sleep(1500);
+        app.Screenshot(Path.Combine(shots, "advert.png"));
+        Thread.Sleep(2000);
+        app.Click(c.AdvertClose.X, c.AdvertClose.Y);
+        Assert.True(SpinWait.SpinUntil(() => Sent("int_show"), Patience), "The interstitial did not close.");
+        Thread.Sleep(500);
+
+        var save = GameDataJson.Read(File.ReadAllText(Path.Combine(app.DataDir, DataManager.FileName)));
+        Assert.Equal(TargetHandler.CoinsPerTarget, save.PlayerData.Money);
+
+        Assert.DoesNotContain("Unhandled exception", app.StandardError);
+    }
+}
