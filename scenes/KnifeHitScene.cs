@@ -62,16 +62,18 @@ internal static class KnifeHitScene
         Physics.IgnoreLayerCollision(debris, bounced);
     }
 
-    // Pose 0 frames the first variants from behind the thrower, pose 1 the second variants from a higher, side-on view.
+    // Both poses look down on the front target from above and behind the thrower, low enough that the row behind it
+    // shows over its top edge and meets the horizon below the overlay's level number: pose 0 for the first variants
+    // from straight behind, pose 1 for the second variants from the left, where the stuck knives show side-on.
     private static CameraMover CameraRig()
     {
-        var pose0 = Pose("CameraPose0", new Vector3(0, 9.5f, -4.5f), new Vector3(38, 0, 0));
-        var pose1 = Pose("CameraPose1", new Vector3(-3f, 9.5f, -5.5f), new Vector3(38, 16, 0));
+        var pose0 = Pose("CameraPose0", new Vector3(1.5f, 6.5f, -5.5f), new Vector3(19, -7, 0));
+        var pose1 = Pose("CameraPose1", new Vector3(-3.5f, 7f, -6f), new Vector3(19, 15, 0));
         var go = new GameObject("Camera");
         go.Transform.SetPositionAndRotation(pose0.Position, pose0.Rotation);
         var camera = go.AddComponent<Camera>();
         camera.Depth = 1;
-        camera.FieldOfView = 55f;
+        camera.FieldOfView = 50f;
         camera.FarClip = 300f;
         camera.ClearColor = Color.FromHex("#241C3A");
         go.AddComponent(new CameraMover { MovementPoints = [pose0, pose1], AnimationDuration = 0.8f });
