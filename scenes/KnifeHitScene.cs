@@ -16,7 +16,7 @@ internal static class KnifeHitScene
     public const float ThrowHeight = TargetShapes.KnifeHeight;
 
     /// <summary>Where the ready knife waits.</summary>
-    public static readonly Vector3 ThrowPosition = new(0, ThrowHeight, 1.5f);
+    public static readonly Vector3 ThrowPosition = new(0, ThrowHeight, 3f);
 
     public static SceneDefinition Definition() => new(Name, Build);
 
@@ -67,13 +67,13 @@ internal static class KnifeHitScene
     // from straight behind, pose 1 for the second variants from the left, where the stuck knives show side-on.
     private static CameraMover CameraRig()
     {
-        var pose0 = Pose("CameraPose0", new Vector3(1.5f, 6.5f, -5.5f), new Vector3(19, -7, 0));
-        var pose1 = Pose("CameraPose1", new Vector3(-3.5f, 7f, -6f), new Vector3(19, 15, 0));
+        var pose0 = Pose("CameraPose0", new Vector3(0, 6f, -2.5f), new Vector3(20, 0, 0));
+        var pose1 = Pose("CameraPose1", new Vector3(-2.5f, 6.5f, -2.5f), new Vector3(20, 11, 0));
         var go = new GameObject("Camera");
         go.Transform.SetPositionAndRotation(pose0.Position, pose0.Rotation);
         var camera = go.AddComponent<Camera>();
         camera.Depth = 1;
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 55f;
         camera.FarClip = 300f;
         camera.ClearColor = Color.FromHex("#241C3A");
         go.AddComponent(new CameraMover { MovementPoints = [pose0, pose1], AnimationDuration = 0.8f });

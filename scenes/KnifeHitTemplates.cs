@@ -28,7 +28,7 @@ internal static class KnifeHitTemplates
 
     // Wood tones multiplied into a round body's preset colour, dark enough against the face that the growth rings
     // and the bark rim still read under the palest preset: the face, its rings and heart, the rim.
-    private static readonly Color FaceWood = new(1f, 0.86f, 0.66f);
+    private static readonly Color FaceWood = new(1f, 0.9f, 0.74f);
     private static readonly Color RingWood = new(0.7f, 0.5f, 0.32f);
     private static readonly Color Bark = new(0.4f, 0.25f, 0.15f);
 
