@@ -24,16 +24,9 @@ public sealed class DoubleReward : AdButton
     internal List<RotateDefinition> _definitions = new();
 
     private int _coefficient = 1;
-    private Action _turn = null!;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        _turn = Turn;
-    }
 
     // Unlike the other advert buttons it does not follow the advert's loading: the wheel only turns.
-    protected override void OnEnable() => Turn();
+    protected override void OnEnable() => new TurnChain(this).Turn();
 
     /// <summary>Reads the sector under the pointer; nothing hit, or no sector, keeps the last multiplier.</summary>
     public void CheckArrowCoefficient()
@@ -59,13 +52,35 @@ public sealed class DoubleReward : AdButton
         if (!IsAdFailed) LoseScreen.Instance.OnWatchedReward(_coefficient);
     }
 
-    private void Turn()
+    /// <summary>One activation's endless turns of the wheel, all played by one kept tween so that turning allocates nothing.</summary>
+    private sealed class TurnChain
     {
-        var step = _definitions[Rng.Range(0, _definitions.Count)];
-        var wheel = _circleCoefficients.Transform;
-        wheel.TweenRotation(wheel.EulerAngles + new Vector3(0f, 0f, step.Angle), step.Duration, RotateMode.FastBeyond360)
-            .SetEase(step.EaseCurve)
-            .SetLink(GameObject)
-            .OnComplete(_turn);
+        private readonly DoubleReward _owner;
+        private readonly Action _turn;
+        private Tween? _tween;
+
+        public TurnChain(DoubleReward owner)
+        {
+            _owner = owner;
+            _turn = Turn;
+        }
+
+        public void Turn()
+        {
+            var step = _owner._definitions[Rng.Range(0, _owner._definitions.Count)];
+            var wheel = _owner._circleCoefficients.Transform;
+            var end = wheel.EulerAngles + new Vector3(0f, 0f, step.Angle);
+            if (_tween != null)
+            {
+                // Called back by the tween on completion: it is alive (a killed tween ends the chain without calling back).
+                _tween.ChangeEndValue(end, step.Duration).SetEase(step.EaseCurve).Play();
+                return;
+            }
+            _tween = wheel.TweenRotation(end, step.Duration, RotateMode.FastBeyond360)
+                .SetEase(step.EaseCurve)
+                .SetAutoKill(false)
+                .SetLink(_owner.GameObject)
+                .OnComplete(_turn);
+        }
     }
 }

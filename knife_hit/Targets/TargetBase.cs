@@ -27,7 +27,9 @@ public sealed class TargetBase : Component
     /// <summary>Layer of the pieces of a broken target.</summary>
     public const string DebrisLayer = "Debris";
 
-    private Tween? _tween;
+    // One kept tween plays both legs of every spring: out along the throw, then back to rest.
+    private Tween? _spring;
+    private bool _returning;
     private Vector3 _restPosition;
     private Action _springReturn = null!;
 
@@ -44,10 +46,9 @@ public sealed class TargetBase : Component
     public void SpringBack()
     {
         Vibration.Vibrate(SpringVibrationMs);
-        _tween?.Kill();
         var parent = Transform.Parent;
         var push = parent == null ? Vector3.UnitZ : Vector3.Transform(Vector3.UnitZ, Quaternion.Inverse(parent.Rotation)) / parent.LossyScale;
-        _tween = Transform.TweenLocalPosition(_restPosition + push * SpringDepth, SpringSeconds).OnComplete(_springReturn);
+        Spring(_restPosition + push * SpringDepth, returning: false);
     }
 
     /// <summary>On a clone of the body: every piece becomes solid and dynamic, is thrown from the point, and the clone goes after a while.</summary>
@@ -82,7 +83,23 @@ public sealed class TargetBase : Component
         for (var i = 0; i < node.Transform.ChildCount; i++) SetLayer(node.Transform.GetChild(i).GameObject, layer);
     }
 
-    private void SpringReturn() => _tween = Transform.TweenLocalPosition(_restPosition, SpringSeconds);
+    private void SpringReturn()
+    {
+        if (!_returning) Spring(_restPosition, returning: true);
+    }
+
+    private void Spring(Vector3 to, bool returning)
+    {
+        _returning = returning;
+        // A kill-all (the session ending) may have taken the kept one.
+        if (_spring is not { IsActive: true })
+        {
+            _spring = Transform.TweenLocalPosition(to, SpringSeconds).SetAutoKill(false).OnComplete(_springReturn);
+            return;
+        }
+        _spring.ChangeEndValue(to);
+        _spring.Play();
+    }
 
     private IEnumerator DestroyLater()
     {

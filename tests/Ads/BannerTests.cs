@@ -15,6 +15,12 @@ public sealed class BannerTests
         run.Host.RunSeconds(0.6f);
         Assert.True(AdManager.Instance.BannerAd.IsVisible);
         Assert.True(strip.ActiveInHierarchy);
+        // The standard 320 x 50 banner on a 360-wide phone: a strip centred on the bottom edge.
+        var at = strip.GetComponent<Platform.UI.RectTransform>()!.GetWorldRect();
+        Assert.Equal(960f, at.Width, 1);
+        Assert.Equal(150f, at.Height, 1);
+        Assert.Equal(60f, at.XMin, 1);
+        Assert.Equal(0f, at.YMin, 1);
 
         run.Tap("Play");
         Assert.False(AdManager.Instance.BannerAd.IsVisible);

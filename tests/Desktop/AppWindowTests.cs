@@ -10,6 +10,11 @@ namespace KnifeArcade.Tests.Desktop;
 public sealed class AppWindowTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    // The game saves only once its main scene has loaded, which on a loaded machine takes several seconds of frames:
+    // a timed quit meant to find a game to save comes well after that.
+    private const string QuitAfterLoading = "8";
     private const string NoDeviceWarning = "Failed to initialize playback device";
 
     [Fact]
@@ -30,20 +35,22 @@ public sealed class AppWindowTests(ITestOutputHelper output)
     public void ATimedQuitIsACleanQuitInWhichTheGameSaves()
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "knife-arcade-quit-" + Guid.NewGuid().ToString("N"));
+        var save = Path.Combine(dataDir, "GameData.json");
         try
         {
-            using (var first = WindowedApp.Launch(output, ["--quit-after", "1"], dataDir))
+            // A first start makes the save.
+            using (var first = WindowedApp.Launch(output, [], dataDir))
             {
                 if (first == null) return;
+                Assert.True(SpinWait.SpinUntil(() => File.Exists(save), Patience), "the game never made its save");
+                first.Close();
                 Assert.Equal(0, first.WaitForExit(ExitTimeout));
             }
-            var save = Path.Combine(dataDir, "GameData.json");
-            Assert.True(File.Exists(save));
             // A later start only reads the save: a newer time on it can only come from the save made on quitting.
             var longAgo = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
             File.SetLastWriteTimeUtc(save, longAgo);
 
-            using var second = WindowedApp.Launch(output, ["--quit-after", "1"], dataDir)!;
+            using var second = WindowedApp.Launch(output, ["--quit-after", QuitAfterLoading], dataDir)!;
             Assert.Equal(0, second.WaitForExit(ExitTimeout));
             Assert.True(File.GetLastWriteTimeUtc(save) > longAgo, "the game did not save when it quit");
         }
@@ -59,8 +66,8 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         using var app = WindowedApp.Launch(output, []);
         if (app == null) return;
         var save = Path.Combine(app.DataDir, "GameData.json");
-        Assert.True(SpinWait.SpinUntil(() => File.Exists(save), TimeSpan.FromSeconds(30)), "the game never made its save");
-        Thread.Sleep(300);
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(save), Patience), "the game never made its save");
+        app.WaitForFrames(20); // the first start's own writes are over
         var longAgo = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
         File.SetLastWriteTimeUtc(save, longAgo);
 
@@ -75,12 +82,12 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         using var app = WindowedApp.Launch(output, ["--quit-after", "60"]);
         if (app == null) return;
         var save = Path.Combine(app.DataDir, "GameData.json");
-        Assert.True(SpinWait.SpinUntil(() => File.Exists(save), TimeSpan.FromSeconds(30)), "the game never made its save");
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(save), Patience), "the game never made its save");
         app.Focus();
-        Thread.Sleep(300);
+        app.WaitForFrames(10); // the resume on gaining the focus has saved
         var longAgo = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
         File.SetLastWriteTimeUtc(save, longAgo);
-        Thread.Sleep(300);
+        app.WaitForFrames(20);
         Assert.Equal(longAgo, File.GetLastWriteTimeUtc(save));
 
         app.Unfocus();

@@ -10,17 +10,24 @@ namespace KnifeArcade.Tests.Desktop;
 /// The built app running in its own virtual display, driven as a player would: clicks and keys through xdotool,
 /// screenshots of the game area. <see cref="Launch"/> returns null (after saying why in the test output) where a
 /// tool it needs (Xvfb, xdotool, ImageMagick) is missing, and the test then ends early. Every process it starts is
-/// ended by its id on dispose.
+/// ended by its id on dispose. Inputs wait for the frames that read them, never a set time: on a loaded machine a
+/// frame can take longer than any guess.
 /// </summary>
 public sealed class WindowedApp : IDisposable
 {
     private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan FrameTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan CaptureTimeout = TimeSpan.FromSeconds(15);
+
+    // A frame shows what it read from the input just before it: after two, one whole frame has run with the input.
+    private const int FramesToReadInput = 2;
 
     private readonly VirtualDisplay _display;
     private readonly Process _app;
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
     private readonly bool _ownsDataDir;
+    private FrameWatch? _frames;
 
     private WindowedApp(VirtualDisplay display, string dataDir, bool ownsDataDir, int windowWidth, int windowHeight, IReadOnlyList<string> args,
         IReadOnlyDictionary<string, string>? environment)
@@ -69,6 +76,9 @@ public sealed class WindowedApp : IDisposable
 
     public string StandardError { get { lock (_stderr) return _stderr.ToString(); } }
 
+    // raylib reports on standard output, .NET's runtime on standard error: a failure shows both.
+    private string Outputs => $"\nstdout:\n{StandardOutput}\nstderr:\n{StandardError}";
+
     public bool HasExited => _app.HasExited;
 
     /// <summary>
@@ -105,50 +115,60 @@ public sealed class WindowedApp : IDisposable
     public int WaitForExit(TimeSpan timeout)
     {
         if (!_app.WaitForExit(timeout))
-            throw new TimeoutException($"The app did not quit within {timeout.TotalSeconds} s.\n{StandardError}");
+            throw new TimeoutException($"The app did not quit within {timeout.TotalSeconds} s.{Outputs}");
         _app.WaitForExit(); // drains the redirected output
         return _app.ExitCode;
     }
 
-    /// <summary>A finger tap at a point of the game area (pixels, origin bottom left, y up), held for a few frames.</summary>
+    /// <summary>
+    /// A finger tap at a point of the game area (pixels, origin bottom left, y up): the finger stays down until the
+    /// game has run a frame with it down, and the call returns once the game has run a frame with it lifted.
+    /// </summary>
     public void Click(float gameX, float gameY)
     {
         var (x, y) = ToWindow(gameX, gameY);
         XDoTool("mousemove", "--window", WindowId, x, y, "mousedown", "1");
-        Thread.Sleep(100);
+        WaitForFrames(FramesToReadInput);
         XDoTool("mouseup", "1");
-        Thread.Sleep(50);
+        WaitForFrames(FramesToReadInput);
     }
 
-    /// <summary>Presses and releases a key by its X name ("space", "Escape"), with the pointer over the window.</summary>
+    /// <summary>Presses and releases a key by its X name ("space", "Escape"), with the pointer over the window, as <see cref="Click"/> does.</summary>
     public void PressKey(string key)
     {
         var (x, y) = ToWindow(Area.Width / 2f, Area.Height / 2f);
         XDoTool("mousemove", "--window", WindowId, x, y, "keydown", key);
-        Thread.Sleep(100);
+        WaitForFrames(FramesToReadInput);
         XDoTool("keyup", key);
-        Thread.Sleep(50);
+        WaitForFrames(FramesToReadInput);
+    }
+
+    /// <summary>Waits until the app has drawn <paramref name="count"/> more frames; a failure when it stops drawing.</summary>
+    public void WaitForFrames(int count)
+    {
+        if (!_frames!.WaitForFrames(count, FrameTimeout, () => !_app.HasExited))
+            throw new TimeoutException($"The app drew fewer than {count} frames in {FrameTimeout.TotalSeconds} s (exited: {_app.HasExited}).{Outputs}");
     }
 
     /// <summary>Presses the window's close button, as far as the app can tell.</summary>
     public void Close() => WindowCloser.RequestClose(Display, ulong.Parse(WindowId, CultureInfo.InvariantCulture));
 
-    /// <summary>Gives the window the keyboard focus (the player comes back to the app).</summary>
+    /// <summary>Gives the window the keyboard focus (the player comes back to the app); returns once the game has run a frame with it.</summary>
     public void Focus()
     {
         XDoTool("windowfocus", WindowId);
-        Thread.Sleep(100);
+        WaitForFrames(FramesToReadInput);
     }
 
-    /// <summary>Takes the keyboard focus away from every window (the player switches to another app).</summary>
+    /// <summary>Takes the keyboard focus away from every window (the player switches to another app), as <see cref="Focus"/> does.</summary>
     public void Unfocus()
     {
         XDoTool("windowfocus", "0");
-        Thread.Sleep(100);
+        WaitForFrames(FramesToReadInput);
     }
 
     /// <summary>Saves what the window shows as a PNG (ImageMagick's import).</summary>
-    public void Screenshot(string path) => _display.Run("import", ["-window", WindowId, path]);
+    public void Screenshot(string path) => Import(path);
 
     /// <summary>What the window shows now, pixel by pixel.</summary>
     public WindowImage Capture()
@@ -156,19 +176,8 @@ public sealed class WindowedApp : IDisposable
         var path = Path.Combine(Path.GetTempPath(), $"knife-arcade-capture-{Guid.NewGuid():N}.ppm");
         try
         {
-            // Reading a window that is being resized or redrawn can fail for a moment: try again a few times.
-            for (var attempt = 1; ; attempt++)
-            {
-                try
-                {
-                    _display.Run("import", ["-window", WindowId, "-depth", "8", "ppm:" + path]);
-                    return WindowImage.FromPpm(File.ReadAllBytes(path), Area);
-                }
-                catch (InvalidOperationException) when (attempt < 5)
-                {
-                    Thread.Sleep(200);
-                }
-            }
+            Import("ppm:" + path, "-depth", "8");
+            return WindowImage.FromPpm(File.ReadAllBytes(path), Area);
         }
         finally
         {
@@ -198,6 +207,7 @@ public sealed class WindowedApp : IDisposable
 
     public void Dispose()
     {
+        _frames?.Dispose();
         VirtualDisplay.EndProcess(_app);
         _app.Dispose();
         _display.Dispose();
@@ -208,22 +218,45 @@ public sealed class WindowedApp : IDisposable
         (((int)MathF.Round(Area.X + gameX)).ToString(CultureInfo.InvariantCulture),
          ((int)MathF.Round(Area.Y + Area.Height - gameY)).ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>Waits until the window is mapped and the app has drawn its first frame into it: only then can it be read.</summary>
     private void WaitForWindow()
     {
         var deadline = DateTime.UtcNow + WindowTimeout;
-        while (DateTime.UtcNow < deadline)
+        while (WindowId.Length == 0)
         {
             if (_app.HasExited)
-                throw new InvalidOperationException($"The app exited with {_app.ExitCode} before showing its window.\n{StandardError}");
-            var found = _display.Run("xdotool", ["search", "--name", $"^{RaylibHost.Title}$"], check: false).Trim();
-            if (found.Length > 0)
+                throw new InvalidOperationException($"The app exited with {_app.ExitCode} before showing its window.{Outputs}");
+            if (DateTime.UtcNow >= deadline)
+                throw new TimeoutException($"No window titled '{RaylibHost.Title}' shown within {WindowTimeout.TotalSeconds} s.{Outputs}");
+            var found = _display.Run("xdotool", ["search", "--onlyvisible", "--name", $"^{RaylibHost.Title}$"], check: false).Trim();
+            if (found.Length > 0) WindowId = found.Split('\n')[0].Trim();
+            else Thread.Sleep(50);
+        }
+        _frames = new FrameWatch(Display, ulong.Parse(WindowId, CultureInfo.InvariantCulture));
+        // An app told to quit at once may be gone already: its exit is then the test's to judge.
+        if (!_frames.WaitForFrames(1, FrameTimeout, () => !_app.HasExited) && !_app.HasExited)
+            throw new TimeoutException($"The app drew nothing into its window within {FrameTimeout.TotalSeconds} s.{Outputs}");
+    }
+
+    /// <summary>
+    /// ImageMagick's import of the window into <paramref name="target"/>. It fails now and then on a window that is
+    /// being mapped, resized or redrawn just then: such a failure is tried again for a while.
+    /// </summary>
+    private void Import(string target, params string[] options)
+    {
+        var deadline = DateTime.UtcNow + CaptureTimeout;
+        while (true)
+        {
+            try
             {
-                WindowId = found.Split('\n')[0].Trim();
+                _display.Run("import", ["-window", WindowId, .. options, target]);
                 return;
             }
-            Thread.Sleep(100);
+            catch (InvalidOperationException) when (DateTime.UtcNow < deadline && !_app.HasExited)
+            {
+                Thread.Sleep(100);
+            }
         }
-        throw new TimeoutException($"No window titled '{RaylibHost.Title}' within {WindowTimeout.TotalSeconds} s.\n{StandardError}");
     }
 
     private void XDoTool(params string[] args) => _display.Run("xdotool", args);

@@ -7,6 +7,12 @@ namespace KnifeArcade.Tests.KnifeHit;
 
 public sealed class KnifeHitWindowedTests(ITestOutputHelper output)
 {
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    // The app paces its frames at 60 a second and each advances the game by its own length: 24 frames are at least
+    // the 0.4 s in which the first board (a turn in 4.5 s) carries a knife well clear of the spot the next one hits.
+    private const int FramesBetweenThrows = 24;
+
     [Fact]
     public void FromTheMenuAKnifeHitPageThrowsKnivesByClickAndSpaceBarAndTheFirstBoardBreaksIntoTheSaveFile()
     {
@@ -14,57 +20,53 @@ public sealed class KnifeHitWindowedTests(ITestOutputHelper output)
         System.Numerics.Vector2 play;
         using (new KnifeHitRun())
             play = SceneManager.GetScene(MainScene.Name)!.Find("Play")!.GetComponent<Platform.UI.RectTransform>()!.GetScreenCenter();
-        var shot = Path.Combine(Path.GetTempPath(), $"knifehit-window-{Guid.NewGuid():N}.ppm");
-        using var app = WindowedApp.Launch(output, ["--seed", "3", "--quit-after", "14"]);
+        // Left of the label, on the button's own colour.
+        var (x, y) = ((int)play.X - 80, (int)play.Y);
+        using var app = WindowedApp.Launch(output, ["--seed", "3"]);
         if (app == null) return;
-        try
-        {
-            Thread.Sleep(2500);
-            app.Click(play.X, play.Y);
-            Thread.Sleep(1500);
-            // The first level's front board takes five knives; half a second apart they land well apart on it.
-            // The last one goes by the space bar.
-            for (var i = 0; i < 4; i++)
-            {
-                app.Click(app.Area.Width / 2f, app.Area.Height / 2f);
-                Thread.Sleep(350);
-            }
-            app.PressKey("space");
-            Thread.Sleep(1000);
-            app.Screenshot("ppm:" + shot);
-            Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
 
-            // The mode's overlay is on screen: the coin of the coin counter at the top right.
-            var (r, g, b) = Pixel(shot, app.Area.X + 416, app.Area.Y + 45);
-            Assert.True(r > 200 && g > 170 && b < 130, $"coin pixel {r},{g},{b}");
-            var save = GameDataJson.Read(File.ReadAllText(Path.Combine(app.DataDir, DataManager.FileName)));
-            // The broken board paid its experience, written at once.
-            Assert.Equal(5, save.PlayerData.Experience);
-            Assert.DoesNotContain("Unhandled exception", app.StandardError);
-        }
-        finally
+        var menu = app.CaptureWhen(image => IsPlayColour(image.AtGame(x, y)), Patience);
+        Assert.True(IsPlayColour(menu.AtGame(x, y)), "The menu did not show its first page.");
+        app.Click(play.X, play.Y);
+        // The mode's overlay is on screen: the coin of the coin counter at the top right.
+        var overlay = app.CaptureWhen(image => IsCoin(image.At(image.Area.X + 416, image.Area.Y + 45)), Patience);
+        var coin = overlay.At(overlay.Area.X + 416, overlay.Area.Y + 45);
+        Assert.True(IsCoin(coin), $"coin pixel {coin}");
+
+        // The first level's front board takes five knives, the last one by the space bar.
+        for (var i = 0; i < 4; i++)
         {
-            if (File.Exists(shot)) File.Delete(shot);
+            app.WaitForFrames(FramesBetweenThrows);
+            app.Click(app.Area.Width / 2f, app.Area.Height / 2f);
         }
+        app.WaitForFrames(FramesBetweenThrows);
+        app.PressKey("space");
+        // The broken board pays its experience, written at once.
+        Assert.True(SpinWait.SpinUntil(() => SavedExperience(app.DataDir) == 5, Patience),
+            $"The save holds {SavedExperience(app.DataDir)} experience, not the first board's 5.");
+
+        app.Close();
+        Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(5, SavedExperience(app.DataDir));
+        Assert.DoesNotContain("Unhandled exception", app.StandardError);
     }
 
-    /// <summary>One pixel of a binary PPM (P6) as import writes it, in 8 bits a channel whatever the file's depth.</summary>
-    private static (int R, int G, int B) Pixel(string ppm, int x, int y)
+    // The Knife Hit pages' play colour, #FF5A5F, give or take the window's rounding.
+    private static bool IsPlayColour((byte R, byte G, byte B) c) => c.R > 235 && c.G is > 70 and < 110 && c.B is > 75 and < 115;
+
+    private static bool IsCoin((byte R, byte G, byte B) c) => c.R > 200 && c.G > 170 && c.B < 130;
+
+    // The save is replaced whole on every write, so a read sees the old record or the new one.
+    private static int SavedExperience(string dataDir)
     {
-        var bytes = File.ReadAllBytes(ppm);
-        var fields = new List<int>();
-        var i = 2;
-        while (fields.Count < 3)
+        var path = Path.Combine(dataDir, DataManager.FileName);
+        try
         {
-            while (char.IsWhiteSpace((char)bytes[i])) i++;
-            if (bytes[i] == '#') { while (bytes[i] != '\n') i++; continue; }
-            var start = i;
-            while (!char.IsWhiteSpace((char)bytes[i])) i++;
-            fields.Add(int.Parse(System.Text.Encoding.ASCII.GetString(bytes, start, i - start), System.Globalization.CultureInfo.InvariantCulture));
+            return File.Exists(path) ? GameDataJson.Read(File.ReadAllText(path)).PlayerData.Experience : -1;
         }
-        // Above 255 a channel takes two bytes, most significant first.
-        var size = fields[2] > 255 ? 2 : 1;
-        var offset = i + 1 + (y * fields[0] + x) * 3 * size;
-        return (bytes[offset], bytes[offset + size], bytes[offset + 2 * size]);
+        catch (IOException)
+        {
+            return -1;
+        }
     }
 }

@@ -66,7 +66,8 @@ public sealed class RenderWindow : IDisposable
         if (Available)
         {
             UnloadRenderTexture(_target);
-            // The textures' GPU copies die with the window, as when the desktop host closes.
+            // The font atlases and the textures' GPU copies die with the window, as when the desktop host closes.
+            RaylibFonts.UnloadAll();
             RaylibTextures.Forget();
             CloseWindow();
         }

@@ -51,15 +51,26 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
     }
 
     [Theory]
-    [InlineData(1f)]
-    [InlineData(-1f)]
-    public void OuterFacesShowLitFromAboveEvenWhenMirrored(float scaleX)
+    [InlineData(1f, false)]
+    [InlineData(-1f, false)]
+    [InlineData(1f, true)]
+    [InlineData(-1.5f, true)]
+    public void OuterFacesShowLitFromAboveEvenWhenMirrored(float scaleX, bool sharedMesh)
     {
         if (!Ready()) return;
         var camera = Scene();
         camera.Transform.Position = new Vector3(0, 4, -6);
         camera.Transform.EulerAngles = new Vector3(MathF.Atan2(4, 6) * 180f / MathF.PI, 0, 0);
-        Box(Vector3.Zero, Color.White, size: 2f).Transform.LocalScale = new Vector3(scaleX, 1, 1);
+        var box = Box(Vector3.Zero, Color.White, size: 2f);
+        box.Transform.LocalScale = new Vector3(scaleX, 1, 1);
+        if (sharedMesh)
+        {
+            // A second renderer of the same mesh and surface: the two go in one instanced draw.
+            var other = Box(new Vector3(30, 0, 0), Color.White, size: 2f);
+            other.Mesh = box.Mesh;
+            other.Transform.LocalScale = box.Transform.LocalScale;
+            other.Transform.Position = new Vector3(3.5f, 0, 2);
+        }
 
         using var picture = window.Capture();
 

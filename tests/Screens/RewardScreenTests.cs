@@ -138,4 +138,18 @@ public sealed class RewardScreenTests
         Assert.True(Shown("StartScreen"));
         Assert.Equal(["int_start", "int_show", "int_show"], run.Events().Where(e => e.StartsWith("int_")));
     }
+
+    [Fact]
+    public void ASecondPressOnContinueDuringTheCountdownPaysNothingMore()
+    {
+        using var run = Boot();
+        run.Play(StackKnifePage);
+        SessionHandler.Instance.CompleteLevel();
+        run.Host.RunSeconds(4.1f);
+        DataManager.Instance.GameData.DisablingAds.IsAdsDisableOneDay = true;
+        Tap(run.Host, "WinScreen", "Continue");
+        Tap(run.Host, "WinScreen", "Continue");
+        run.Host.RunSeconds(2f);
+        Assert.Equal(WinScreen.BaseReward, Saved(run).GetProperty("PlayerData").GetProperty("Money").GetInt32());
+    }
 }

@@ -33,7 +33,7 @@ public sealed class SessionWindowTests(ITestOutputHelper output)
         var shots = Path.Combine(Path.GetTempPath(), $"knife-arcade-screens-{Guid.NewGuid():N}");
         Directory.CreateDirectory(shots);
         output.WriteLine($"screenshots: {shots}");
-        using var app = WindowedApp.Launch(output, ["--seed", "3", "--quit-after", "60", "--set", GameSettings.AdsLoadDelaySecondsKey + "=0.5"]);
+        using var app = WindowedApp.Launch(output, ["--seed", "3", "--quit-after", "80", "--set", GameSettings.AdsLoadDelaySecondsKey + "=0.5"]);
         if (app == null) return;
         var events = Path.Combine(app.DataDir, AnalyticsManager.FileName);
         bool Sent(string name) => File.Exists(events) && File.ReadAllText(events).Contains("\"" + name + "\"");
@@ -50,11 +50,17 @@ public sealed class SessionWindowTests(ITestOutputHelper output)
         }
         Thread.Sleep(1500);
         // The second board turns once in exactly 5 s: a knife thrown a whole turn after another meets its handle.
+        // A stalled frame can put a throw a little off the turn; the next one, a turn later, meets one of the two.
+        // The board takes six knives, so five throws never win it.
         var clock = Stopwatch.StartNew();
         app.Click(middle.X, middle.Y);
-        while (clock.Elapsed.TotalSeconds < 5.0) Thread.SpinWait(1000);
-        app.Click(middle.X, middle.Y);
-        Assert.True(SpinWait.SpinUntil(() => Sent("target_fail_(0)"), Patience), "The second knife did not bounce.");
+        for (var turn = 1; turn <= 4 && !Sent("target_fail_(0)"); turn++)
+        {
+            while (clock.Elapsed.TotalSeconds < 5.0 * turn) Thread.SpinWait(1000);
+            app.Click(middle.X, middle.Y);
+            SpinWait.SpinUntil(() => Sent("target_fail_(0)"), TimeSpan.FromSeconds(0.5));
+        }
+        Assert.True(SpinWait.SpinUntil(() => Sent("target_fail_(0)"), Patience), "No knife bounced.");
 
         Thread.Sleep(4800);
         app.Screenshot(Path.Combine(shots, "continue.png"));

@@ -20,33 +20,16 @@ public sealed class MenuWindowTests(ITestOutputHelper output)
         using var app = WindowedApp.Launch(output, ["--quit-after", "30"]);
         if (app == null) return;
 
-        var menu = CaptureWhen(app, image => IsPlayColour(image.AtGame(x, y)));
+        var menu = app.CaptureWhen(image => IsPlayColour(image.AtGame(x, y)), Patience);
         Assert.True(IsPlayColour(menu.AtGame(x, y)), "The menu did not show its first page.");
 
         app.Click(play.X, play.Y);
-        var session = CaptureWhen(app, image => !IsPlayColour(image.AtGame(x, y)));
+        var session = app.CaptureWhen(image => !IsPlayColour(image.AtGame(x, y)), Patience);
         app.Screenshot(Path.Combine(app.DataDir, "session.png"));
 
         Assert.False(IsPlayColour(session.AtGame(x, y)), "The start screen is still shown.");
         Assert.True(File.Exists(Path.Combine(app.DataDir, DataManager.FileName)));
         Assert.True(SpinWait.SpinUntil(() => EventsContain(app.DataDir, "\"first_start_(1)\""), Patience), "No first-start event.");
-    }
-
-    // A window that has only just appeared may not be readable yet: such a capture is tried again.
-    private static WindowImage CaptureWhen(WindowedApp app, Func<WindowImage, bool> ready)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (true)
-        {
-            try
-            {
-                return app.CaptureWhen(ready, deadline - DateTime.UtcNow);
-            }
-            catch (InvalidOperationException) when (DateTime.UtcNow < deadline)
-            {
-                Thread.Sleep(200);
-            }
-        }
     }
 
     // The Knife Hit pages' play colour, #FF5A5F, give or take the window's rounding.

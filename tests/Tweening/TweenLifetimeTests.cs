@@ -203,4 +203,31 @@ public sealed class TweenLifetimeTests
         host.Frames(2);
         Assert.Equal(5f, point.X, 4);
     }
+
+    [Fact]
+    public void AKeptTweenGivenANewEndAndDurationPlaysTheNewLegFromWhereItIs()
+    {
+        var host = new HeadlessHost(0.1f);
+        host.StartEmptyScene();
+        var point = Vector3.Zero;
+        var legs = 0;
+        Tween leg = null!;
+        leg = Tweens.To(() => point, v => point = v, new Vector3(1f, 0f, 0f), 0.2f).SetEase(Ease.Linear).SetAutoKill(false)
+            .OnComplete(() =>
+            {
+                if (++legs == 1) leg.ChangeEndValue(new Vector3(5f, 0f, 0f), 0.4f).Play();
+            });
+        host.Frames(2);
+        Assert.Equal(1, legs);
+        Assert.Equal(0.4f, leg.Duration);
+
+        host.Frame();
+        Assert.Equal(2f, point.X, 4);
+        host.Frames(2);
+        Assert.Equal(4f, point.X, 4);
+        host.Frame();
+        Assert.Equal(new Vector3(5f, 0f, 0f), point);
+        Assert.Equal(2, legs);
+        Assert.Throws<ArgumentOutOfRangeException>(() => leg.ChangeEndValue(Vector3.Zero, -1f));
+    }
 }

@@ -29,6 +29,7 @@ internal sealed class AdOverlayView
     private readonly RectTransform _demo;
     private readonly Image _demoImage;
     private readonly GameObject _banner;
+    private BannerView? _placedBanner;
     private readonly Image _bannerStripe;
     private readonly string[] _rewardedCountdown;
     private readonly string[] _interstitialCountdown;
@@ -40,8 +41,6 @@ internal sealed class AdOverlayView
 
         _banner = Widget(root, "Banner", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero).GameObject;
         var bannerRect = _banner.GetComponent<RectTransform>()!;
-        bannerRect.Pivot = new Vector2(0.5f, 0f);
-        bannerRect.SizeDelta = new Vector2(AdSize.Banner.Width, AdSize.Banner.Height) * BannerUnitsPerDp;
         Fill(bannerRect, Backdrop, ImageShape.Rectangle);
         _bannerStripe = Fill(Widget(bannerRect, "Stripe", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(24f, 0f)), DemoA, ImageShape.Rectangle);
         _bannerStripe.RectTransform.Pivot = new Vector2(0f, 0.5f);
@@ -91,6 +90,7 @@ internal sealed class AdOverlayView
     {
         var banner = overlay.Banner;
         var bannerUp = banner != null && banner.IsVisible;
+        if (bannerUp && banner != _placedBanner) Place(banner!);
         if (_banner.ActiveSelf != bannerUp) _banner.SetActive(bannerUp);
         if (bannerUp) _bannerStripe.Color = Color.Lerp(DemoA, DemoB, 0.5f + 0.5f * MathF.Sin(realTime * 2f));
 
@@ -116,6 +116,18 @@ internal sealed class AdOverlayView
         var pulse = 1f + 0.06f * MathF.Sin(realTime * 5f);
         _demo.Transform.LocalScale = new Vector3(pulse, pulse, 1f);
         _demoImage.Color = Color.Lerp(DemoA, DemoB, 0.5f + 0.5f * MathF.Sin(realTime * 1.3f));
+    }
+
+    /// <summary>Sizes the strip for a banner and puts it on its edge of the screen, centred.</summary>
+    private void Place(BannerView banner)
+    {
+        _placedBanner = banner;
+        var rect = _banner.GetComponent<RectTransform>()!;
+        var edge = banner.Position == AdPosition.Bottom ? 0f : 1f;
+        rect.SetAnchors(new Vector2(0.5f, edge), new Vector2(0.5f, edge));
+        rect.Pivot = new Vector2(0.5f, edge);
+        rect.SizeDelta = new Vector2(banner.Size.Width, banner.Size.Height) * BannerUnitsPerDp;
+        rect.AnchoredPosition = Vector2.Zero;
     }
 
     // Index 0 is the text once the countdown has run out, index n the text with n whole seconds left.

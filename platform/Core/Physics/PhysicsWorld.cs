@@ -286,6 +286,11 @@ internal static class PhysicsWorld
         {
             var rigidbody = Bodies[i];
             var body = rigidbody.Body!;
+            if (rigidbody.WakePending && !rigidbody.IsKinematic)
+            {
+                if (body.IsActive) rigidbody.WakePending = false;
+                else body.SetActivationState(true);
+            }
             if (rigidbody.IsKinematic || !body.IsActive) continue;
             rigidbody.Transform.SetPositionAndRotation(body.Position, PhysicsMath.ToNumerics(body.Orientation));
             RecordPose(rigidbody);

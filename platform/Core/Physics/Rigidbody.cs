@@ -30,6 +30,11 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal Quaternion PoseWrittenRotation;
     [NonSerialized] internal Vector3 VelocityBeforeStep;
 
+    // Set by every push or switch to dynamic until a step has run with the body awake: the simulation applies a wake-up
+    // at the start of its next step, and a body whose rest timer ran out in that same step would otherwise doze off
+    // with its new velocity and never move.
+    [NonSerialized] internal bool WakePending;
+
     /// <summary>A kinematic body ignores forces and follows its transform; switching it back to dynamic starts it at rest.</summary>
     public bool IsKinematic
     {
@@ -45,7 +50,7 @@ public sealed class Rigidbody : Component
             Body.AngularVelocity = JVector.Zero;
             if (!value) ApplyMass();
             PhysicsWorld.RecordPose(this);
-            Body.SetActivationState(true);
+            Wake();
         }
     }
 
@@ -124,7 +129,7 @@ public sealed class Rigidbody : Component
             _velocity = value;
             if (Body == null || _isKinematic) return;
             Body.Velocity = value;
-            Body.SetActivationState(true);
+            Wake();
         }
     }
 
@@ -137,7 +142,7 @@ public sealed class Rigidbody : Component
             _angularVelocity = value;
             if (Body == null || _isKinematic) return;
             Body.AngularVelocity = value;
-            Body.SetActivationState(true);
+            Wake();
         }
     }
 
@@ -152,7 +157,7 @@ public sealed class Rigidbody : Component
     {
         if (Body == null || _isKinematic) return;
         Body.Velocity += VelocityChange(force, mode);
-        Body.SetActivationState(true);
+        Wake();
     }
 
     /// <summary>Turns the body, as <see cref="AddForce"/> pushes it: the torque is scaled by the inverse inertia except in the velocity modes.</summary>
@@ -170,7 +175,7 @@ public sealed class Rigidbody : Component
             change = Vector3.Transform(local, orientation);
         }
         Body.AngularVelocity += change;
-        Body.SetActivationState(true);
+        Wake();
     }
 
     /// <summary>
@@ -191,9 +196,20 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Puts the body to rest until something touches or pushes it.</summary>
-    public void Sleep() => Body?.SetActivationState(false);
+    public void Sleep()
+    {
+        WakePending = false;
+        Body?.SetActivationState(false);
+    }
 
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp() => Wake();
+
+    private void Wake()
+    {
+        if (Body == null) return;
+        WakePending = true;
+        Body.SetActivationState(true);
+    }
 
     protected override void OnEnable() => PhysicsWorld.AddBody(this);
 

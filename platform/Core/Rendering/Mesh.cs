@@ -5,7 +5,8 @@ namespace KnifeArcade.Platform.Rendering;
 /// <summary>
 /// Triangle geometry built in code: positions, normals, optional texture coordinates and vertex colours, and
 /// <see cref="ushort"/> indices, three per triangle. A triangle (a, b, c) faces the side that
-/// cross(b − a, c − a) points to (counter-clockwise seen from the front in a right-handed frame).
+/// cross(b − a, c − a) points to: counter-clockwise by the right-hand rule, which the engine's left-handed view
+/// (x right, y up, z forward) shows clockwise.
 /// The backend uploads the mesh again whenever <see cref="Version"/> changes.
 /// </summary>
 public sealed class Mesh

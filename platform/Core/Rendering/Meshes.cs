@@ -3,7 +3,8 @@ using System.Numerics;
 namespace KnifeArcade.Platform.Rendering;
 
 /// <summary>
-/// Procedural meshes: closed solids with outward normals and counter-clockwise front faces.
+/// Procedural meshes: closed solids with outward normals, front faces counter-clockwise by the right-hand rule
+/// (cross(b − a, c − a) points outwards).
 /// Round shapes turn about +Y. Angles are degrees about +Y measured from +Z towards +X, the way an object's
 /// yaw turns it, so a segment made at angle a equals the segment made at 0 on an object turned by a.
 /// </summary>

@@ -8,7 +8,7 @@ namespace KnifeArcade.Platform.Tweening;
 /// The start value is read when the tween starts, after its delay. On completion the end value is set exactly, the
 /// completion callback runs once, and the tween is killed unless auto-kill was turned off.
 /// </summary>
-public sealed class Tween
+public sealed class Tween : IRuntimeOnly
 {
     // Absorbs the rounding of summed frame times, so 60 frames of 1/60 s finish a one-second tween or delay.
     private const float EndTolerance = 1e-5f;
@@ -52,7 +52,7 @@ public sealed class Tween
 
     private Tween(Vector3 to, float duration)
     {
-        if (!(duration >= 0f) || float.IsInfinity(duration)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween lasts a finite, non-negative time.");
+        CheckDuration(duration);
         _target = to;
         Duration = duration;
         IsActive = true;
@@ -60,7 +60,7 @@ public sealed class Tween
     }
 
     /// <summary>Seconds from start to end, not counting the delay.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Multiplies this tween's own progress (delay included); may be changed while it runs.</summary>
     public float TimeScale { get; set; } = 1f;
@@ -172,6 +172,18 @@ public sealed class Tween
         return this;
     }
 
+    /// <summary>
+    /// A new end and a new duration for a vector tween, rewinding it to start from the value the target has now; lets a
+    /// kept tween be reused for each leg of an endless chain instead of making a tween per leg.
+    /// </summary>
+    public Tween ChangeEndValue(Vector3 newEnd, float newDuration)
+    {
+        CheckDuration(newDuration);
+        ChangeEndValue(newEnd);
+        Duration = newDuration;
+        return this;
+    }
+
     /// <summary>A new end for a float tween, rewinding it to start from the value the target has now.</summary>
     public Tween ChangeEndValue(float newEnd)
     {
@@ -229,6 +241,11 @@ public sealed class Tween
             IsActive = false;
             TweenRunner.Killed();
         }
+    }
+
+    private static void CheckDuration(float duration)
+    {
+        if (!(duration >= 0f) || float.IsInfinity(duration)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween lasts a finite, non-negative time.");
     }
 
     private void ChangeTarget(Vector3 newEnd, bool fromCurrent)

@@ -29,7 +29,14 @@ internal sealed unsafe class LitShader
         void main()
         {
             mat4 model = instanced == 1 ? instanceTransform : matModel;
-            mat3 normalMatrix = instanced == 1 ? transpose(inverse(mat3(model))) : mat3(matNormal);
+            mat3 normalMatrix = mat3(matNormal);
+            if (instanced == 1)
+            {
+                // The cofactor matrix is the inverse transpose times the determinant: the same directions for the
+                // price of three cross products (the fragment shader normalizes).
+                vec3 a = model[0].xyz, b = model[1].xyz, c = model[2].xyz;
+                normalMatrix = mat3(cross(b, c), cross(c, a), cross(a, b)) * sign(dot(a, cross(b, c)));
+            }
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragNormal = normalMatrix * vertexNormal;
