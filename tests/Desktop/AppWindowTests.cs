@@ -142,7 +142,8 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         }
         finally
         {
-            Directory.Delete(Path.GetDirectoryName(shot)!, recursive: true);
+            // The app makes the folder; without a virtual display it never ran.
+            if (Directory.Exists(Path.GetDirectoryName(shot))) Directory.Delete(Path.GetDirectoryName(shot)!, recursive: true);
         }
     }
 

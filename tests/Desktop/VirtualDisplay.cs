@@ -29,13 +29,15 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>
-    /// Xvfb picks a free display itself and reports its number, so parallel runs never race for one. A small shell
+    /// Xvfb picks a free display itself and reports its number, so parallel runs never race for one. It never resets:
+    /// by default an X server resets whenever its last client leaves (a window closing, a finished xdotool), and a
+    /// window opened during the reset fails to reach the display, which raylib does not survive. A small shell
     /// watches this test process and ends Xvfb when it is gone, so a crashed or killed run leaves no display behind.
     /// </summary>
     public static VirtualDisplay Start()
     {
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(arg);
         var xvfb = Process.Start(start)!;
         xvfb.ErrorDataReceived += (_, _) => { };
         xvfb.BeginErrorReadLine();

@@ -1,8 +1,8 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Raylib;
 using KnifeArcade.Platform.Rendering;
+using KnifeArcade.Tests.Desktop;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -17,17 +17,24 @@ public sealed class RenderWindow : IDisposable
 {
     public const int Width = 540, Height = 960;
 
-    private readonly Process? _xvfb;
+    private readonly VirtualDisplay? _display;
     private readonly RenderTexture2D _target;
 
     public RenderWindow()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            _xvfb = StartDisplay(out var display);
-            if (_xvfb == null) return;
+            try
+            {
+                _display = VirtualDisplay.Start();
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                Problem = "Xvfb is not installed, so no GL window can be opened.";
+                return;
+            }
             // GLFW reads the native environment, which .NET's own variable table does not reach.
-            SetEnv("DISPLAY", display, 1);
+            SetEnv("DISPLAY", _display.Name, 1);
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(Width, Height, "render test");
@@ -71,34 +78,9 @@ public sealed class RenderWindow : IDisposable
             RaylibTextures.Forget();
             CloseWindow();
         }
-        if (_xvfb == null) return;
+        if (_display == null) return;
         UnsetEnv("DISPLAY");
-        if (!_xvfb.HasExited) _xvfb.Kill();
-        _xvfb.WaitForExit();
-        _xvfb.Dispose();
-    }
-
-    /// <summary>Xvfb picks a free display and reports its number, so parallel runs never race for one.</summary>
-    private Process? StartDisplay(out string display)
-    {
-        display = "";
-        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
-        Process xvfb;
-        try
-        {
-            xvfb = Process.Start(start)!;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            Problem = "Xvfb is not installed.";
-            return null;
-        }
-        xvfb.ErrorDataReceived += (_, _) => { };
-        xvfb.BeginErrorReadLine();
-        var number = xvfb.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20)).GetAwaiter().GetResult();
-        display = ":" + number?.Trim();
-        return xvfb;
+        _display.Dispose();
     }
 
     [DllImport("libc", EntryPoint = "setenv")]
