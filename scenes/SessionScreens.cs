@@ -182,6 +182,7 @@ internal static class SessionScreens
             var line = Ui.Label(card, "Line" + i, lines[i], 54f, Ui.Ink, new Vector2(0.5f, 1f), new Vector2(800f, 80f), new Vector2(0f, -300f - i * 90f), bold: i == 0);
             line.Color = line.Color.WithAlpha(0f);
             again._textLose.Add(line);
+            if (i > 0) again._secondLifeOffer.Add(line.GameObject);
         }
 
         var advert = AdvertButton(card, "SecondLife", "CONTINUE", new Vector2(600f, 140f), new Vector2(0f, 330f));

@@ -28,6 +28,9 @@ public sealed class ContinueScreen : UIScreen
     /// </summary>
     internal GameObject _secondLifeAd = null!;
 
+    /// <summary>Designer-set: the lines that speak of the second-life advert, shown only where it is offered.</summary>
+    internal List<GameObject> _secondLifeOffer = new();
+
     /// <summary>True while the screen is shown.</summary>
     public bool IsEnable { get; private set; }
 
@@ -37,7 +40,9 @@ public sealed class ContinueScreen : UIScreen
     {
         base.Enable();
         IsEnable = true;
-        _secondLifeAd.SetActive(GamemodManager.Instance.CurrentMod == Gamemod.KnifeHit);
+        var offered = GamemodManager.Instance.CurrentMod == Gamemod.KnifeHit;
+        _secondLifeAd.SetActive(offered);
+        for (var i = 0; i < _secondLifeOffer.Count; i++) _secondLifeOffer[i].SetActive(offered);
         StartRoutine(FadeInLines());
         StartRoutine(ShowRefusalLater());
     }

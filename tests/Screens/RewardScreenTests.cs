@@ -1,6 +1,7 @@
 using System.Text.Json;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Ads;
+using KnifeArcade.Platform.UI;
 using KnifeArcade.Tests.Spine;
 using Xunit;
 using static KnifeArcade.Tests.Screens.ScreenView;
@@ -55,6 +56,23 @@ public sealed class RewardScreenTests
         Tap(run.Host, "WinScreen", "Continue");
         run.Host.RunSeconds(2f);
         Assert.Equal(66, Saved(run).GetProperty("PlayerData").GetProperty("Money").GetInt32());
+    }
+
+    [Theory]
+    [InlineData(StackKnifePage)]
+    [InlineData(KnifeFestPage)]
+    public void OutsideKnifeHitTheContinueScreenNeitherOffersNorPromisesASecondLifeAdvert(int page)
+    {
+        using var run = Boot();
+        run.Play(page);
+        SessionHandler.Instance.FailLevel();
+        run.Host.RunSeconds(4.6f);
+        Assert.False(Widget("ContinueScreen", "SecondLife").ActiveInHierarchy);
+        var shownLines = Screen("ContinueScreen").GetComponentsInChildren<Text>()
+            .Where(t => t.Name.StartsWith("Line", StringComparison.Ordinal)).Select(t => t.Value).ToList();
+        Assert.NotEmpty(shownLines);
+        Assert.DoesNotContain(shownLines, line => line.Contains("advert", StringComparison.OrdinalIgnoreCase));
+        Assert.True(Widget("ContinueScreen", "NoThanks").ActiveInHierarchy);
     }
 
     [Fact]
