@@ -16,7 +16,7 @@ internal static class KnifeHitScene
     public const float ThrowHeight = TargetShapes.KnifeHeight;
 
     /// <summary>Where the ready knife waits.</summary>
-    public static readonly Vector3 ThrowPosition = new(0, ThrowHeight, 1.5f);
+    public static readonly Vector3 ThrowPosition = new(0, ThrowHeight, 3f);
 
     public static SceneDefinition Definition() => new(Name, Build);
 
@@ -62,11 +62,13 @@ internal static class KnifeHitScene
         Physics.IgnoreLayerCollision(debris, bounced);
     }
 
-    // Pose 0 frames the first variants from behind the thrower, pose 1 the second variants from a higher, side-on view.
+    // Both poses look down on the front target from above and behind the thrower, low enough that the row behind it
+    // shows over its top edge and meets the horizon below the overlay's level number: pose 0 for the first variants
+    // from straight behind, pose 1 for the second variants from the left, where the stuck knives show side-on.
     private static CameraMover CameraRig()
     {
-        var pose0 = Pose("CameraPose0", new Vector3(0, 9.5f, -4.5f), new Vector3(38, 0, 0));
-        var pose1 = Pose("CameraPose1", new Vector3(-3f, 9.5f, -5.5f), new Vector3(38, 16, 0));
+        var pose0 = Pose("CameraPose0", new Vector3(0, 6f, -2.5f), new Vector3(20, 0, 0));
+        var pose1 = Pose("CameraPose1", new Vector3(-2.5f, 6.5f, -2.5f), new Vector3(20, 11, 0));
         var go = new GameObject("Camera");
         go.Transform.SetPositionAndRotation(pose0.Position, pose0.Rotation);
         var camera = go.AddComponent<Camera>();

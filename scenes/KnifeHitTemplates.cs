@@ -26,9 +26,14 @@ internal static class KnifeHitTemplates
     public const float TipOffset = KnifeLength / 2f;
 
 
-    // Shades multiplied into a body's preset colour: its rim and the ring mark on its face.
-    private static readonly Color RimShade = new(0.62f, 0.62f, 0.66f);
-    private static readonly Color MarkShade = new(0.8f, 0.8f, 0.84f);
+    // Wood tones multiplied into a round body's preset colour, dark enough against the face that the growth rings
+    // and the bark rim still read under the palest preset: the face, its rings and heart, the rim.
+    private static readonly Color FaceWood = new(1f, 0.9f, 0.74f);
+    private static readonly Color RingWood = new(0.7f, 0.5f, 0.32f);
+    private static readonly Color Bark = new(0.4f, 0.25f, 0.15f);
+
+    /// <summary>Growth rings of a round face, inner and outer radius as fractions of its radius.</summary>
+    private static readonly (float Inner, float Outer)[] Rings = [(0f, 0.07f), (0.2f, 0.235f), (0.42f, 0.46f), (0.64f, 0.68f)];
     private const int RoundSegments = 40;
 
     private static KnifeCatalogue? _knives;
@@ -195,11 +200,16 @@ internal static class KnifeHitTemplates
             var centre = onFace(middle, shape.Size * 0.55f);
             var place = orient * Matrix4x4.CreateTranslation(-centre);
             var segments = Math.Max(1, RoundSegments / shape.Pieces);
-            // The face carries a darker rim band and a ring mark, standing a hair proud of it so they never flicker.
-            var wedge = Meshes.Shard(shape.Size * 0.9f, shape.Thickness, start, sweep, segments);
-            var rim = Meshes.RingSegment(shape.Size * 0.9f, shape.Size, shape.Thickness * 1.04f, start, sweep, segments);
-            var mark = Meshes.RingSegment(shape.Size * 0.5f, shape.Size * 0.56f, shape.Thickness * 1.02f, start, sweep, segments);
-            var mesh = Meshes.Merge(new MeshPart(wedge, place, Color.White), new MeshPart(rim, place, RimShade), new MeshPart(mark, place, MarkShade));
+            // The rings and the rim stand a hair proud of the face so that they never flicker.
+            var parts = new MeshPart[Rings.Length + 2];
+            parts[0] = new MeshPart(Meshes.Shard(shape.Size * 0.88f, shape.Thickness, start, sweep, segments), place, FaceWood);
+            parts[1] = new MeshPart(Meshes.RingSegment(shape.Size * 0.88f, shape.Size, shape.Thickness * 1.04f, start, sweep, segments), place, Bark);
+            for (var r = 0; r < Rings.Length; r++)
+            {
+                var ring = Meshes.RingSegment(shape.Size * Rings[r].Inner, shape.Size * Rings[r].Outer, shape.Thickness * 1.02f, start, sweep, segments);
+                parts[r + 2] = new MeshPart(ring, place, RingWood);
+            }
+            var mesh = Meshes.Merge(parts);
             Piece(body, $"Piece {i}", mesh, centre, new Vector3(shape.Size * 0.5f, shape.Size * 0.5f, shape.Thickness));
         }
     }
