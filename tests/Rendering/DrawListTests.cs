@@ -3,6 +3,7 @@ using KnifeArcade.Platform;
 using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.Rendering;
 using Xunit;
+using static KnifeArcade.Tests.Rendering.SceneBoxes;
 
 namespace KnifeArcade.Tests.Rendering;
 
@@ -80,14 +81,5 @@ public sealed class DrawListTests
         var camera = new GameObject("camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
         return camera;
-    }
-
-    private static MeshRenderer Box(Vector3 at, Color color, float size = 1f)
-    {
-        var r = new GameObject("box").AddComponent<MeshRenderer>();
-        r.Mesh = Meshes.Box(new Vector3(size));
-        r.SharedMaterial = new Material(color);
-        r.Transform.Position = at;
-        return r;
     }
 }

@@ -3,6 +3,7 @@ using KnifeArcade.Platform;
 using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.Rendering;
 using Xunit;
+using static KnifeArcade.Tests.Rendering.SceneBoxes;
 using Xunit.Abstractions;
 
 namespace KnifeArcade.Tests.Rendering;
@@ -268,15 +269,6 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         camera.ClearColor = Color.Black;
         camera.Transform.Position = new Vector3(0, 0, -10);
         return camera;
-    }
-
-    private static MeshRenderer Box(Vector3 at, Color color, float size = 1f)
-    {
-        var r = new GameObject("box").AddComponent<MeshRenderer>();
-        r.Mesh = Meshes.Box(new Vector3(size));
-        r.SharedMaterial = new Material(color);
-        r.Transform.Position = at;
-        return r;
     }
 
     private static void AssertMostly(Raylib_cs.Color c, bool r = false, bool g = false, bool b = false)
