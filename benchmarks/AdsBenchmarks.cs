@@ -1,7 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using KnifeArcade.Platform.Hosting;
-using KnifeArcade.Platform.Rendering;
-using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade.Benchmarks;
 
@@ -12,21 +9,16 @@ namespace KnifeArcade.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class AdsBenchmarks
+public class AdsBenchmarks : MainSceneRun
 {
-    private readonly RecordingSurface _surface = new() { Record = false };
-    private HeadlessHost _host = null!;
-    private string _folder = "";
-
     [GlobalSetup(Target = nameof(FrameWinScreen))]
     public void WinScreenSetup()
     {
-        _folder = MainSceneBoot.NewFolder();
-        _host = MainSceneBoot.ToMenu();
-        _host.RunSeconds(1.5f);
+        BootToMenu();
+        Host.RunSeconds(1.5f);
         GamemodManager.Instance.CurrentMod = Gamemod.StackKnife;
         SessionHandler.Instance.CompleteLevel();
-        _host.Frames(120);
+        Host.Frames(120);
     }
 
     [GlobalSetup(Target = nameof(FrameAdvertShowing))]
@@ -34,23 +26,12 @@ public class AdsBenchmarks
     {
         WinScreenSetup();
         AdManager.Instance.ShowRewardVideo();
-        _host.Frames(120);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_folder, recursive: true);
-
-    [Benchmark]
-    public void FrameWinScreen()
-    {
-        _host.Frame();
-        FrameRenderer.Render(_surface);
+        Host.Frames(120);
     }
 
     [Benchmark]
-    public void FrameAdvertShowing()
-    {
-        _host.Frame();
-        FrameRenderer.Render(_surface);
-    }
+    public void FrameWinScreen() => FrameAndDraw();
+
+    [Benchmark]
+    public void FrameAdvertShowing() => FrameAndDraw();
 }

@@ -2,8 +2,6 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Hosting;
-using KnifeArcade.Platform.Rendering;
-using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade.Benchmarks;
 
@@ -13,29 +11,17 @@ namespace KnifeArcade.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class MainSceneBenchmarks
+public class MainSceneBenchmarks : MainSceneRun
 {
-    private readonly RecordingSurface _surface = new() { Record = false };
-    private HeadlessHost _host = null!;
-    private string _folder = "";
-
     [GlobalSetup]
     public void Setup()
     {
-        _folder = MainSceneBoot.NewFolder();
-        _host = MainSceneBoot.ToMenu();
-        _host.Frames(120);
+        BootToMenu();
+        Host.Frames(120);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_folder, recursive: true);
 
     [Benchmark]
-    public void FrameAtRest()
-    {
-        _host.Frame();
-        FrameRenderer.Render(_surface);
-    }
+    public void FrameAtRest() => FrameAndDraw();
 
     [Benchmark]
     public void SaveWrite() => DataManager.Instance.Save();
@@ -44,34 +30,26 @@ public class MainSceneBenchmarks
 /// <summary>The menu while the finger holds the mode strip and drags it back and forth: every frame is a drag notification.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class SwipeBenchmarks
+public class SwipeBenchmarks : MainSceneRun
 {
-    private readonly RecordingSurface _surface = new() { Record = false };
-    private HeadlessHost _host = null!;
-    private string _folder = "";
     private float _fingerX = 270f;
     private float _step = 6f;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = MainSceneBoot.NewFolder();
-        _host = MainSceneBoot.ToMenu();
-        _host.PointerDown(_fingerX, 470f);
+        BootToMenu();
+        Host.PointerDown(_fingerX, 470f);
         for (var i = 0; i < 120; i++) FrameWhileSwiping();
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_folder, recursive: true);
 
     [Benchmark]
     public void FrameWhileSwiping()
     {
         _fingerX += _step;
         if (_fingerX is > 400f or < 140f) _step = -_step;
-        _host.PointerMove(_fingerX, 470f);
-        _host.Frame();
-        FrameRenderer.Render(_surface);
+        Host.PointerMove(_fingerX, 470f);
+        FrameAndDraw();
     }
 }
 
