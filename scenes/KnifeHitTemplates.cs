@@ -22,6 +22,10 @@ internal static class KnifeHitTemplates
 
     public const float KnifeLength = BladeLength + HandleLength;
 
+    // A thrown knife is its skin's mesh made stouter across, not longer: seen almost end-on in a board, a thicker
+    // handle and guard still read as a knife standing out towards the thrower.
+    private static readonly Vector3 ThrownGirth = new(1.35f, 1f, 1.35f);
+
     /// <summary>The knife's origin is the middle of its length; the point is this far ahead.</summary>
     public const float TipOffset = KnifeLength / 2f;
 
@@ -91,6 +95,7 @@ internal static class KnifeHitTemplates
         var model = Child(root, "Model");
         model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         model.Transform.LocalPosition = new Vector3(0, 0, HandleLength - KnifeLength / 2f);
+        model.Transform.LocalScale = ThrownGirth;
         model.AddComponent<MeshRenderer>().Mesh = mesh;
         root.AddComponent(new Knife { StuckEffect = effect, ObstacleRotation = skin.ObstacleRotation, TipOffset = TipOffset });
         return root.GetComponent<Knife>()!;
