@@ -143,6 +143,12 @@ public sealed class WindowedApp : IDisposable
         WaitForFrames(FramesToReadInput);
     }
 
+    /// <summary>
+    /// Waits until the game has run at least <paramref name="seconds"/> of its own time. The app paces its frames at
+    /// 60 a second and each advances the game by its own length, so on a slow machine this takes longer, never less.
+    /// </summary>
+    public void WaitForGameSeconds(float seconds) => WaitForFrames((int)MathF.Ceiling(seconds * RaylibHost.FramesPerSecond));
+
     /// <summary>Waits until the app has drawn <paramref name="count"/> more frames; a failure when it stops drawing.</summary>
     public void WaitForFrames(int count)
     {

@@ -9,9 +9,8 @@ public sealed class KnifeHitWindowedTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    // The app paces its frames at 60 a second and each advances the game by its own length: 24 frames are at least
-    // the 0.4 s in which the first board (a turn in 4.5 s) carries a knife well clear of the spot the next one hits.
-    private const int FramesBetweenThrows = 24;
+    // In 0.4 s the first board (a turn in 4.5 s) carries a knife well clear of the spot the next one hits.
+    private const float SecondsBetweenThrows = 0.4f;
 
     [Fact]
     public void FromTheMenuAKnifeHitPageThrowsKnivesByClickAndSpaceBarAndTheFirstBoardBreaksIntoTheSaveFile()
@@ -36,10 +35,10 @@ public sealed class KnifeHitWindowedTests(ITestOutputHelper output)
         // The first level's front board takes five knives, the last one by the space bar.
         for (var i = 0; i < 4; i++)
         {
-            app.WaitForFrames(FramesBetweenThrows);
+            app.WaitForGameSeconds(SecondsBetweenThrows);
             app.Click(app.Area.Width / 2f, app.Area.Height / 2f);
         }
-        app.WaitForFrames(FramesBetweenThrows);
+        app.WaitForGameSeconds(SecondsBetweenThrows);
         app.PressKey("space");
         // The broken board pays its experience, written at once.
         Assert.True(SpinWait.SpinUntil(() => SavedExperience(app.DataDir) == 5, Patience),

@@ -38,17 +38,22 @@ public sealed class SessionWindowTests(ITestOutputHelper output)
         var events = Path.Combine(app.DataDir, AnalyticsManager.FileName);
         bool Sent(string name) => File.Exists(events) && File.ReadAllText(events).Contains("\"" + name + "\"");
 
-        Thread.Sleep(2500);
+        // Left of the play label, on the button's own colour.
+        var (px, py) = ((int)c.Play.X - 80, (int)c.Play.Y);
+        Assert.True(IsPlayColour(app.CaptureWhen(image => IsPlayColour(image.AtGame(px, py)), Patience).AtGame(px, py)),
+            "The menu did not show its first page.");
         app.Click(c.Play.X, c.Play.Y);
-        Thread.Sleep(1500);
+        Assert.False(IsPlayColour(app.CaptureWhen(image => !IsPlayColour(image.AtGame(px, py)), Patience).AtGame(px, py)),
+            "The menu is still shown.");
+        app.WaitForGameSeconds(1.5f);
         // The first board takes five knives, thrown well apart; it breaks and pays its coins.
         var middle = new Vector2(app.Area.Width / 2f, app.Area.Height / 2f);
         for (var i = 0; i < 5; i++)
         {
             app.Click(middle.X, middle.Y);
-            Thread.Sleep(350);
+            app.WaitForGameSeconds(0.35f);
         }
-        Thread.Sleep(1500);
+        app.WaitForGameSeconds(1.5f);
         // The second board turns once in exactly 5 s: a knife thrown a whole turn after another meets its handle.
         // A stalled frame can put a throw a little off the turn; the next one, a turn later, meets one of the two.
         // The board takes six knives, so five throws never win it.
@@ -62,23 +67,28 @@ public sealed class SessionWindowTests(ITestOutputHelper output)
         }
         Assert.True(SpinWait.SpinUntil(() => Sent("target_fail_(0)"), Patience), "No knife bounced.");
 
-        Thread.Sleep(4800);
+        app.WaitForGameSeconds(4.8f);
         app.Screenshot(Path.Combine(shots, "continue.png"));
         app.Click(c.NoThanks.X, c.NoThanks.Y);
-        Thread.Sleep(4500);
+        app.WaitForGameSeconds(4.5f);
         app.Screenshot(Path.Combine(shots, "lose.png"));
         app.Click(c.LoseContinue.X, c.LoseContinue.Y);
         Assert.True(SpinWait.SpinUntil(() => Sent("int_start"), Patience), "No interstitial after continue.");
-        Thread.Sleep(1500);
+        app.WaitForGameSeconds(1.5f);
         app.Screenshot(Path.Combine(shots, "advert.png"));
-        Thread.Sleep(2000);
+        app.WaitForGameSeconds(2f);
         app.Click(c.AdvertClose.X, c.AdvertClose.Y);
         Assert.True(SpinWait.SpinUntil(() => Sent("int_show"), Patience), "The interstitial did not close.");
-        Thread.Sleep(500);
 
-        var save = GameDataJson.Read(File.ReadAllText(Path.Combine(app.DataDir, DataManager.FileName)));
-        Assert.Equal(TargetHandler.CoinsPerTarget, save.PlayerData.Money);
+        var savePath = Path.Combine(app.DataDir, DataManager.FileName);
+        int Money() => GameDataJson.Read(File.ReadAllText(savePath)).PlayerData.Money;
+        // The save is replaced whole on every write; the coins are in it once the menu is back.
+        SpinWait.SpinUntil(() => Money() == TargetHandler.CoinsPerTarget, Patience);
+        Assert.Equal(TargetHandler.CoinsPerTarget, Money());
 
         Assert.DoesNotContain("Unhandled exception", app.StandardError);
     }
+
+    // The Knife Hit pages' play colour, #FF5A5F, give or take the window's rounding.
+    private static bool IsPlayColour((byte R, byte G, byte B) c) => c.R > 235 && c.G is > 70 and < 110 && c.B is > 75 and < 115;
 }
