@@ -11,9 +11,6 @@ namespace KnifeArcade;
 /// </summary>
 public sealed class HandlePages : Singleton<HandlePages>, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    /// <summary>A drag notification moving the pointer more than this (game-area pixels) makes the release a fast swipe.</summary>
-    private const float FastScrollPixels = 2f;
-
     /// <summary>Designer-set: snap duration in seconds.</summary>
     internal float _duration;
 
@@ -28,13 +25,9 @@ public sealed class HandlePages : Singleton<HandlePages>, IBeginDragHandler, IDr
 
     private readonly List<Page> _menuPages = new();
     private HorizontalLayoutGroup _layoutGroup = null!;
-    private Canvas _canvas = null!;
     private Vector3 _stockScalePage;
     private readonly Vector3 _minimalScalePage = new(0.7f, 0.7f, 1f);
-    private int _fastScrollIndex;
-    private bool _isFastScroll;
-    private Tween? _snap;
-    private float _dragStartX;
+    private StripDrag _drag = null!;
 
     public int CurrentPage { get; set; }
 
@@ -67,7 +60,7 @@ public sealed class HandlePages : Singleton<HandlePages>, IBeginDragHandler, IDr
     protected override void Start()
     {
         _layoutGroup = _content.GetComponent<HorizontalLayoutGroup>()!;
-        _canvas = GetComponentInParent<Canvas>()!;
+        _drag = new StripDrag(_content, GetComponentInParent<Canvas>()!);
         // The pages must stand where the layout puts them before the strip is placed by their positions.
         _layoutGroup.Rebuild();
         SelectCurrentPage(0f);
@@ -96,31 +89,13 @@ public sealed class HandlePages : Singleton<HandlePages>, IBeginDragHandler, IDr
         }
     }
 
-    public void OnBeginDrag(PointerEventData eventData)
-    {
-        _snap?.Kill();
-        _dragStartX = _content.Transform.LocalPosition.X;
-    }
+    public void OnBeginDrag(PointerEventData eventData) => _drag.Begin();
 
-    public void OnDrag(PointerEventData eventData)
-    {
-        var dx = eventData.Delta.X;
-        _isFastScroll = MathF.Abs(dx) > FastScrollPixels;
-        if (_isFastScroll) _fastScrollIndex = dx < 0 ? 1 : -1;
-        // The strip follows the finger from where it was pressed; the page is chosen only on release.
-        var position = _content.Transform.LocalPosition;
-        position.X = _dragStartX + (eventData.Position.X - eventData.PressPosition.X) / _canvas.ScaleFactor;
-        _content.Transform.LocalPosition = position;
-    }
+    public void OnDrag(PointerEventData eventData) => _drag.Follow(eventData);
 
     public void OnEndDrag(PointerEventData eventData)
     {
-        if (_isFastScroll)
-        {
-            var next = CurrentPage + _fastScrollIndex;
-            if (next >= 0 && next < _menuPages.Count) CurrentPage = next;
-        }
-        else CurrentPage = NearestToCenter();
+        CurrentPage = _drag.IsFastScroll ? _drag.FastScrollTarget(CurrentPage, _menuPages.Count) : NearestToCenter();
         SelectCurrentPage(_duration);
     }
 
@@ -146,7 +121,7 @@ public sealed class HandlePages : Singleton<HandlePages>, IBeginDragHandler, IDr
         var p = (int)_layoutGroup.Padding.Left;
         // Written as the strip has always computed it: for a non-zero spacing this is r's width / 2 + p − r's x.
         var x = (r.Width + s * (p / (s * 0.5f))) * 0.5f - r.Transform.LocalPosition.X;
-        _snap = _content.Transform.TweenLocalPosition(new Vector3(x, 0f, 0f), duration);
+        _drag.SnapTo(x, duration);
         for (var i = 0; i < _menuItems.Count; i++)
             _menuItems[i].Transform.TweenScale(i == CurrentPage ? _stockScalePage : _minimalScalePage, duration);
     }

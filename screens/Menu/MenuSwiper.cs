@@ -1,4 +1,3 @@
-using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Tweening;
 using KnifeArcade.Platform.UI;
@@ -11,8 +10,6 @@ namespace KnifeArcade;
 /// </summary>
 public sealed class MenuSwiper : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private const float FastScrollPixels = 2f;
-
     /// <summary>Designer-set: snap duration in seconds.</summary>
     internal float _duration;
 
@@ -24,11 +21,7 @@ public sealed class MenuSwiper : Component, IBeginDragHandler, IDragHandler, IEn
     private PageIndicator[] _navigationPoints = [];
     private readonly List<RectTransform> _menuItemTransforms = new();
     private int _currentPage;
-    private int _fastScrollIndex;
-    private bool _isFastScroll;
-    private Canvas _canvas = null!;
-    private Tween? _snap;
-    private float _dragStartX;
+    private StripDrag? _drag;
 
     public int CurrentPage => _currentPage;
 
@@ -38,7 +31,8 @@ public sealed class MenuSwiper : Component, IBeginDragHandler, IDragHandler, IEn
     protected override void OnEnable()
     {
         _layoutGroup = _content.GetComponent<HorizontalLayoutGroup>()!;
-        _canvas = GetComponentInParent<Canvas>()!;
+        // Made once: a later activation keeps the running snap, so the next drag can still stop it.
+        _drag ??= new StripDrag(_content, GetComponentInParent<Canvas>()!);
         _layoutGroup.Rebuild();
         _menuItems = [.. _content.GetComponentsInChildren<MItem>()];
         _navigationPoints = [.. GetComponentsInChildren<PageIndicator>()];
@@ -46,31 +40,13 @@ public sealed class MenuSwiper : Component, IBeginDragHandler, IDragHandler, IEn
         SelectCurrentPage(0f);
     }
 
-    public void OnBeginDrag(PointerEventData eventData)
-    {
-        _snap?.Kill();
-        _dragStartX = _content.Transform.LocalPosition.X;
-    }
+    public void OnBeginDrag(PointerEventData eventData) => _drag!.Begin();
 
-    public void OnDrag(PointerEventData eventData)
-    {
-        var dx = eventData.Delta.X;
-        _isFastScroll = MathF.Abs(dx) > FastScrollPixels;
-        if (_isFastScroll) _fastScrollIndex = dx < 0 ? 1 : -1;
-        // The strip follows the finger from where it was pressed; the item is chosen only on release.
-        var position = _content.Transform.LocalPosition;
-        position.X = _dragStartX + (eventData.Position.X - eventData.PressPosition.X) / _canvas.ScaleFactor;
-        _content.Transform.LocalPosition = position;
-    }
+    public void OnDrag(PointerEventData eventData) => _drag!.Follow(eventData);
 
     public void OnEndDrag(PointerEventData eventData)
     {
-        if (_isFastScroll)
-        {
-            var next = _currentPage + _fastScrollIndex;
-            if (next >= 0 && next < _menuItems.Length) _currentPage = next;
-        }
-        else _currentPage = NearestToZero();
+        _currentPage = _drag!.IsFastScroll ? _drag.FastScrollTarget(_currentPage, _menuItems.Length) : NearestToZero();
         IsPageChanged?.Invoke();
         SelectCurrentPage(_duration);
     }
@@ -98,6 +74,6 @@ public sealed class MenuSwiper : Component, IBeginDragHandler, IDragHandler, IEn
         }
         var r = _menuItemTransforms[_currentPage];
         var x = (r.Width + _layoutGroup.Spacing) * 0.5f - r.Transform.LocalPosition.X;
-        _snap = _content.Transform.TweenLocalPosition(new Vector3(x, 0f, 0f), duration).SetLink(GameObject);
+        _drag!.SnapTo(x, duration).SetLink(GameObject);
     }
 }
