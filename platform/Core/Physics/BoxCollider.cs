@@ -11,11 +11,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            _size = value;
-            DimensionsChanged();
-        }
+        set => SetDimension(ref _size, value);
     }
 
     internal override RigidBodyShape CreateInnerShape() => new BoxShape(1f);

@@ -19,31 +19,19 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            DimensionsChanged();
-        }
+        set => SetDimension(ref _radius, value);
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            _height = value;
-            DimensionsChanged();
-        }
+        set => SetDimension(ref _height, value);
     }
 
     public int Direction
     {
         get => _direction;
-        set
-        {
-            _direction = value;
-            DimensionsChanged();
-        }
+        set => SetDimension(ref _direction, value);
     }
 
     internal override RigidBodyShape CreateInnerShape() => new CapsuleShape(CapRadius, StraightLength);

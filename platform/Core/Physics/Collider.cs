@@ -38,8 +38,12 @@ public abstract class Collider : Component
 
     private protected Collider() { }
 
-    /// <summary>Called by the dimension setters: the shape is re-placed at the next update.</summary>
-    private protected void DimensionsChanged() => PlacementDirty = true;
+    /// <summary>Stores a new dimension of the volume: the shape is re-placed at the next update.</summary>
+    private protected void SetDimension<T>(ref T field, T value)
+    {
+        field = value;
+        PlacementDirty = true;
+    }
 
     /// <summary>A trigger reports overlaps (<see cref="ITriggerEnterHandler"/>) and never pushes anything.</summary>
     public bool IsTrigger { get; set; }
@@ -48,11 +52,7 @@ public abstract class Collider : Component
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            PlacementDirty = true;
-        }
+        set => SetDimension(ref _center, value);
     }
 
     /// <summary>The rigid body this collider moves with: the nearest one on its object or an ancestor.</summary>

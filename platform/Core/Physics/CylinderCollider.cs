@@ -12,21 +12,13 @@ public sealed class CylinderCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            DimensionsChanged();
-        }
+        set => SetDimension(ref _radius, value);
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            _height = value;
-            DimensionsChanged();
-        }
+        set => SetDimension(ref _height, value);
     }
 
     internal override RigidBodyShape CreateInnerShape() => new CylinderShape(1f, 1f);

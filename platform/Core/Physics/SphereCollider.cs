@@ -11,11 +11,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            DimensionsChanged();
-        }
+        set => SetDimension(ref _radius, value);
     }
 
     internal override RigidBodyShape CreateInnerShape() => new SphereShape(1f);
