@@ -22,6 +22,10 @@ internal static class KnifeHitTemplates
 
     public const float KnifeLength = BladeLength + HandleLength;
 
+    // A thrown knife is its skin's mesh made stouter across, not longer: seen almost end-on in a board, a thicker
+    // handle and guard still read as a knife standing out towards the thrower.
+    private static readonly Vector3 ThrownGirth = new(1.35f, 1f, 1.35f);
+
     /// <summary>The knife's origin is the middle of its length; the point is this far ahead.</summary>
     public const float TipOffset = KnifeLength / 2f;
 
@@ -35,6 +39,10 @@ internal static class KnifeHitTemplates
     /// <summary>Growth rings of a round face, inner and outer radius as fractions of its radius.</summary>
     private static readonly (float Inner, float Outer)[] Rings = [(0f, 0.07f), (0.2f, 0.235f), (0.42f, 0.46f), (0.64f, 0.68f)];
     private const int RoundSegments = 40;
+
+    // Width of the dark frame round each face of a cube's block, and its shade.
+    private const float CubeFrame = 0.09f;
+    private static readonly Color CubeFrameShade = new(0.5f, 0.45f, 0.45f);
 
     private static KnifeCatalogue? _knives;
     private static TargetTemplates? _targets;
@@ -91,6 +99,7 @@ internal static class KnifeHitTemplates
         var model = Child(root, "Model");
         model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         model.Transform.LocalPosition = new Vector3(0, 0, HandleLength - KnifeLength / 2f);
+        model.Transform.LocalScale = ThrownGirth;
         model.AddComponent<MeshRenderer>().Mesh = mesh;
         root.AddComponent(new Knife { StuckEffect = effect, ObstacleRotation = skin.ObstacleRotation, TipOffset = TipOffset });
         return root.GetComponent<Knife>()!;
@@ -155,7 +164,7 @@ internal static class KnifeHitTemplates
         var half = shape.Size / 2f;
         var perEdge = Math.Max(1, (int)MathF.Round(MathF.Cbrt(shape.Pieces)));
         var size = shape.Size / perEdge;
-        var piece = Meshes.Box(new Vector3(size - 0.03f));
+        var piece = CubePiece(size - 0.03f);
         for (var i = 0; i < perEdge * perEdge * perEdge; i++)
         {
             var cell = new Vector3(i % perEdge, i / perEdge % perEdge, i / (perEdge * perEdge));
@@ -168,6 +177,21 @@ internal static class KnifeHitTemplates
             Slots(body, $"Edge {k} obstacles", facing, shape, static (a, r, z) => Around(Vector3.UnitZ, a, new Vector3(0, -r, z)), static a => Euler.ToQuaternion(new Vector3(0, 0, a)), -half);
         }
         return root.GetComponent<Cube>()!;
+    }
+
+    /// <summary>
+    /// A block of the cube: a dark core whose edges frame a lighter panel on each face, so that the blocks and the
+    /// cube's own edges read under the palest preset. Each panel box spans two opposite faces, a hair proud of them.
+    /// </summary>
+    private static Mesh CubePiece(float size)
+    {
+        var panel = size - 2f * CubeFrame;
+        var through = size + 0.01f;
+        return Meshes.Merge(
+            new MeshPart(Meshes.Box(new Vector3(size)), CubeFrameShade),
+            new MeshPart(Meshes.Box(new Vector3(panel, panel, through)), Color.White),
+            new MeshPart(Meshes.Box(new Vector3(panel, through, panel)), Color.White),
+            new MeshPart(Meshes.Box(new Vector3(through, panel, panel)), Color.White));
     }
 
     private static GameObject TargetRoot<T>(string name) where T : Target, new()
