@@ -11,18 +11,15 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void KillingWithoutCompletingFreezesTheValueAndSkipsTheCallback()
     {
-        var host = new HeadlessHost(0.1f);
-        host.StartEmptyScene();
-        var value = 0f;
-        var completions = 0;
-        var tween = Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
-        host.Frames(3);
+        var scene = new TweenScene(0.1f);
+        var tween = scene.Linear(1f, 1f);
+        scene.Host.Frames(3);
 
         tween.Kill();
-        host.Frames(10);
+        scene.Host.Frames(10);
 
-        Assert.Equal(0.3f, value, 4);
-        Assert.Equal(0, completions);
+        Assert.Equal(0.3f, scene.Value, 4);
+        Assert.Equal(0, scene.Completions);
         Assert.False(tween.IsActive);
         Assert.False(tween.IsPlaying);
         Assert.Equal(0, Tweens.ActiveCount);
@@ -73,22 +70,19 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void ALinkedTweenDiesWithItsObjectWithoutItsCallback()
     {
-        var host = new HeadlessHost(0.1f);
-        host.StartEmptyScene();
+        var scene = new TweenScene(0.1f);
         var holder = new GameObject("holder");
-        var value = 0f;
-        var completions = 0;
-        var tween = Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetLink(holder).OnComplete(() => completions++);
-        host.Frames(2);
+        var tween = scene.Linear(1f, 1f).SetLink(holder);
+        scene.Host.Frames(2);
 
         holder.Destroy();
-        host.Frame();
+        scene.Host.Frame();
         Assert.False(tween.IsActive);
-        var frozen = value;
-        host.Frames(20);
+        var frozen = scene.Value;
+        scene.Host.Frames(20);
 
-        Assert.Equal(frozen, value);
-        Assert.Equal(0, completions);
+        Assert.Equal(frozen, scene.Value);
+        Assert.Equal(0, scene.Completions);
     }
 
     [Fact]
@@ -180,27 +174,25 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void RestartGoesBackToTheFirstStartAndChangingTheEndCanKeepIt()
     {
-        var host = new HeadlessHost(0.1f);
-        host.StartEmptyScene();
-        var value = 1f;
-        var tween = Tweens.To(() => value, v => value = v, 3f, 0.4f).SetEase(Ease.Linear).SetAutoKill(false);
-        host.Frames(4);
+        var scene = new TweenScene(0.1f) { Value = 1f };
+        var tween = scene.Linear(3f, 0.4f).SetAutoKill(false);
+        scene.Host.Frames(4);
 
         tween.Restart();
-        Assert.Equal(1f, value);
-        host.Frames(4);
-        Assert.Equal(3f, value);
+        Assert.Equal(1f, scene.Value);
+        scene.Host.Frames(4);
+        Assert.Equal(3f, scene.Value);
 
         tween.ChangeEndValue(5f);
         tween.Play();
-        host.Frames(2);
-        Assert.Equal(4f, value, 4);
+        scene.Host.Frames(2);
+        Assert.Equal(4f, scene.Value, 4);
 
         var point = new Vector3(1f, 0f, 0f);
         var vector = Tweens.To(() => point, v => point = v, new Vector3(3f, 0f, 0f), 0.4f).SetEase(Ease.Linear).SetAutoKill(false);
-        host.Frames(2);
+        scene.Host.Frames(2);
         vector.ChangeEndValue(new Vector3(9f, 0f, 0f), fromCurrent: false);
-        host.Frames(2);
+        scene.Host.Frames(2);
         Assert.Equal(5f, point.X, 4);
     }
 

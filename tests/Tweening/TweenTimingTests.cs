@@ -11,21 +11,18 @@ public sealed class TweenTimingTests
     [Fact]
     public void ATweenEndsAfterItsDurationOfFramesAndCompletesOnce()
     {
-        var host = new HeadlessHost(1f / 60f);
-        host.StartEmptyScene();
-        var value = 0f;
-        var completions = 0;
-        var tween = Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        var scene = new TweenScene(1f / 60f);
+        var tween = scene.Linear(1f, 1f);
 
-        host.Frames(59);
+        scene.Host.Frames(59);
         Assert.True(tween.IsPlaying);
-        Assert.Equal(59f / 60f, value, 4);
-        host.Frame();
-        Assert.Equal(1f, value);
-        Assert.Equal(1, completions);
+        Assert.Equal(59f / 60f, scene.Value, 4);
+        scene.Host.Frame();
+        Assert.Equal(1f, scene.Value);
+        Assert.Equal(1, scene.Completions);
         Assert.False(tween.IsActive);
-        host.Frames(10);
-        Assert.Equal(1, completions);
+        scene.Host.Frames(10);
+        Assert.Equal(1, scene.Completions);
     }
 
     [Fact]
@@ -51,21 +48,19 @@ public sealed class TweenTimingTests
     [Fact]
     public void TheStartValueIsReadWhenTheDelayIsOver()
     {
-        var host = new HeadlessHost(0.1f);
-        host.StartEmptyScene();
-        var value = 0f;
-        var tween = Tweens.To(() => value, v => value = v, 10f, 0.4f).SetEase(Ease.Linear).SetDelay(0.2f);
+        var scene = new TweenScene(0.1f);
+        var tween = scene.Linear(10f, 0.4f).SetDelay(0.2f);
 
-        host.Frame();
+        scene.Host.Frame();
         Assert.True(tween.IsPlaying);
-        Assert.Equal(0f, value);
-        value = 6f;
-        host.Frame();
-        Assert.Equal(6f, value);
-        host.Frame();
-        Assert.Equal(7f, value, 4);
-        host.Frames(3);
-        Assert.Equal(10f, value);
+        Assert.Equal(0f, scene.Value);
+        scene.Value = 6f;
+        scene.Host.Frame();
+        Assert.Equal(6f, scene.Value);
+        scene.Host.Frame();
+        Assert.Equal(7f, scene.Value, 4);
+        scene.Host.Frames(3);
+        Assert.Equal(10f, scene.Value);
         Assert.True(tween.IsComplete);
     }
 
@@ -114,15 +109,13 @@ public sealed class TweenTimingTests
     [Fact]
     public void FrameTweensUseScaledGameTime()
     {
-        var host = new HeadlessHost(0.1f);
-        host.StartEmptyScene();
+        var scene = new TweenScene(0.1f);
         Time.TimeScale = 0.5f;
-        var value = 0f;
-        Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
+        scene.Linear(1f, 1f);
 
-        host.Frames(4);
+        scene.Host.Frames(4);
 
-        Assert.Equal(0.2f, value, 4);
+        Assert.Equal(0.2f, scene.Value, 4);
     }
 
     [Fact]
