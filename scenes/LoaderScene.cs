@@ -14,12 +14,7 @@ internal static class LoaderScene
     private static void Build(Scene scene)
     {
         var canvas = Ui.Canvas("LoaderCanvas", sortOrder: 0);
-        var backdrop = Ui.Stretched(canvas, "Backdrop");
-        var gradient = backdrop.GameObject.AddComponent<GradientBackground>();
-        gradient.backgroundImage = backdrop.GameObject.AddComponent<RawImage>();
-        gradient.startColor = Color.FromHex("#1B1240");
-        gradient.endColor = Color.FromHex("#6A3FB5");
-        gradient.initOnAwake = true;
+        Ui.Backdrop(canvas);
 
         var center = new Vector2(0.5f, 0.5f);
         Ui.Label(canvas, "Title", "KNIFE ARCADE", 104f, Color.White, center, new Vector2(1000f, 140f), new Vector2(0f, 160f), bold: true);

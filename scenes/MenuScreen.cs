@@ -41,12 +41,7 @@ internal static class MenuScreen
         var panel = Ui.ScreenPanel(canvas, "StartScreen", shown: true);
         var start = panel.GameObject.AddComponent<StartScreen>();
 
-        var backdrop = Ui.Stretched(panel, "Backdrop");
-        var gradient = backdrop.GameObject.AddComponent<GradientBackground>();
-        gradient.backgroundImage = backdrop.GameObject.AddComponent<RawImage>();
-        gradient.startColor = Color.FromHex("#1B1240");
-        gradient.endColor = Color.FromHex("#6A3FB5");
-        gradient.initOnAwake = true;
+        var backdrop = Ui.Backdrop(panel);
         MenuArt.Particles(Ui.Stretched(backdrop, "Particles"), playing: true);
 
         var top = new Vector2(0.5f, 1f);

@@ -24,6 +24,18 @@ internal static class Ui
         return canvas;
     }
 
+    /// <summary>The menu's dark-to-light purple gradient filling its parent, painted as soon as it wakes; the loader shows the same one.</summary>
+    public static RectTransform Backdrop(Component parent)
+    {
+        var backdrop = Stretched(parent, "Backdrop");
+        var gradient = backdrop.GameObject.AddComponent<GradientBackground>();
+        gradient.backgroundImage = backdrop.GameObject.AddComponent<RawImage>();
+        gradient.startColor = Color.FromHex("#1B1240");
+        gradient.endColor = Color.FromHex("#6A3FB5");
+        gradient.initOnAwake = true;
+        return backdrop;
+    }
+
     /// <summary>An empty widget filling its parent.</summary>
     public static RectTransform Stretched(Component parent, string name)
     {
