@@ -50,6 +50,15 @@ internal sealed class KnifeHitRun : IDisposable
         Host.Frame();
     }
 
+    /// <summary>A run whose levels of one kind ("marks", "cubes" or "flats") are <paramref name="levels"/>.</summary>
+    public static KnifeHitRun WithLevels(string key, string levels, Action<GameData>? seed = null) => key switch
+    {
+        "marks" => new KnifeHitRun(markLevels: levels, seed: seed),
+        "cubes" => new KnifeHitRun(cubeLevels: levels, seed: seed),
+        "flats" => new KnifeHitRun(flatLevels: levels, seed: seed),
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "No such kind of levels."),
+    };
+
     public HeadlessHost Host { get; }
     public string DataFolder { get; }
     public string SavePath => Path.Combine(DataFolder, DataManager.FileName);

@@ -18,12 +18,7 @@ public sealed class RotatorTests
     {
         var programme = LevelJson.Turn(90, 1f) + "," + LevelJson.Turn(-90, 0.5f);
         var configs = Enumerable.Range(0, key == "cubes" ? 6 : 1).Select(_ => (0, 5, programme)).ToArray();
-        using var run = key switch
-        {
-            "marks" => new KnifeHitRun(markLevels: LevelJson.Targets(key, configs)),
-            "flats" => new KnifeHitRun(flatLevels: LevelJson.Targets(key, configs)),
-            _ => new KnifeHitRun(cubeLevels: LevelJson.Targets(key, configs)),
-        };
+        using var run = KnifeHitRun.WithLevels(key, LevelJson.Targets(key, configs));
         run.Play(variant);
         var target = run.Targets.CurrentTarget;
         var start = target.Transform.Rotation;

@@ -238,12 +238,7 @@ public sealed class SessionTests
             4 => d.ProgressData with { CurrentCube2Level = 1 },
             _ => d.ProgressData with { CurrentFlat2Level = 1 },
         };
-        return key switch
-        {
-            "marks" => new KnifeHitRun(markLevels: levels, seed: Seed),
-            "cubes" => new KnifeHitRun(cubeLevels: levels, seed: Seed),
-            _ => new KnifeHitRun(flatLevels: levels, seed: Seed),
-        };
+        return KnifeHitRun.WithLevels(key, levels, Seed);
     }
 
     private static int Counter(ProgressData p, int variant) => variant switch

@@ -73,12 +73,7 @@ public sealed class ThrowTests
     public void NoKnifeEverPassesThroughATurningTargetOrAStuckKnife(string key, int variant, float secondsPerTurn)
     {
         var configs = Enumerable.Range(0, key == "cubes" ? 6 : 1).Select(_ => (0, 12, LevelJson.Turn(360, secondsPerTurn))).ToArray();
-        using var run = key switch
-        {
-            "marks" => new KnifeHitRun(markLevels: LevelJson.Targets(key, configs)),
-            "flats" => new KnifeHitRun(flatLevels: LevelJson.Targets(key, configs)),
-            _ => new KnifeHitRun(cubeLevels: LevelJson.Targets(key, configs)),
-        };
+        using var run = KnifeHitRun.WithLevels(key, LevelJson.Targets(key, configs));
         run.Play(variant);
         var target = run.Targets.CurrentTarget;
         var thrown = new List<Knife>();
