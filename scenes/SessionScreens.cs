@@ -176,7 +176,8 @@ internal static class SessionScreens
         Ui.Text(Ui.Stretched(emblem, "Label"), "+1", 120f, Color.White, bold: true);
         var again = panel.GameObject.AddComponent<ContinueScreen>();
         again._loseScreen = lose;
-        string[] lines = ["The knife bounced off.", "Watch an advert", "and keep your knives!"];
+        again._secondLifeOffer.Add(emblem.GameObject);
+        string[] lines = ["So close!", "Watch an advert", "and try once more!"];
         for (var i = 0; i < lines.Length; i++)
         {
             var line = Ui.Label(card, "Line" + i, lines[i], 54f, Ui.Ink, new Vector2(0.5f, 1f), new Vector2(800f, 80f), new Vector2(0f, -300f - i * 90f), bold: i == 0);

@@ -68,6 +68,7 @@ public sealed class RewardScreenTests
         SessionHandler.Instance.FailLevel();
         run.Host.RunSeconds(4.6f);
         Assert.False(Widget("ContinueScreen", "SecondLife").ActiveInHierarchy);
+        Assert.False(Widget("ContinueScreen", "Emblem").ActiveInHierarchy);
         var shownLines = Screen("ContinueScreen").GetComponentsInChildren<Text>()
             .Where(t => t.Name.StartsWith("Line", StringComparison.Ordinal)).Select(t => t.Value).ToList();
         Assert.NotEmpty(shownLines);
