@@ -52,6 +52,8 @@ public sealed class LotteryTimer : Timer
             DisableTimer();
             return;
         }
+        // The digits show while cooling down, whatever the scene last left on screen.
+        DisableReady();
         Load(Lottery.Clock, Lottery.GetDate());
     }
 
