@@ -39,6 +39,8 @@ public sealed class AdManager : Singleton<AdManager>
             LoadDelaySeconds = settings.AdsLoadDelaySeconds,
             FillRate = settings.AdsFillRate,
             Enabled = settings.AdsEnabled,
+            BrandName = GameBrand.Name,
+            BrandMonogram = GameBrand.Monogram,
         }, LogAdapterStates);
         RequestRewarded();
         RequestInterstitial();
