@@ -41,6 +41,8 @@ public sealed class AdManager : Singleton<AdManager>
             RewardedWatchSeconds = settings.AdsRewardedWatchSeconds,
             InterstitialCloseDelaySeconds = settings.AdsInterstitialCloseDelaySeconds,
             Enabled = settings.AdsEnabled,
+            BrandName = GameBrand.Name,
+            BrandMonogram = GameBrand.Monogram,
         }, LogAdapterStates);
         RequestRewarded();
         RequestInterstitial();

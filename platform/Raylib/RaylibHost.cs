@@ -14,7 +14,6 @@ namespace KnifeArcade.Platform.Raylib;
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
-    public const string Title = "Knife Arcade";
     public const int DefaultWidth = 540, DefaultHeight = 960;
     public const int FramesPerSecond = 60;
 
@@ -30,12 +29,13 @@ public sealed class RaylibHost : IDisposable
     private bool _focused;
     private bool _disposed;
 
+    /// <param name="title">The window's title.</param>
     /// <param name="paced">False runs frames as fast as they come (for measuring), instead of at 60 a second.</param>
-    public RaylibHost(int windowWidth = DefaultWidth, int windowHeight = DefaultHeight, bool paced = true)
+    public RaylibHost(string title, int windowWidth = DefaultWidth, int windowHeight = DefaultHeight, bool paced = true)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | (paced ? ConfigFlags.VSyncHint : 0));
-        InitWindow(windowWidth, windowHeight, Title);
+        InitWindow(windowWidth, windowHeight, title);
         // Escape belongs to the game (the back key), not to raylib's close shortcut.
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(paced ? FramesPerSecond : 0);

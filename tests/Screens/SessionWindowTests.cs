@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using System.Diagnostics;
 using System.Numerics;
 using KnifeArcade.Platform.Ads;

@@ -65,6 +65,8 @@ public sealed class AdOverlay : Component
 
     internal void TakeBanner(BannerView banner) => Banner = banner;
 
+    internal void Brand(AdsSettings settings) => _view.Brand(settings);
+
     protected override void Awake() => _view = new AdOverlayView(this);
 
     protected override void Update()

@@ -26,4 +26,10 @@ public sealed record AdsSettings
 
     /// <summary>False turns every advert off: the adapter reports not ready and every load fails.</summary>
     public bool Enabled { get; init; } = true;
+
+    /// <summary>The name the demo adverts show: the title of the full-screen ones and the banner's line.</summary>
+    public string BrandName { get; init; } = "";
+
+    /// <summary>The letters of the demo adverts' logo.</summary>
+    public string BrandMonogram { get; init; } = "";
 }
