@@ -15,7 +15,6 @@ internal static class KnifeHitOverlay
     private static readonly Color PointOff = new(1, 1, 1, 0.35f);
     private static readonly Color PointOn = Color.FromHex("#FFD54A");
     private static readonly Color Boss = Color.FromHex("#FF5A5F");
-    private static readonly Color Pill = new(0.08f, 0.07f, 0.14f, 0.45f);
 
     private static Texture2D? _knifeIcon, _knifeIconUsed;
 
@@ -59,16 +58,7 @@ internal static class KnifeHitOverlay
         return image;
     }
 
-    private static void Coins(Canvas canvas)
-    {
-        var pill = Ui.Rect(canvas, "Coins", new Vector2(1f, 1f), new Vector2(260, 96), new Vector2(-170, -90));
-        Ui.Image(pill, Pill, ImageShape.RoundedRectangle, 48).RaycastTarget = false;
-        var coin = Ui.Rect(pill, "Coin", new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(52, 0));
-        Ui.Image(coin, PointOn, ImageShape.Circle).RaycastTarget = false;
-        var amount = Ui.Label(pill, "Amount", "0", 52, Ui.Paper, new Vector2(1f, 0.5f), new Vector2(170, 90), new Vector2(-95, 0), bold: true);
-        amount.Alignment = TextAnchor.MiddleRight;
-        pill.GameObject.AddComponent(new MoneyDisplayer { MoneyText = amount });
-    }
+    private static void Coins(Canvas canvas) => Ui.CoinPill(canvas, new Vector2(1f, 1f), new Vector2(-170, -90));
 
     private static HitScoreDisplayer HitScores(Canvas canvas)
     {

@@ -65,6 +65,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>One frame: input, the engine's frame, drawing the game area letterboxed in the window, destructions.</summary>
     public void Frame()
     {
+        FollowFullScreen();
         FitToWindow();
         TrackFocus();
         Pointer.Feed(_area.ToGame(GetMousePosition()), IsMouseButtonDown(MouseButton.Left));
@@ -81,6 +82,12 @@ public sealed class RaylibHost : IDisposable
 
         GameLoop.EndFrame();
         RaylibTextures.ReleaseCollected();
+    }
+
+    // A borderless window over the whole monitor: the desktop stays usable and no video mode changes.
+    private static void FollowFullScreen()
+    {
+        if (Screen.FullScreen != IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
     }
 
     /// <summary>

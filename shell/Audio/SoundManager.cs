@@ -18,15 +18,6 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     public AudioSource MusicPlayer => _musicPlayer;
 
-    // The saved volumes take effect on creation, before the players below this object start the music.
-    protected override void Awake()
-    {
-        base.Awake();
-        var settings = DataManager.Instance.GameData.SettingsData;
-        _soundPlayer.Volume = settings.SoundVolume;
-        _musicPlayer.Volume = settings.MusicVolume;
-    }
-
     /// <summary>Plays the effect once over whatever is playing, at the player's volume (silent while sound is off).</summary>
     public void PlaySound(SoundName soundName) => _soundPlayer.PlayOneShot(_audioClips[(int)soundName]);
 }

@@ -23,6 +23,8 @@ public sealed class GameSettings
     public const string AdsInterstitialCloseDelaySecondsKey = "ads.interstitialCloseDelaySeconds";
     public const string AnalyticsApiKeyKey = "analytics.apiKey";
     public const string KnifeFestLevelsUrlKey = "knifeFest.levelsUrl";
+    public const string FullscreenKey = "display.fullscreen";
+    public const string CameraShakeKey = "vibration";
 
     /// <summary>The longest advert countdown a setting may ask for: a longer one would hold the player for no reason.</summary>
     private const float MaxAdvertSeconds = 60f;
@@ -55,6 +57,32 @@ public sealed class GameSettings
 
     /// <summary>Where KnifeFestLevels.json is downloaded from on the first start.</summary>
     public string KnifeFestLevelsUrl { get; private set; } = "http://localhost:8080/KnifeFestLevels.json";
+
+    /// <summary>Whether the game fills the screen (a borderless window over the whole monitor).</summary>
+    public bool Fullscreen { get; private set; }
+
+    /// <summary>Whether a hit shakes the view, the desktop's stand-in for the phone's vibration.</summary>
+    public bool CameraShake { get; private set; } = true;
+
+    /// <summary>
+    /// Sets a switch the player changed in the game and writes it into settings.json, keeping every other key of
+    /// the file as it is. A failed write keeps the switch for this run and says so once in the log.
+    /// </summary>
+    public static void Remember(string key, bool value)
+    {
+        Current.Apply(key, SettingValue.FromText(value ? "true" : "false"), "game");
+        var path = Path.Combine(AppPaths.PersistentDataPath, FileName);
+        try
+        {
+            var root = (FileStore.Exists(path) ? JsonNode.Parse(FileStore.ReadAllText(path)) as JsonObject : null) ?? new JsonObject();
+            root[key] = value;
+            FileStore.WriteAllTextAtomic(path, root.ToJsonString(PrettyPrinted));
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"Settings: could not write {FileName} ({e.GetType().Name}); \"{key}\" holds for this run only.");
+        }
+    }
 
     /// <summary>
     /// Reads settings.json of the current data folder (creating it with the defaults when missing), then applies
@@ -105,6 +133,8 @@ public sealed class GameSettings
             AdsInterstitialCloseDelaySecondsKey => value.TryNumber(0f, MaxAdvertSeconds, v => AdsInterstitialCloseDelaySeconds = v),
             AnalyticsApiKeyKey => value.TryText(v => AnalyticsApiKey = v),
             KnifeFestLevelsUrlKey => value.TryText(v => KnifeFestLevelsUrl = v),
+            FullscreenKey => value.TryFlag(v => Fullscreen = v),
+            CameraShakeKey => value.TryFlag(v => CameraShake = v),
             _ => true,
         };
         // The value itself stays out of the log: it may be the analytics key.
@@ -123,5 +153,7 @@ public sealed class GameSettings
         [AdsInterstitialCloseDelaySecondsKey] = AdsInterstitialCloseDelaySeconds,
         [AnalyticsApiKeyKey] = AnalyticsApiKey,
         [KnifeFestLevelsUrlKey] = KnifeFestLevelsUrl,
+        [FullscreenKey] = Fullscreen,
+        [CameraShakeKey] = CameraShake,
     }, PrettyPrinted);
 }

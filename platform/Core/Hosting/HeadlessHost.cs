@@ -24,6 +24,7 @@ public sealed class HeadlessHost
         Vibration.Reset();
         Screen.Width = width;
         Screen.Height = height;
+        Screen.FullScreen = false;
         WallClock.Source = () => Now;
         AudioOutput.Backend = Audio;
     }
