@@ -26,7 +26,7 @@ internal static class DailyGiftLayout
         Ui.Label(card, "Title", "DAILY GIFT", 76f, Ui.Paper, top, new Vector2(900f, 100f), new Vector2(0f, -80f), bold: true);
 
         // The countdown to the next gift, or the word that one is waiting.
-        var next = Ui.Rect(card, "Next", top, new Vector2(600f, 60f), new Vector2(0f, -170f));
+        var next = Ui.Rect(card, "NextGift", top, new Vector2(600f, 60f), new Vector2(0f, -170f));
         var timer = MenuControls.Countdown<GiftTimer>(next, "GiftTimer", showHours: true, readyColor: Take, readyWord: "A GIFT IS WAITING", y: 8f);
         var timerRect = timer.GetComponent<RectTransform>()!;
         timerRect.SizeDelta = new Vector2(440f, 52f);
@@ -40,7 +40,7 @@ internal static class DailyGiftLayout
         viewport.GameObject.AddComponent<RectMask>();
         var gifts = GiftFile.Load(KnifeHitTemplates.Knives.Knives.Count);
         var contentHeight = gifts.Count * (RowHeight + RowGap) + RowGap;
-        var content = Ui.Rect(viewport, "Content", new Vector2(0.5f, 1f), new Vector2(940f, contentHeight), Vector2.Zero);
+        var content = Ui.Rect(viewport, "GiftList", new Vector2(0.5f, 1f), new Vector2(940f, contentHeight), Vector2.Zero);
         content.Pivot = new Vector2(0.5f, 1f);
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         scroll.Content = content;

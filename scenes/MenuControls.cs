@@ -38,7 +38,7 @@ internal static class MenuControls
         var top = new Vector2(0.5f, 1f);
         Ui.CoinPill(panel, new Vector2(0f, 1f), new Vector2(170f, BarY));
 
-        var meter = Ui.Rect(panel, "Experience", top, new Vector2(420f, 96f), new Vector2(20f, BarY));
+        var meter = Ui.Rect(panel, "MenuExperience", top, new Vector2(420f, 96f), new Vector2(20f, BarY));
         Ui.Image(meter, Ui.DarkPill, ImageShape.RoundedRectangle, 48f).RaycastTarget = false;
         var bar = Ui.Rect(meter, "Bar", new Vector2(0.5f, 0.5f), new Vector2(360f, 26f), new Vector2(0f, -16f));
         Ui.Image(bar, Color.Black.WithAlpha(0.35f), ImageShape.RoundedRectangle, 13f).RaycastTarget = false;

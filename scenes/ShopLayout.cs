@@ -113,7 +113,7 @@ internal static class ShopLayout
         view.Pivot = new Vector2(0f, 0.5f);
         Ui.Image(view, Color.Clear);
         view.GameObject.AddComponent<RectMask>();
-        var content = Ui.Rect(view, "Content", new Vector2(0f, 0.5f), new Vector2(pages * (PageWidth + PageSpacing), PageHeight), new Vector2(0f, 30f));
+        var content = Ui.Rect(view, "Strip", new Vector2(0f, 0.5f), new Vector2(pages * (PageWidth + PageSpacing), PageHeight), new Vector2(0f, 30f));
         content.Pivot = new Vector2(0f, 0.5f);
         var layout = content.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = PageSpacing;
@@ -125,7 +125,7 @@ internal static class ShopLayout
         var pageObjects = new List<GameObject>();
         for (var p = 0; p < pages; p++)
         {
-            var page = Ui.Rect(content, "Page" + p, new Vector2(0f, 0.5f), new Vector2(PageWidth, PageHeight), Vector2.Zero);
+            var page = Ui.Rect(content, "ShopPage" + p, new Vector2(0f, 0.5f), new Vector2(PageWidth, PageHeight), Vector2.Zero);
             page.GameObject.AddComponent<MItem>();
             pageObjects.Add(page.GameObject);
             for (var c = 0; c < perPage; c++)

@@ -6,7 +6,7 @@ namespace KnifeArcade;
 
 /// <summary>
 /// The daily gifts, one a day in list order: a gift becomes usable each time the gift timer passes zero, and only
-/// the next gift in order can be taken. Opens by itself at start while a gift waits.
+/// the next gift in order can be taken. Opens by itself when the game starts while a gift waits.
 /// </summary>
 public sealed class DailyGiftScreen : UIScreen
 {
@@ -23,6 +23,10 @@ public sealed class DailyGiftScreen : UIScreen
     private int _nextGiftIndex;
     private Action _scrollDisable = null!, _scrollEnable = null!, _unlockNextGift = null!;
     private Action<bool, int> _gotReward = null!;
+
+    // The run in which the screen last opened by itself, known by its kept-alive sound manager: a waiting gift is
+    // offered when the game starts, not again at every return to the menu.
+    private static object? _offeredIn;
 
     public static event Action? IsScrollDisable;
     public static event Action? IsScrollEnable;
@@ -75,14 +79,22 @@ public sealed class DailyGiftScreen : UIScreen
     protected override void Start()
     {
         CheckGiftsState();
-        if (Gifts.UnlockedGifts != Gifts.PickedGifts) Enable();
+        if (Gifts.UnlockedGifts == Gifts.PickedGifts || _offeredIn == SoundManager.Instance) return;
+        _offeredIn = SoundManager.Instance;
+        // Opened by the game, not by a press: no click.
+        Show();
     }
 
     public override void Enable()
     {
+        Show();
+        SoundManager.Instance.PlaySound(SoundName.ButtonClick);
+    }
+
+    private void Show()
+    {
         base.Enable();
         CheckGiftsState();
-        SoundManager.Instance.PlaySound(SoundName.ButtonClick);
     }
 
     public override void Disable()

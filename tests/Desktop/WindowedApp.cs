@@ -111,6 +111,17 @@ public sealed class WindowedApp : IDisposable
         return app;
     }
 
+    /// <summary>
+    /// Closes the daily gift screen that a first start opens over the menu, by its close button at
+    /// <paramref name="close"/> (game-area pixels), once the game has run for a moment.
+    /// </summary>
+    public void DismissDailyGift(System.Numerics.Vector2 close)
+    {
+        WaitForGameSeconds(2f);
+        Click(close.X, close.Y);
+        WaitForGameSeconds(0.5f);
+    }
+
     /// <summary>Waits for the app to end by itself; its exit code, or a failure when it is still running at the timeout.</summary>
     public int WaitForExit(TimeSpan timeout)
     {

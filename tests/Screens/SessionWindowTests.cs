@@ -34,9 +34,11 @@ public sealed class SessionWindowTests(ITestOutputHelper output)
         var shots = Path.Combine(Path.GetTempPath(), $"knife-arcade-screens-{Guid.NewGuid():N}");
         Directory.CreateDirectory(shots);
         output.WriteLine($"screenshots: {shots}");
+        var giftClose = Spine.GameRun.DailyGiftCloseButton();
         using var app = WindowedApp.Launch(output, ["--seed", "3", "--quit-after", "80",
             "--set", GameSettings.AdsLoadDelaySecondsKey + "=0.5", "--set", GameSettings.AdsInterstitialCloseDelaySecondsKey + "=0.5"]);
         if (app == null) return;
+        app.DismissDailyGift(giftClose);
         var events = Path.Combine(app.DataDir, AnalyticsManager.FileName);
         bool Sent(string name) => File.Exists(events) && File.ReadAllText(events).Contains("\"" + name + "\"");
 
