@@ -10,7 +10,10 @@ internal static class AdFreeLayout
     public static DisablingAdsScreen Build(Canvas canvas, DisablingAdsTimer timer)
     {
         var panel = Ui.ScreenPanel(canvas, "DisablingAdsScreen", shown: false);
-        Ui.Image(Ui.Stretched(panel, "Shade"), Color.Black.WithAlpha(0.6f));
+        // A tap beside the card closes it, as a second press on the menu's button would.
+        var shade = Ui.Stretched(panel, "Shade");
+        Ui.Image(shade, Color.Black.WithAlpha(0.6f));
+        var outside = shade.GameObject.AddComponent<Button>();
         var card = Ui.Rect(panel, "Card", new Vector2(0.5f, 0.5f), new Vector2(860f, 900f), Vector2.Zero);
         Ui.Image(card, Color.White, ImageShape.RoundedRectangle, 56f);
         var top = new Vector2(0.5f, 1f);
@@ -32,6 +35,8 @@ internal static class AdFreeLayout
         var watch = Ui.Button(card, "Watch", "WATCH AN AD", MenuControls.AdFreeColor, new Vector2(0.5f, 0f), new Vector2(560f, 130f), new Vector2(0f, 230f), 50f);
         watch.GameObject.AddComponent(new DisablingAdsViewButton { _disablingAdsTimer = timer, _progressBar = slider });
         var close = Ui.RoundButton(card, "Close", "✕", Ui.Ink.WithAlpha(0.6f), new Vector2(1f, 1f), 90f, new Vector2(-60f, -60f), 44f);
-        return (DisablingAdsScreen)panel.GameObject.AddComponent(new DisablingAdsScreen { _disablingAdsTimer = timer, _buttonContinue = close, _textProgress = progress });
+        var screen = (DisablingAdsScreen)panel.GameObject.AddComponent(new DisablingAdsScreen { _disablingAdsTimer = timer, _buttonContinue = close, _textProgress = progress });
+        outside.OnClick.AddListener(screen.Disable);
+        return screen;
     }
 }

@@ -120,6 +120,8 @@ internal static class MenuControls
             Ui.Image(pill, colour, ImageShape.RoundedRectangle, 22f).RaycastTarget = false;
             Ui.Text(Ui.Stretched(pill, "Label"), readyWord ?? "", 26f, Badge, bold: true);
             ready = pill.GameObject;
+            // Counting is what a new countdown shows; the timer switches to the ready pill when it is over.
+            ready.SetActive(false);
         }
         return (T)rect.GameObject.AddComponent(new T { _hours = hours, _minutes = minutes, _seconds = seconds, _readyObject = ready });
     }
