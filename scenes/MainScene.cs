@@ -19,6 +19,11 @@ internal static class MainScene
 
     private static void Build(Scene scene)
     {
+        if (MainSceneAssets.Error is { } error)
+        {
+            ContentErrorScreen.Build(error);
+            return;
+        }
         var managers = new GameObject("Managers");
         managers.AddComponent<DataManager>();
         var colors = managers.AddComponent<ColorManager>();
