@@ -56,11 +56,11 @@ internal static class KnifeFestScene
 
         var weight = new GameObject("Weight");
         weight.Transform.SetParent(knifeObject.Transform, worldPositionStays: false);
-        weight.Transform.LocalPosition = new Vector3(0f, 1.6f, 0.4f);
-        var weightText = (WorldText)weight.AddComponent(KnifeFestTemplates.Label(0.9f));
+        weight.Transform.LocalPosition = new Vector3(0f, 1.1f, 0.6f);
+        var weightText = (WorldText)weight.AddComponent(KnifeFestTemplates.Label(0.55f));
         followerObject.AddComponent(new WeightDisplay { _knife = knife, _text = weightText });
 
-        var camera = CameraRig(knifeObject.Transform);
+        var (camera, view) = CameraRig(knifeObject.Transform);
         new GameObject("WallSpawner").AddComponent(new WallSpawner
         {
             _path = path,
@@ -68,7 +68,7 @@ internal static class KnifeFestScene
             _template = KnifeFestTemplates.Wall,
             _leftX = -1.5f,
             _rightX = 1.5f,
-            _camera = camera.Camera,
+            _camera = view,
         });
         new GameObject("FinalCutscene").AddComponent(new FinalCutscene
         {
@@ -84,7 +84,8 @@ internal static class KnifeFestScene
     private static Transform Road()
     {
         var road = new GameObject("Road");
-        var built = new BezierPath([Vector3.Zero, new Vector3(0f, 0f, RoadLength * RoadOverrun)]);
+        // From a little behind the start, so the camera never looks past the road's near end.
+        var built = new BezierPath([new Vector3(0f, 0f, -RoadLength * 0.1f), new Vector3(0f, 0f, RoadLength * RoadOverrun)]);
         road.AddComponent<MeshRenderer>().Mesh = Meshes.Strip(built, KnifeFestTemplates.RoadWidth, 0.6f);
         road.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Color.FromHex("#3B2F4A")) { Glossiness = 0.25f };
         var rail = new Material(RailColor) { Emission = 0.4f };
@@ -107,7 +108,7 @@ internal static class KnifeFestScene
     }
 
     // Behind and above the knife, looking down the road so the walls ahead show over it.
-    private static KnifeFollower CameraRig(Transform knife)
+    private static (KnifeFollower Follower, Camera Camera) CameraRig(Transform knife)
     {
         var go = new GameObject("Camera");
         var follower = new KnifeFollower { _target = knife, _offsetYPos = 4f, _offsetZPos = 5.5f };
@@ -118,7 +119,7 @@ internal static class KnifeFestScene
         camera.FarClip = 400f;
         camera.ClearColor = Color.FromHex("#241C3A");
         go.AddComponent(follower);
-        return follower;
+        return (follower, camera);
     }
 
     /// <summary>The full-screen steering zone over the input surface, and the level number at the top.</summary>
