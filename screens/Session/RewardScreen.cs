@@ -19,8 +19,11 @@ public abstract class RewardScreen : UIScreen
     /// <summary>Designer-set: the continue control, inactive until the screen has been shown for 4 s.</summary>
     internal Button _continue = null!;
 
-    /// <summary>Designer-set: the burst played when the screen opens.</summary>
-    internal UIParticles _particleCup = null!;
+    /// <summary>Designer-set: the burst played when the screen opens; none on a screen that celebrates nothing.</summary>
+    internal UIParticles? _particleCup;
+
+    /// <summary>Designer-set: the multiplier wheel and its advert button, offered only for a reward above 0.</summary>
+    internal List<GameObject> _multiplierOffer = new();
 
     private Action _onClickContinue = null!;
     private EventHandler<EventArgs> _onAdClosed = null!;
@@ -43,7 +46,7 @@ public abstract class RewardScreen : UIScreen
     /// <summary>Steps 1 to 6 of the opening; the subclass then writes its reward.</summary>
     public override void Enable()
     {
-        _particleCup.Play();
+        _particleCup?.Play();
         AdManager.Instance.Interstitial.OnAdClosed += _onAdClosed;
         _continue.OnClick.AddListener(_onClickContinue);
         base.Enable();
@@ -59,7 +62,11 @@ public abstract class RewardScreen : UIScreen
         SessionHandler.Instance.EndSession();
     }
 
-    private protected void SetReward(int reward) => _rewardText.Value = NumberText.Of(reward);
+    private protected void SetReward(int reward)
+    {
+        _rewardText.Value = NumberText.Of(reward);
+        for (var i = 0; i < _multiplierOffer.Count; i++) _multiplierOffer[i].SetActive(reward > 0);
+    }
 
     private protected virtual void OnContinuePressed() { }
 
