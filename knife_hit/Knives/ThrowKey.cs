@@ -1,6 +1,6 @@
 using KnifeArcade.Platform;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>On a keyboard the space bar throws too: it presses the input surface through its gate, as the pointer would.</summary>
 public sealed class ThrowKey : Component

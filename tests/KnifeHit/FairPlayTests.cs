@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Ads;
 using KnifeArcade.Platform.Physics;
@@ -47,7 +48,7 @@ public sealed class FairPlayTests
         Assert.Equal(1, Fails(run));
 
         ScreenView.Tap(run.Host, "ContinueScreen", "SecondLife");
-        ScreenView.WatchAndClose(run.Host, RewardedAd.WatchSeconds);
+        ScreenView.WatchAndClose(run.Host, GameSettings.Current.AdsRewardedWatchSeconds);
         Assert.False(run.ContinueScreenShown);
         var board = run.Targets.CurrentTarget;
         var thrown = new List<Knife>();
@@ -57,7 +58,7 @@ public sealed class FairPlayTests
             run.Tap();
             run.Seconds(1f);
         }
-        var bounced = PhysicsLayers.NameToLayer(Knife.BouncedLayer);
+        var bounced = KnifeHitLayers.Bounced;
         Assert.All(thrown, k => Assert.True(!k.IsAlive || k.Transform.Parent == board.Base.Transform || k.GameObject.Layer == bounced, $"{k.Name} was lost"));
         Assert.True(!board.IsAlive || run.ContinueScreenShown, "the second life ended with the board unbroken and no screen up");
     }

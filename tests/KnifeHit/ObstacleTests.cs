@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Physics;
 using Xunit;
@@ -25,7 +26,7 @@ public sealed class ObstacleTests
         Assert.Equal([0, 0, 0, 0, 0, 0], Placed(spawners[1]));
         Assert.Equal([1, 1, 1, 1, 0, 0], Placed(spawners[2]));
         var obstacle = spawners[0].Slots[0].Placed!;
-        Assert.Equal(PhysicsLayers.NameToLayer(Knife.ObstacleLayer), obstacle.GameObject.Layer);
+        Assert.Equal(KnifeHitLayers.Obstacle, obstacle.GameObject.Layer);
         Assert.True(obstacle.GetComponent<Rigidbody>()!.IsKinematic);
     }
 
@@ -65,13 +66,13 @@ public sealed class ObstacleTests
         run.Throw();
         Assert.True(run.ContinueScreenShown);
         Assert.Empty(KnifeHitRun.StuckIn(run.Targets.CurrentTarget));
-        Assert.Equal(PhysicsLayers.NameToLayer(Knife.ObstacleLayer), obstacle.GameObject.Layer);
+        Assert.Equal(KnifeHitLayers.Obstacle, obstacle.GameObject.Layer);
         Assert.Same(slot.Transform, obstacle.Transform.Parent);
         Assert.Equal(before, obstacle.Transform.LocalPosition);
 
         // The second life: the next knife thrown at the same obstacle bounces off it too.
         Screens.ScreenView.Tap(run.Host, "ContinueScreen", "SecondLife");
-        Screens.ScreenView.WatchAndClose(run.Host, Platform.Ads.RewardedAd.WatchSeconds);
+        Screens.ScreenView.WatchAndClose(run.Host, GameSettings.Current.AdsRewardedWatchSeconds);
         Assert.False(run.ContinueScreenShown);
         run.Throw();
         Assert.Empty(KnifeHitRun.StuckIn(run.Targets.CurrentTarget));

@@ -45,7 +45,7 @@ public sealed class RewardScreenTests
         Tap(run.Host, "WinScreen", "Multiply");
         Assert.IsType<RewardedAd>(AdOverlay.Current!.Showing);
         Assert.Equal("33", Reward("WinScreen"));
-        WatchAndClose(run.Host, RewardedAd.WatchSeconds);
+        WatchAndClose(run.Host, GameSettings.Current.AdsRewardedWatchSeconds);
         Assert.Equal("66", Reward("WinScreen"));
 
         // The wheel's button is spent once its advert has paid: a second press multiplies nothing.
@@ -78,7 +78,7 @@ public sealed class RewardScreenTests
 
         StopWheel(run.Host, "WinScreen", X3Under);
         Tap(run.Host, "WinScreen", "Multiply");
-        WatchAndClose(run.Host, RewardedAd.WatchSeconds);
+        WatchAndClose(run.Host, GameSettings.Current.AdsRewardedWatchSeconds);
         Assert.Equal("99", Reward("WinScreen"));
     }
 
@@ -112,7 +112,7 @@ public sealed class RewardScreenTests
         Assert.Equal("10", Reward("LoseScreen"));
         StopWheel(run.Host, "LoseScreen", X3Under);
         Tap(run.Host, "LoseScreen", "Multiply");
-        WatchAndClose(run.Host, RewardedAd.WatchSeconds);
+        WatchAndClose(run.Host, GameSettings.Current.AdsRewardedWatchSeconds);
         Assert.Equal("30", Reward("LoseScreen"));
     }
 
@@ -138,7 +138,7 @@ public sealed class RewardScreenTests
         Assert.False(Widget("WinScreen", "Continue").ActiveInHierarchy);
         run.Host.RunSeconds(4.1f);
         Assert.True(Widget("WinScreen", "Continue").ActiveInHierarchy);
-        DataManager.Instance.GameData.DisablingAds.IsAdsDisableOneDay = true;
+        SceneManager.GetScene(MainScene.Name)!.Find("DisablingAdsTimer")!.GetComponent<DisablingAdsTimer>()!.EnableTimer();
         var session = SessionHandler.Instance;
 
         var at = Widget("WinScreen", "Continue").GetComponent<Platform.UI.RectTransform>()!.GetScreenCenter();
@@ -173,7 +173,7 @@ public sealed class RewardScreenTests
         Assert.IsType<InterstitialAd>(AdOverlay.Current!.Showing);
         Assert.True(DataManager.Instance.GameData.CanShowStartAd);
         Assert.False(Widget("WinScreen", "Continue").ActiveInHierarchy);
-        run.Host.RunSeconds(InterstitialAd.CloseDelaySeconds + 0.1f);
+        run.Host.RunSeconds(GameSettings.Current.AdsInterstitialCloseDelaySeconds + 0.1f);
         Assert.True(Shown("WinScreen"));
 
         AdOverlay.Current!.Close();
