@@ -12,9 +12,9 @@ public static class FileStore
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>Opens a file for writing; the seam through which tests make a disk fail.</summary>
+    /// <summary>Opens a file for writing, readable by others meanwhile; the seam through which tests make a disk fail.</summary>
     internal static Func<string, FileMode, Stream> OpenForWrite = static (path, mode) =>
-        new FileStream(path, mode, FileAccess.Write, FileShare.None);
+        new FileStream(path, mode, FileAccess.Write, FileShare.Read);
 
     /// <summary>A write failed: the file named and why. Raised on the thread that wrote.</summary>
     public static event Action<string, WriteFailure>? WriteFailed;
@@ -60,28 +60,33 @@ public static class FileStore
     public static bool AppendLine(string path, string line, long rotateAtBytes = long.MaxValue)
     {
         var bytes = Utf8.GetBytes(line + "\n");
+        var created = false;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             var info = new FileInfo(path);
             if (info.Exists && info.Length + bytes.Length > rotateAtBytes) File.Move(path, OlderName(path), overwrite: true);
-            using var stream = OpenForWrite(path, FileMode.OpenOrCreate);
-            var length = stream.Seek(0, SeekOrigin.End);
-            try
+            created = !File.Exists(path);
+            using (var stream = OpenForWrite(path, FileMode.OpenOrCreate))
             {
-                stream.Write(bytes, 0, bytes.Length);
-                Flush(stream);
-            }
-            catch (IOException)
-            {
-                // Cut off what part of the line reached the disk, so that every line of the file stays whole.
-                try { stream.SetLength(length); } catch (IOException) { }
-                throw;
+                var length = stream.Seek(0, SeekOrigin.End);
+                try
+                {
+                    stream.Write(bytes, 0, bytes.Length);
+                    Flush(stream);
+                }
+                catch (IOException)
+                {
+                    // Cut off what part of the line reached the disk, so that every line of the file stays whole.
+                    try { stream.SetLength(length); } catch (IOException) { }
+                    throw;
+                }
             }
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            if (created) TryDelete(path);
             return Failed(path, error);
         }
     }
