@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Audio;
@@ -39,6 +40,7 @@ internal static class MainScene
         KnifeHitShell.Build(managers, start);
         modes._handlerPages = start.GetComponentInChildren<HandlePages>(includeInactive: true)!;
         session._startScreen = start;
+        session._lotteryTimer = start.GetComponentInChildren<LotteryTimer>(includeInactive: true)!;
         SessionScreens.Build(screens, session);
     }
 
