@@ -35,7 +35,6 @@ public sealed class SessionTests
 
     [Theory]
     [InlineData(6, "Stack Knife")]
-    [InlineData(7, "Knife Fest")]
     public void AModeNotBuiltYetShowsItsNameAndVariant(int page, string title)
     {
         using var run = GameRun.FirstStart();
@@ -82,7 +81,7 @@ public sealed class SessionTests
         run.Host.RunSeconds(4f);
         run.Tap(WidgetIn(run, "WinScreen", "Continue"));
         Assert.True(run.Host.RunUntil(() => AdOverlay.Current!.Showing != null, 3f));
-        run.Host.RunSeconds(InterstitialAd.CloseDelaySeconds);
+        run.Host.RunSeconds(GameSettings.Current.AdsInterstitialCloseDelaySeconds);
         AdOverlay.Current!.Close();
         run.Host.Frames(2);
         Assert.Equal([MainScene.Name], run.LoadedSceneNames());
@@ -93,7 +92,7 @@ public sealed class SessionTests
     public void AFailedLevelShowsTheContinueScreenThenTheLoseScreenThenTheMenu()
     {
         using var run = GameRun.FirstStart();
-        run.Play(7);
+        run.Play(6);
 
         run.Tap("Lose");
         var again = run.Widget<ContinueScreen>("ContinueScreen");
@@ -109,7 +108,7 @@ public sealed class SessionTests
         run.Host.RunSeconds(4f);
         run.Tap(WidgetIn(run, "LoseScreen", "Continue"));
         Assert.True(run.Host.RunUntil(() => AdOverlay.Current!.Showing != null, 3f));
-        run.Host.RunSeconds(InterstitialAd.CloseDelaySeconds);
+        run.Host.RunSeconds(GameSettings.Current.AdsInterstitialCloseDelaySeconds);
         AdOverlay.Current!.Close();
         run.Host.Frames(2);
         Assert.Equal([MainScene.Name], run.LoadedSceneNames());

@@ -31,8 +31,8 @@ internal sealed class AdOverlayView
     private readonly GameObject _banner;
     private BannerView? _placedBanner;
     private readonly Image _bannerStripe;
-    private readonly string[] _rewardedCountdown;
-    private readonly string[] _interstitialCountdown;
+    private string[] _rewardedCountdown = [];
+    private string[] _interstitialCountdown = [];
     private int _shownSeconds = -1;
     private readonly Text _bannerText;
     private readonly Text _logo;
@@ -83,8 +83,6 @@ internal sealed class AdOverlayView
         _progress = Fill(Widget(track, "Progress", Vector2.Zero, Vector2.One, Vector2.Zero), Badge, ImageShape.Rectangle);
         _progress.FillMethod = ImageFillMethod.Horizontal;
 
-        _rewardedCountdown = Texts("Награда через {0} с · Reward in {0} s", "Награда получена · Reward earned", RewardedAd.WatchSeconds);
-        _interstitialCountdown = Texts("Закрыть через {0} с · Close in {0} s", "", InterstitialAd.CloseDelaySeconds);
         _panel.SetActive(false);
     }
 
@@ -117,7 +115,9 @@ internal sealed class AdOverlayView
         if (seconds != _shownSeconds)
         {
             _shownSeconds = seconds;
-            var texts = ad is RewardedAd ? _rewardedCountdown : _interstitialCountdown;
+            var texts = ad is RewardedAd
+                ? Texts(ref _rewardedCountdown, "Награда через {0} с · Reward in {0} s", "Награда получена · Reward earned", ad.CountdownSeconds)
+                : Texts(ref _interstitialCountdown, "Закрыть через {0} с · Close in {0} s", "", ad.CountdownSeconds);
             _countdown.Value = texts[Math.Min(seconds, texts.Length - 1)];
             _kind.Value = ad is RewardedAd ? "Демонстрационная реклама за награду · Rewarded demo advert" : "Демонстрационная реклама · Demo advert";
         }
@@ -141,11 +141,13 @@ internal sealed class AdOverlayView
         rect.AnchoredPosition = Vector2.Zero;
     }
 
-    // Index 0 is the text once the countdown has run out, index n the text with n whole seconds left.
-    private static string[] Texts(string pattern, string done, float seconds)
+    // Index 0 is the text once the countdown has run out, index n the text with n whole seconds left. Made again only
+    // when the countdown's length has changed.
+    private static string[] Texts(ref string[] cached, string pattern, string done, float seconds)
     {
         var count = (int)MathF.Ceiling(seconds) + 1;
-        var texts = new string[count];
+        if (cached.Length == count) return cached;
+        var texts = cached = new string[count];
         texts[0] = done;
         for (var i = 1; i < count; i++) texts[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, i);
         return texts;
