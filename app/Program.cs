@@ -28,6 +28,8 @@ public static class Program
             return 0;
         }
 
+        AppPaths.Product = GameBrand.Name;
+        AppPaths.DataFolderVariable = GameBrand.DataFolderVariable;
         try
         {
             if (options.DataDir != null) AppPaths.PersistentDataPath = options.DataDir;
@@ -41,7 +43,7 @@ public static class Program
         GameBoot.Configure(options.Settings);
         if (options.Seed is { } seed) Rng.Seed(seed);
 
-        using var host = new RaylibHost(options.Width, options.Height, paced: options.BenchmarkFrames == null);
+        using var host = new RaylibHost(GameBrand.Name, options.Width, options.Height, paced: options.BenchmarkFrames == null);
         RaylibHost.Start(GameBoot.BuildList());
         if (options.BenchmarkFrames is { } frames) Benchmark(host, frames);
         else Run(host, options);

@@ -3,7 +3,7 @@ using KnifeArcade.Platform;
 using KnifeArcade.Platform.Physics;
 using KnifeArcade.Platform.Rendering;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>
 /// A knife of one skin: ready at the spawner (kinematic), flying (dynamic), stuck in a target (kinematic, layer "Obstacle"), or bounced (dynamic, layer "Bounced", falling away). Pre-placed obstacles start stuck.
@@ -12,12 +12,6 @@ public sealed class Knife : Component, ICollisionEnterHandler
 {
     public const float ThrowForce = 40f;
     public const float BounceForce = 10f;
-
-    /// <summary>Layer of knives stuck in a target and of pre-placed obstacles.</summary>
-    public const string ObstacleLayer = "Obstacle";
-
-    /// <summary>Layer of a knife that has bounced off another.</summary>
-    public const string BouncedLayer = "Bounced";
 
     /// <summary>A stuck knife's tip sits this far inside the surface it struck, whatever the step at which the contact came.</summary>
     internal const float EmbedDepth = 0.25f;
@@ -80,7 +74,7 @@ public sealed class Knife : Component, ICollisionEnterHandler
     /// <summary>Puts the knife on its slot as a knife that has already stuck, turned by the skin's obstacle rotation.</summary>
     public void MakeDefaultObstacle(Transform parent)
     {
-        GameObject.Layer = PhysicsLayers.NameToLayer(ObstacleLayer);
+        GameObject.Layer = KnifeHitLayers.Obstacle;
         _rigidbody.IsKinematic = true;
         Transform.SetParent(parent, worldPositionStays: true);
         Transform.LocalEulerAngles = _obstacleRotation;
@@ -106,14 +100,14 @@ public sealed class Knife : Component, ICollisionEnterHandler
 
     private void MakeObstacle(Transform parent)
     {
-        GameObject.Layer = PhysicsLayers.NameToLayer(ObstacleLayer);
+        GameObject.Layer = KnifeHitLayers.Obstacle;
         _rigidbody.IsKinematic = true;
         Transform.SetParent(parent, worldPositionStays: true);
     }
 
     private void Bounced(Vector3 position)
     {
-        var bounced = PhysicsLayers.NameToLayer(BouncedLayer);
+        var bounced = KnifeHitLayers.Bounced;
         if (GameObject.Layer == bounced) return;
         SoundManager.Instance.PlaySound(SoundName.ObstacleHit);
         GameObject.Layer = bounced;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using KnifeArcade.Platform;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>The hand of the Knife Hit mode: keeps one knife ready, throws it on each tap, and fails the level on a bounce.</summary>
 public sealed class KnifeHandler : Singleton<KnifeHandler>

@@ -1,7 +1,7 @@
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>On a keyboard the space bar throws too: it counts as a press on the input surface.</summary>
 public sealed class ThrowKey : Component

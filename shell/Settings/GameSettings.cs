@@ -19,8 +19,13 @@ public sealed class GameSettings
     public const string AdsLoadDelaySecondsKey = "ads.loadDelaySeconds";
     public const string AdsFillRateKey = "ads.fillRate";
     public const string AdsEnabledKey = "ads.enabled";
+    public const string AdsRewardedWatchSecondsKey = "ads.rewardedWatchSeconds";
+    public const string AdsInterstitialCloseDelaySecondsKey = "ads.interstitialCloseDelaySeconds";
     public const string AnalyticsApiKeyKey = "analytics.apiKey";
     public const string KnifeFestLevelsUrlKey = "knifeFest.levelsUrl";
+
+    /// <summary>The longest advert countdown a setting may ask for: a longer one would hold the player for no reason.</summary>
+    private const float MaxAdvertSeconds = 60f;
 
     private static readonly JsonSerializerOptions PrettyPrinted = new() { WriteIndented = true };
 
@@ -38,6 +43,12 @@ public sealed class GameSettings
     public float AdsFillRate { get; private set; } = 1f;
 
     public bool AdsEnabled { get; private set; } = true;
+
+    /// <summary>Seconds a rewarded advert must stay on screen to pay.</summary>
+    public float AdsRewardedWatchSeconds { get; private set; } = 5f;
+
+    /// <summary>Seconds before an interstitial advert can be closed.</summary>
+    public float AdsInterstitialCloseDelaySeconds { get; private set; } = 3f;
 
     /// <summary>Secret: never logged, never written anywhere but settings.json.</summary>
     public string AnalyticsApiKey { get; private set; } = "local-analytics-key";
@@ -90,6 +101,8 @@ public sealed class GameSettings
             AdsLoadDelaySecondsKey => value.TryNumber(0f, float.MaxValue, v => AdsLoadDelaySeconds = v),
             AdsFillRateKey => value.TryNumber(0f, 1f, v => AdsFillRate = v),
             AdsEnabledKey => value.TryFlag(v => AdsEnabled = v),
+            AdsRewardedWatchSecondsKey => value.TryNumber(0f, MaxAdvertSeconds, v => AdsRewardedWatchSeconds = v),
+            AdsInterstitialCloseDelaySecondsKey => value.TryNumber(0f, MaxAdvertSeconds, v => AdsInterstitialCloseDelaySeconds = v),
             AnalyticsApiKeyKey => value.TryText(v => AnalyticsApiKey = v),
             KnifeFestLevelsUrlKey => value.TryText(v => KnifeFestLevelsUrl = v),
             _ => true,
@@ -106,6 +119,8 @@ public sealed class GameSettings
         [AdsLoadDelaySecondsKey] = AdsLoadDelaySeconds,
         [AdsFillRateKey] = AdsFillRate,
         [AdsEnabledKey] = AdsEnabled,
+        [AdsRewardedWatchSecondsKey] = AdsRewardedWatchSeconds,
+        [AdsInterstitialCloseDelaySecondsKey] = AdsInterstitialCloseDelaySeconds,
         [AnalyticsApiKeyKey] = AnalyticsApiKey,
         [KnifeFestLevelsUrlKey] = KnifeFestLevelsUrl,
     }, PrettyPrinted);

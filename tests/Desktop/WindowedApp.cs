@@ -49,7 +49,7 @@ public sealed class WindowedApp : IDisposable
         start.ArgumentList.Add(string.Create(CultureInfo.InvariantCulture, $"{windowWidth}x{windowHeight}"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = display.Name;
-        start.Environment.Remove("KNIFE_ARCADE_DATA");
+        start.Environment.Remove(GameBrand.DataFolderVariable);
         if (environment != null)
             foreach (var (name, value) in environment) start.Environment[name] = value;
         _app = new Process { StartInfo = start };
@@ -233,8 +233,8 @@ public sealed class WindowedApp : IDisposable
             if (_app.HasExited)
                 throw new InvalidOperationException($"The app exited with {_app.ExitCode} before showing its window.{Outputs}");
             if (DateTime.UtcNow >= deadline)
-                throw new TimeoutException($"No window titled '{RaylibHost.Title}' shown within {WindowTimeout.TotalSeconds} s.{Outputs}");
-            var found = _display.Run("xdotool", ["search", "--onlyvisible", "--name", $"^{RaylibHost.Title}$"], check: false).Trim();
+                throw new TimeoutException($"No window titled '{GameBrand.Name}' shown within {WindowTimeout.TotalSeconds} s.{Outputs}");
+            var found = _display.Run("xdotool", ["search", "--onlyvisible", "--name", $"^{GameBrand.Name}$"], check: false).Trim();
             if (found.Length > 0) WindowId = found.Split('\n')[0].Trim();
             else Thread.Sleep(50);
         }

@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Physics;
 using Xunit;
@@ -25,7 +26,7 @@ public sealed class ObstacleTests
         Assert.Equal([0, 0, 0, 0, 0, 0], Placed(spawners[1]));
         Assert.Equal([1, 1, 1, 1, 0, 0], Placed(spawners[2]));
         var obstacle = spawners[0].Slots[0].Placed!;
-        Assert.Equal(PhysicsLayers.NameToLayer(Knife.ObstacleLayer), obstacle.GameObject.Layer);
+        Assert.Equal(KnifeHitLayers.Obstacle, obstacle.GameObject.Layer);
         Assert.True(obstacle.GetComponent<Rigidbody>()!.IsKinematic);
     }
 
@@ -65,7 +66,7 @@ public sealed class ObstacleTests
         run.Throw();
         Assert.True(run.ContinueScreenShown);
         Assert.Empty(KnifeHitRun.StuckIn(run.Targets.CurrentTarget));
-        Assert.Equal(PhysicsLayers.NameToLayer(Knife.BouncedLayer), obstacle.GameObject.Layer);
+        Assert.Equal(KnifeHitLayers.Bounced, obstacle.GameObject.Layer);
         Assert.Same(slot.Transform, obstacle.Transform.Parent);
         Assert.Equal(before, obstacle.Transform.LocalPosition);
     }

@@ -47,7 +47,7 @@ public sealed class KnifeHitEndTests
         run.Host.RunSeconds(4.5f);
         Tap(run.Host, "ContinueScreen", "SecondLife");
         Assert.IsType<RewardedAd>(AdOverlay.Current!.Showing);
-        WatchAndClose(run.Host, RewardedAd.WatchSeconds);
+        WatchAndClose(run.Host, GameSettings.Current.AdsRewardedWatchSeconds);
 
         Assert.False(run.ContinueScreenShown);
         Assert.False(Screen("ContinueScreen").GetComponent<ContinueScreen>()!.IsEnable);

@@ -45,7 +45,7 @@ public sealed class RewardScreenTests
         Tap(run.Host, "WinScreen", "Multiply");
         Assert.Equal("66", Reward("WinScreen"));
         Assert.IsType<RewardedAd>(AdOverlay.Current!.Showing);
-        WatchAndClose(run.Host, RewardedAd.WatchSeconds);
+        WatchAndClose(run.Host, GameSettings.Current.AdsRewardedWatchSeconds);
 
         // The wheel's button is spent once an advert has run: a second press multiplies nothing.
         run.Host.RunSeconds(1f);
@@ -148,7 +148,7 @@ public sealed class RewardScreenTests
         Assert.IsType<InterstitialAd>(AdOverlay.Current!.Showing);
         Assert.True(DataManager.Instance.GameData.CanShowStartAd);
         Assert.False(Widget("WinScreen", "Continue").ActiveInHierarchy);
-        run.Host.RunSeconds(InterstitialAd.CloseDelaySeconds + 0.1f);
+        run.Host.RunSeconds(GameSettings.Current.AdsInterstitialCloseDelaySeconds + 0.1f);
         Assert.True(Shown("WinScreen"));
 
         AdOverlay.Current!.Close();

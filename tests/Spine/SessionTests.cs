@@ -82,7 +82,7 @@ public sealed class SessionTests
         run.Host.RunSeconds(4f);
         run.Tap(WidgetIn(run, "WinScreen", "Continue"));
         Assert.True(run.Host.RunUntil(() => AdOverlay.Current!.Showing != null, 3f));
-        run.Host.RunSeconds(InterstitialAd.CloseDelaySeconds);
+        run.Host.RunSeconds(GameSettings.Current.AdsInterstitialCloseDelaySeconds);
         AdOverlay.Current!.Close();
         run.Host.Frames(2);
         Assert.Equal([MainScene.Name], run.LoadedSceneNames());
@@ -109,7 +109,7 @@ public sealed class SessionTests
         run.Host.RunSeconds(4f);
         run.Tap(WidgetIn(run, "LoseScreen", "Continue"));
         Assert.True(run.Host.RunUntil(() => AdOverlay.Current!.Showing != null, 3f));
-        run.Host.RunSeconds(InterstitialAd.CloseDelaySeconds);
+        run.Host.RunSeconds(GameSettings.Current.AdsInterstitialCloseDelaySeconds);
         AdOverlay.Current!.Close();
         run.Host.Frames(2);
         Assert.Equal([MainScene.Name], run.LoadedSceneNames());
