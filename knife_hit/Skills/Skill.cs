@@ -1,7 +1,7 @@
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>
 /// A boost button of a Knife Hit session: its press uses the boost, its look says whether one is owned, and its

@@ -1,7 +1,7 @@
 using System.Collections;
 using KnifeArcade.Platform;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Shows the four boost buttons 2 s after a session starts, when the chosen mode is a Knife Hit track.</summary>
 public sealed class SkillHandler : Component

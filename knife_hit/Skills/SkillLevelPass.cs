@@ -1,4 +1,4 @@
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Level pass: the level is won at once, without breaking the targets left.</summary>
 public sealed class SkillLevelPass : Skill

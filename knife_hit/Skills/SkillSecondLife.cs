@@ -1,6 +1,6 @@
 using KnifeArcade.Platform;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Second life: arms a saved second life that forgives the next bounce, in this session or a later one.</summary>
 public sealed class SkillSecondLife : Skill

@@ -1,7 +1,7 @@
 using KnifeArcade.Platform.Ads;
 using KnifeArcade.Platform.UI;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Skip target: after a rewarded advert the current target (a cube: its current edge) breaks; once per session.</summary>
 public sealed class SkillSkipTargetAd : AdButton

@@ -3,7 +3,7 @@ using System.Globalization;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Slow mode: for 5 s the turns under way run at half speed, the remaining seconds showing on the button.</summary>
 public sealed class SkillSlowMode : Skill

@@ -1,5 +1,6 @@
 using KnifeArcade.Platform.Ads;
 
+
 namespace KnifeArcade;
 
 /// <summary>The result screen's advert: watched to the end, it sends the player back to the wheel with three more knives.</summary>

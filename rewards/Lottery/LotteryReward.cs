@@ -1,5 +1,6 @@
 using KnifeArcade.Platform;
 
+
 namespace KnifeArcade;
 
 /// <summary>Marks a prize icon of the result screen with the prize it pictures.</summary>

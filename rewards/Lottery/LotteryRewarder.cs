@@ -1,5 +1,6 @@
 using KnifeArcade.Platform;
 
+
 namespace KnifeArcade;
 
 /// <summary>Pays the lottery's prizes: coins through the player's purse, boosts into the saved counts, a skin from the lottery range.</summary>

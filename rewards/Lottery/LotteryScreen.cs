@@ -3,6 +3,7 @@ using System.Globalization;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
 
+
 namespace KnifeArcade;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using KnifeArcade.Platform;
 
+
 namespace KnifeArcade;
 
 /// <summary>One prize area of the wheel; its collider is what a knife sticks into.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using KnifeArcade.Platform;
 
+
 namespace KnifeArcade;
 
 /// <summary>Puts the wheel in front of the thrower, with the lottery's backdrop and its way back to the menu.</summary>

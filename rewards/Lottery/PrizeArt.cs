@@ -1,5 +1,6 @@
 using KnifeArcade.Platform;
 
+
 namespace KnifeArcade;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using KnifeArcade.Platform;
+using KnifeArcade.KnifeHit;
 
 namespace KnifeArcade;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Physics;
 using KnifeArcade.Platform.Rendering;
+using KnifeArcade.KnifeHit;
 
 namespace KnifeArcade;
 
@@ -67,7 +68,7 @@ internal static class WheelTemplate
     {
         var half = sweep / 2f * MathF.PI / 180f;
         var section = Child(body, $"Section {index} {prize}");
-        section.Layer = PhysicsLayers.NameToLayer("Target");
+        section.Layer = KnifeHitLayers.Target;
         var inward = strikeRadius * MathF.Cos(half);
         var direction = Direction(middle);
         section.Transform.LocalPosition = new Vector3(direction * inward, 0f);
