@@ -39,6 +39,7 @@ internal static class MainScene
         KnifeHitShell.Build(managers, start);
         modes._handlerPages = start.GetComponentInChildren<HandlePages>(includeInactive: true)!;
         session._startScreen = start;
+        session._lotteryTimer = start.GetComponentInChildren<LotteryTimer>(includeInactive: true)!;
         SessionScreens.Build(screens, session);
     }
 

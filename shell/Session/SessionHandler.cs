@@ -13,6 +13,9 @@ public sealed class SessionHandler : Singleton<SessionHandler>
     internal ContinueScreen _continueScreen = null!;
     internal WinScreen _winScreen = null!;
 
+    /// <summary>Designer-set: the lottery's cooldown, started by every lottery session.</summary>
+    internal LotteryTimer _lotteryTimer = null!;
+
     private bool _isPlayerLose;
     private Action _onSessionStart = null!;
 
@@ -80,6 +83,7 @@ public sealed class SessionHandler : Singleton<SessionHandler>
     internal void OnSessionStart()
     {
         _startScreen.Disable();
+        if (GamemodManager.Instance.KnifeHitMod == GamemodManager.LotteryKnifeHitMod) _lotteryTimer.EnableTimer();
         IsSessionStarted?.Invoke();
     }
 }

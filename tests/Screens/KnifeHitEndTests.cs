@@ -81,7 +81,7 @@ public sealed class KnifeHitEndTests
         Assert.True(Shown("LoseScreen"));
         Assert.Equal("0", Reward("LoseScreen"));
         run.Host.RunSeconds(4.1f);
-        DataManager.Instance.GameData.DisablingAds.IsAdsDisableOneDay = true;
+        SceneManager.GetScene(MainScene.Name)!.Find("DisablingAdsTimer")!.GetComponent<DisablingAdsTimer>()!.EnableTimer();
         File.Delete(run.SavePath);
 
         var session = SessionHandler.Instance;

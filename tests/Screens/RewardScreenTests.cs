@@ -113,7 +113,7 @@ public sealed class RewardScreenTests
         Assert.False(Widget("WinScreen", "Continue").ActiveInHierarchy);
         run.Host.RunSeconds(4.1f);
         Assert.True(Widget("WinScreen", "Continue").ActiveInHierarchy);
-        DataManager.Instance.GameData.DisablingAds.IsAdsDisableOneDay = true;
+        SceneManager.GetScene(MainScene.Name)!.Find("DisablingAdsTimer")!.GetComponent<DisablingAdsTimer>()!.EnableTimer();
         var session = SessionHandler.Instance;
 
         var at = Widget("WinScreen", "Continue").GetComponent<Platform.UI.RectTransform>()!.GetScreenCenter();
