@@ -62,7 +62,7 @@ internal static class LotteryScene
 
     private static Button BackButton(Canvas hud, LotteryHandler handler)
     {
-        var button = Ui.Button(hud, "Back", "‹ MENU", Ui.Ink.WithAlpha(0.7f), new Vector2(0f, 1f), new Vector2(260f, 100f), new Vector2(170f, -90f), fontSize: 44f);
+        var button = Ui.Button(hud, "Back", "< MENU", Ui.Ink.WithAlpha(0.7f), new Vector2(0f, 1f), new Vector2(260f, 100f), new Vector2(170f, -90f), fontSize: 44f);
         button.OnClick.AddListener(handler.Back);
         button.GameObject.SetActive(false);
         return button;

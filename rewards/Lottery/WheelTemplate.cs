@@ -106,28 +106,18 @@ internal static class WheelTemplate
         return new Mesh(positions, normals, indices, uvs);
     }
 
+    /// <summary>The wheel's face as a round picture, for a button that leads to the lottery.</summary>
+    public static Texture2D Picture(int size)
+    {
+        var painter = new FacePainter(File.Sections, size / 2f);
+        return PrizeArt.Sprite((x, y) => x * x + y * y > 1f ? null : painter.At(x, y), size);
+    }
+
     /// <summary>The face as the thrower sees it: texture x to the right, y up, one slice per prize from the right counter-clockwise.</summary>
     private static Texture2D PaintFace(IReadOnlyList<RewardName> sections)
     {
-        var texture = new Texture2D(FaceTexture, FaceTexture) { Wrap = WrapMode.Clamp };
         var painter = new FacePainter(sections, FaceTexture / 2f);
-        for (var py = 0; py < FaceTexture; py++)
-        {
-            for (var px = 0; px < FaceTexture; px++)
-            {
-                float r = 0, g = 0, b = 0;
-                for (var s = 0; s < 4; s++)
-                {
-                    var c = painter.At((px + 0.25f + 0.5f * (s & 1)) / FaceTexture * 2f - 1f, (py + 0.25f + 0.5f * (s >> 1)) / FaceTexture * 2f - 1f);
-                    r += c.R;
-                    g += c.G;
-                    b += c.B;
-                }
-                texture.SetPixel(px, py, new Color(r / 4f, g / 4f, b / 4f));
-            }
-        }
-        texture.Apply();
-        return texture;
+        return PrizeArt.Sprite((x, y) => painter.At(x, y), FaceTexture);
     }
 
     /// <summary>The colour of the face at a point of the unit disc.</summary>
