@@ -9,6 +9,9 @@ public static class Program
 {
     private const int BenchmarkWarmUpFrames = 30;
 
+    /// <summary>The exit code when another running copy holds the data folder.</summary>
+    public const int AlreadyRunning = 3;
+
     public static int Main(string[] args)
     {
         AppOptions options;
@@ -40,7 +43,21 @@ public static class Program
             Console.Error.WriteLine($"KnifeArcade: cannot use the data folder: {error.Message}");
             return 1;
         }
-        GameBoot.Configure(options.Settings);
+        using var claim = DataFolderLock.TryAcquire(AppPaths.PersistentDataPath);
+        if (claim == null)
+        {
+            Console.Error.WriteLine($"KnifeArcade: another copy of the game is running on {AppPaths.PersistentDataPath}; use that one, or give this one its own --data-dir.");
+            return AlreadyRunning;
+        }
+        try
+        {
+            GameBoot.Configure(options.Settings);
+        }
+        catch (FormatException error)
+        {
+            Console.Error.WriteLine($"KnifeArcade: {error.Message}");
+            return 2;
+        }
         if (options.Seed is { } seed) Rng.Seed(seed);
 
         using var host = new RaylibHost(GameBrand.Name, options.Width, options.Height, paced: options.BenchmarkFrames == null);

@@ -28,6 +28,7 @@ internal static class MainScene
         var modes = managers.AddComponent<GamemodManager>();
         var session = managers.AddComponent<SessionHandler>();
         managers.AddComponent<AdManager>();
+        managers.AddComponent<KnifeFest.LevelManagerKnifeFest>();
 
         // Under the mode scenes' cameras, which draw at a higher depth.
         new GameObject("MainCamera").AddComponent<Camera>().ClearColor = Color.FromHex("#1B1240");
