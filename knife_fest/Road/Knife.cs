@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Physics;
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade.KnifeFest;
