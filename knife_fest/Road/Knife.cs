@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using KnifeArcade.Platform;
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform.Physics;
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform.UI;
