@@ -3,7 +3,6 @@ using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform.Physics;
-using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade.KnifeFest;
