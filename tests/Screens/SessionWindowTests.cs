@@ -27,16 +27,15 @@ public sealed class SessionWindowTests(ITestOutputHelper output)
         return new Controls(play, At("ContinueScreen", "NoThanks"), At("LoseScreen", "Continue"), close);
     }
 
-    [Fact]
+    [SkippableFact]
     public void ALostKnifeHitLevelGoesThroughTheContinueAndLoseScreensAndAnAdvertBackToTheMenuWithItsCoinsSaved()
     {
         var c = Measure();
         var shots = Path.Combine(Path.GetTempPath(), $"knife-arcade-screens-{Guid.NewGuid():N}");
         Directory.CreateDirectory(shots);
         output.WriteLine($"screenshots: {shots}");
-        using var app = WindowedApp.Launch(output, ["--seed", "3", "--quit-after", "80",
+        using var app = WindowedApp.Launch(["--seed", "3", "--quit-after", "80",
             "--set", GameSettings.AdsLoadDelaySecondsKey + "=0.5", "--set", GameSettings.AdsInterstitialCloseDelaySecondsKey + "=0.5"]);
-        if (app == null) return;
         var events = Path.Combine(app.DataDir, AnalyticsManager.FileName);
         bool Sent(string name) => File.Exists(events) && File.ReadAllText(events).Contains("\"" + name + "\"");
 
