@@ -31,11 +31,25 @@ public sealed class SessionWindowTests(ITestOutputHelper output)
     public void ALostKnifeHitLevelGoesThroughTheContinueAndLoseScreensAndAnAdvertBackToTheMenuWithItsCoinsSaved()
     {
         var c = Measure();
-        var shots = Path.Combine(Path.GetTempPath(), $"knife-arcade-screens-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(shots);
-        output.WriteLine($"screenshots: {shots}");
         using var app = WindowedApp.Launch(["--seed", "3", "--quit-after", "80",
             "--set", GameSettings.AdsLoadDelaySecondsKey + "=0.5", "--set", GameSettings.AdsInterstitialCloseDelaySecondsKey + "=0.5"]);
+        // The screenshots are for a look at a failure: kept then, deleted when the run passes.
+        var shots = Path.Combine(Path.GetTempPath(), $"knife-arcade-screens-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(shots);
+        try
+        {
+            LoseALevelAndGoBackToTheMenu(app, c, shots);
+        }
+        catch
+        {
+            output.WriteLine($"screenshots kept: {shots}");
+            throw;
+        }
+        Directory.Delete(shots, recursive: true);
+    }
+
+    private static void LoseALevelAndGoBackToTheMenu(WindowedApp app, Controls c, string shots)
+    {
         var events = Path.Combine(app.DataDir, AnalyticsManager.FileName);
         bool Sent(string name) => File.Exists(events) && File.ReadAllText(events).Contains("\"" + name + "\"");
 
