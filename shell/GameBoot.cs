@@ -13,6 +13,9 @@ public static class GameBoot
         return scenes;
     }
 
+    /// <summary>True once the main scene (the menu) is live: drawn in the frame that made it so.</summary>
+    public static bool MenuLive => SceneManager.GetScene(MainScene.Name) is { IsLive: true };
+
     /// <summary>Reads the settings of the current data folder, with the command line's overrides on top.</summary>
     public static void Configure(IReadOnlyDictionary<string, string> overrides) => GameSettings.Configure(overrides);
 }
