@@ -43,12 +43,15 @@ public static class Program
             Console.Error.WriteLine($"KnifeArcade: cannot use the data folder: {error.Message}");
             return 1;
         }
-        GameBoot.Configure(options.Settings);
+        // The settings are read (and on a first start written) while the window opens.
+        var configured = Task.Run(() => GameBoot.Configure(options.Settings));
+        var scenes = GameBoot.BuildList();
         if (options.Seed is { } seed) Rng.Seed(seed);
         DirectStart.ReplayLevel = options.Level - 1;
 
         using var host = new RaylibHost(GameBrand.Name, options.Width, options.Height, paced: options.BenchmarkFrames == null);
-        RaylibHost.Start(GameBoot.BuildList());
+        configured.GetAwaiter().GetResult();
+        RaylibHost.Start(scenes);
         var firstMenuFrame = FramesUntil(host, () => GameBoot.MenuLive);
         if (options.Play is { } mode && !StartMode(host, mode, options.Variant))
         {

@@ -6,8 +6,10 @@ namespace KnifeArcade;
 public static class GameBoot
 {
     /// <summary>The loader scene (0), the main scene (1), then the mode scenes, named as <see cref="Gamemod"/>.</summary>
+    /// <remarks>The main scene's assets start loading in the background at once.</remarks>
     public static IReadOnlyList<SceneDefinition> BuildList()
     {
+        MainSceneAssets.BeginLoading();
         var scenes = new List<SceneDefinition> { LoaderScene.Definition(), MainScene.Definition() };
         foreach (var mode in ModeScenes.Modes) scenes.Add(ModeScenes.Definition(mode));
         return scenes;
