@@ -20,6 +20,8 @@ public sealed class AppOptions
           --benchmark-frames <n>     run n frames unpaced (of the --play session, else of the menu), print the median
                                      and 99th-percentile frame times and the time to the first menu frame, and quit
           --help                     show this text
+        Exit codes: 0 done, 1 the data folder cannot be used, 2 a bad option or --set,
+        3 another copy of the game is running on the same data folder.
         """;
 
     private const int MaxWindowSide = 16384;

@@ -12,6 +12,9 @@ public static class Program
     /// <summary>Frames the game may take to bring up the menu, or a mode asked for on the command line.</summary>
     private const int StartFrameLimit = 600;
 
+    /// <summary>The exit code when another running copy holds the data folder.</summary>
+    public const int AlreadyRunning = 3;
+
     public static int Main(string[] args)
     {
         AppOptions options;
@@ -43,14 +46,27 @@ public static class Program
             Console.Error.WriteLine($"KnifeArcade: cannot use the data folder: {error.Message}");
             return 1;
         }
-        // The settings are read (and on a first start written) while the window opens.
-        var configured = Task.Run(() => GameBoot.Configure(options.Settings));
+        using var claim = DataFolderLock.TryAcquire(AppPaths.PersistentDataPath);
+        if (claim == null)
+        {
+            Console.Error.WriteLine($"KnifeArcade: another copy of the game is running on {AppPaths.PersistentDataPath}; use that one, or give this one its own --data-dir.");
+            return AlreadyRunning;
+        }
+        // The main scene's sounds start loading in the background now, while the settings are read and the window opens.
         var scenes = GameBoot.BuildList();
+        try
+        {
+            GameBoot.Configure(options.Settings);
+        }
+        catch (FormatException error)
+        {
+            Console.Error.WriteLine($"KnifeArcade: {error.Message}");
+            return 2;
+        }
         if (options.Seed is { } seed) Rng.Seed(seed);
         DirectStart.ReplayLevel = options.Level - 1;
 
         using var host = new RaylibHost(GameBrand.Name, options.Width, options.Height, paced: options.BenchmarkFrames == null);
-        configured.GetAwaiter().GetResult();
         RaylibHost.Start(scenes);
         var firstMenuFrame = FramesUntil(host, () => GameBoot.MenuLive);
         if (options.Play is { } mode && !StartMode(host, mode, options.Variant))

@@ -16,7 +16,7 @@ internal static class ModeScenes
     {
         [Gamemod.KnifeHit] = KnifeHitScene.Definition,
         [Gamemod.StackKnife] = () => PlaceholderModeScene.Definition(Gamemod.StackKnife),
-        [Gamemod.KnifeFest] = () => PlaceholderModeScene.Definition(Gamemod.KnifeFest),
+        [Gamemod.KnifeFest] = KnifeFest.KnifeFestScene.Definition,
     };
 
     public static string SceneName(Gamemod mode) => mode.ToString();

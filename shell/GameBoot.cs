@@ -19,5 +19,9 @@ public static class GameBoot
     public static bool MenuLive => SceneManager.GetScene(MainScene.Name) is { IsLive: true };
 
     /// <summary>Reads the settings of the current data folder, with the command line's overrides on top.</summary>
-    public static void Configure(IReadOnlyDictionary<string, string> overrides) => GameSettings.Configure(overrides);
+    public static void Configure(IReadOnlyDictionary<string, string> overrides)
+    {
+        SaveProblem.Watch();
+        GameSettings.Configure(overrides);
+    }
 }

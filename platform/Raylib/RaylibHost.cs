@@ -17,12 +17,14 @@ public sealed class RaylibHost : IDisposable
     public const int DefaultWidth = 540, DefaultHeight = 960;
     public const int FramesPerSecond = 60;
 
+    private static readonly (KeyboardKey Key, string Name)[] SteeringKeys = [(KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"), (KeyboardKey.A, "A"), (KeyboardKey.D, "D")];
     private static readonly string[] NoKeys = [];
     private static readonly string[] SpaceKey = ["Space"];
     private static readonly string[] EscapeKey = ["Escape"];
     private static readonly string[] BothKeys = ["Space", "Escape"];
 
     private readonly RaylibAudio? _audio;
+    private readonly List<string> _held = new();
     private RaylibSurface _surface;
     private GameArea _area;
     private bool _focusSeen;
@@ -69,6 +71,7 @@ public sealed class RaylibHost : IDisposable
         TrackFocus();
         Pointer.Feed(_area.ToGame(GetMousePosition()), IsMouseButtonDown(MouseButton.Left));
         Keyboard.Feed(PressedKeys());
+        Keyboard.FeedHeld(HeldKeys());
         GameLoop.Tick(GetFrameTime());
         _audio?.Update();
 
@@ -171,6 +174,15 @@ public sealed class RaylibHost : IDisposable
         if (focused == _focused) return;
         _focused = focused;
         GameLoop.Pause(!focused);
+    }
+
+    /// <summary>The steering keys held down, by the names the game asks for.</summary>
+    private List<string> HeldKeys()
+    {
+        _held.Clear();
+        for (var i = 0; i < SteeringKeys.Length; i++)
+            if (IsKeyDown(SteeringKeys[i].Key)) _held.Add(SteeringKeys[i].Name);
+        return _held;
     }
 
     private static string[] PressedKeys()

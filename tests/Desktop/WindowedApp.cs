@@ -81,6 +81,13 @@ public sealed class WindowedApp : IDisposable
 
     public bool HasExited => _app.HasExited;
 
+    /// <summary>Ends the app at once, as a crash or kill -9 does (SIGKILL on Unix): no quit, no save.</summary>
+    public void KillHard()
+    {
+        _app.Kill();
+        _app.WaitForExit();
+    }
+
     /// <summary>
     /// Starts a virtual display and the app on it with <paramref name="args"/>, and waits for its window. Null when the
     /// tools are missing. Pass <paramref name="dataDir"/> to reuse a folder across runs (the caller then deletes it), and

@@ -31,12 +31,22 @@ public static class Pointer
     }
 }
 
-/// <summary>Keys the game reacts to; the host feeds the ones pressed this frame.</summary>
+/// <summary>Keys the game reacts to; the host feeds the ones pressed this frame and the ones held down.</summary>
 public static class Keyboard
 {
     private static readonly HashSet<string> Pressed = new();
+    private static readonly HashSet<string> Held = new();
 
     public static bool WasPressed(string key) => Pressed.Contains(key);
+
+    /// <summary>The key is down this frame (pressed now or earlier and not yet released).</summary>
+    public static bool IsHeld(string key) => Held.Contains(key);
+
+    public static void FeedHeld(IReadOnlyList<string> heldThisFrame)
+    {
+        Held.Clear();
+        for (var i = 0; i < heldThisFrame.Count; i++) Held.Add(heldThisFrame[i]);
+    }
 
     public static void Feed(IEnumerable<string> pressedThisFrame)
     {
@@ -44,5 +54,9 @@ public static class Keyboard
         foreach (var key in pressedThisFrame) Pressed.Add(key);
     }
 
-    internal static void Reset() => Pressed.Clear();
+    internal static void Reset()
+    {
+        Pressed.Clear();
+        Held.Clear();
+    }
 }
