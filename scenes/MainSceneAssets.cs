@@ -1,19 +1,20 @@
+using System.Text.Json;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Audio;
+using KnifeArcade.Platform.Content;
 
 namespace KnifeArcade;
 
 /// <summary>
-/// The main scene's designer data read from content/, once per run: read and synthesised on a worker thread that
-/// starts with the game (<see cref="BeginLoading"/>), so the window opens and the loading bar runs meanwhile.
+/// The main scene's designer data read from content/ while the loading bar runs: the colour presets and sounds
+/// once per run, each mode's files on every load (see <see cref="ModeScenes.ContentLoads"/>). A file that cannot be
+/// used leaves <see cref="Error"/> set, and the main scene shows it instead of the game. The sounds are synthesised
+/// on a worker thread that starts with the game (<see cref="BeginLoading"/>), so the window opens meanwhile.
 /// </summary>
 internal static class MainSceneAssets
 {
     private const string SoundBankFile = "sounds.json";
     private const string MusicClip = "Music";
-    private const int WaitingFrames = 2;
-
-    private static Task<(List<LevelColorPreset> Presets, IReadOnlyDictionary<string, AudioClip> Bank)>? _loading;
 
     public static List<LevelColorPreset> ColorPresets { get; private set; } = null!;
 
@@ -22,33 +23,71 @@ internal static class MainSceneAssets
 
     public static AudioClip Music { get; private set; } = null!;
 
+    /// <summary>Why the designer data cannot be used, or null when it was all read.</summary>
+    public static ContentException? Error { get; private set; }
+
+    private static Task<IReadOnlyDictionary<string, AudioClip>>? _sounds;
+
     private static bool Loaded => Music != null;
 
-    /// <summary>Starts reading the colour presets and synthesising the sounds in the background, if not yet started.</summary>
+    /// <summary>Starts synthesising the sounds in the background, unless they are made or being made.</summary>
     public static void BeginLoading()
     {
-        if (Loaded || _loading != null) return;
-        var content = AppPaths.ContentPath;
-        _loading = Task.Run(() => (ColorPresetFile.Load(), ClipSynth.LoadBank(Path.Combine(content, SoundBankFile))));
+        if (Loaded || _sounds != null) return;
+        var path = Path.Combine(AppPaths.ContentPath, SoundBankFile);
+        _sounds = Task.Run(() => ClipSynth.LoadBank(path));
     }
 
-    /// <summary>The loading steps, each yielding its share of the work done; nothing to do once loaded.</summary>
+    /// <summary>The loading steps, each yielding its share of the work done.</summary>
     public static IEnumerable<float> Prepare()
     {
-        if (Loaded) yield break;
+        Error = null;
         BeginLoading();
-        var loading = _loading!;
-        // A fixed number of frames for the loading bar whatever the machine's speed, so that runs on a fixed clock
-        // stay the same; then the rest of the work, if any, is waited for.
-        for (var step = 1; step <= WaitingFrames; step++) yield return 0.8f * step / WaitingFrames;
-        _loading = null;
-        // A failure surfaces here, on the main thread, as it would have had the work been done here.
-        var (presets, bank) = loading.GetAwaiter().GetResult();
-        ColorPresets = presets;
-        var effects = new List<AudioClip>();
-        foreach (var name in Enum.GetValues<SoundName>()) effects.Add(bank[name.ToString()]);
-        Effects = effects;
-        Music = bank[MusicClip];
-        yield return 1f;
+        var steps = Loaded ? ModeScenes.ContentLoads : [LoadPresets, LoadSounds, .. ModeScenes.ContentLoads];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            if (!Run(steps[i])) yield break;
+            yield return (i + 1f) / steps.Length;
+        }
     }
+
+    private static bool Run(Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (ContentException error)
+        {
+            Error = error;
+            Log.Info("Content: " + error.Message + Environment.NewLine + error);
+            return false;
+        }
+    }
+
+    private static void LoadPresets() => ColorPresets = ColorPresetFile.Load();
+
+    private static void LoadSounds()
+    {
+        IReadOnlyDictionary<string, AudioClip> bank;
+        var synthesis = _sounds!;
+        // A failed synthesis is started again on the next load.
+        _sounds = null;
+        try
+        {
+            bank = synthesis.GetAwaiter().GetResult();
+        }
+        catch (Exception error) when (error is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        {
+            throw ContentLoader.Describe(error, ContentLoader.DisplayName(SoundBankFile));
+        }
+        var effects = new List<AudioClip>();
+        foreach (var name in Enum.GetValues<SoundName>())
+            effects.Add(bank.TryGetValue(name.ToString(), out var clip) ? clip : throw Missing(name.ToString()));
+        Effects = effects;
+        Music = bank.TryGetValue(MusicClip, out var music) ? music : throw Missing(MusicClip);
+    }
+
+    private static ContentException Missing(string sound) => new(ContentLoader.DisplayName(SoundBankFile), "", $"missing sound \"{sound}\"");
 }
