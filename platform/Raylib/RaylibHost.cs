@@ -17,6 +17,8 @@ public sealed class RaylibHost : IDisposable
     public const int DefaultWidth = 540, DefaultHeight = 960;
     public const int FramesPerSecond = 60;
 
+    private static readonly (KeyboardKey Key, string Name)[] SteeringKeys = [(KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"), (KeyboardKey.A, "A"), (KeyboardKey.D, "D")];
+
     private static readonly (KeyboardKey Key, string Name)[] Keys =
     [
         (KeyboardKey.Space, "Space"), (KeyboardKey.Escape, "Escape"), (KeyboardKey.Enter, "Enter"),
@@ -31,6 +33,7 @@ public sealed class RaylibHost : IDisposable
     ];
 
     private readonly string[] _pressed = new string[Keys.Length + Buttons.Length];
+    private readonly string[] _held = new string[SteeringKeys.Length];
     private int _windowedWidth, _windowedHeight;
 
     private readonly RaylibAudio? _audio;
@@ -198,6 +201,10 @@ public sealed class RaylibHost : IDisposable
             _pressed[count++] = alt && name == "Enter" ? "Alt+Enter" : name;
         }
         Keyboard.Feed(_pressed.AsSpan(0, count));
+        var held = 0;
+        foreach (var (key, name) in SteeringKeys)
+            if (IsKeyDown(key)) _held[held++] = name;
+        Keyboard.FeedHeld(_held.AsSpan(0, held));
     }
 
     private void FeedButtons()

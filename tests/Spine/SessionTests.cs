@@ -35,7 +35,6 @@ public sealed class SessionTests
 
     [Theory]
     [InlineData(6, "Stack Knife")]
-    [InlineData(7, "Knife Fest")]
     public void AModeNotBuiltYetShowsItsNameAndVariant(int page, string title)
     {
         using var run = GameRun.FirstStart();
@@ -94,7 +93,7 @@ public sealed class SessionTests
     public void AFailedLevelShowsTheContinueScreenThenTheLoseScreenThenTheMenu()
     {
         using var run = GameRun.FirstStart();
-        run.Play(7);
+        run.Play(6);
 
         run.Tap("Lose");
         var again = run.Widget<ContinueScreen>("ContinueScreen");

@@ -32,18 +32,28 @@ public static class Pointer
 }
 
 /// <summary>
-/// Keys pressed this frame, by name ("Space", "Escape", "Enter", "Alt+Enter", "F11", "M", "Left", "Right"); the
-/// host feeds them once per frame before the frame runs.
+/// Keys pressed this frame, by name ("Space", "Escape", "Enter", "Alt+Enter", "F11", "M", "Left", "Right"), and
+/// the steering keys held down ("Left", "Right", "A", "D"); the host feeds both once per frame before it runs.
 /// </summary>
 public static class Keyboard
 {
     private static readonly PressedNames Pressed = new();
+    private static readonly PressedNames Held = new();
 
     public static bool WasPressed(string key) => Pressed.Contains(key);
 
+    /// <summary>The key is down this frame (pressed now or earlier and not yet released).</summary>
+    public static bool IsHeld(string key) => Held.Contains(key);
+
+    public static void FeedHeld(ReadOnlySpan<string> heldThisFrame) => Held.Feed(heldThisFrame);
+
     public static void Feed(ReadOnlySpan<string> pressedThisFrame) => Pressed.Feed(pressedThisFrame);
 
-    internal static void Reset() => Pressed.Clear();
+    internal static void Reset()
+    {
+        Pressed.Clear();
+        Held.Clear();
+    }
 }
 
 /// <summary>
