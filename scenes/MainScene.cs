@@ -35,6 +35,7 @@ internal static class MainScene
         App();
         Backdrop();
         InputSurface();
+        modes._skills = SkillButtons.Build(managers);
         var screens = Ui.Canvas("Screens", sortOrder: 20);
         var start = MenuScreen.Build(screens);
         KnifeHitShell.Build(managers, start);

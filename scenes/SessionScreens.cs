@@ -150,7 +150,7 @@ internal static class SessionScreens
     }
 
     /// <summary>A button that plays a rewarded advert: its label, and a badge saying so.</summary>
-    private static Button AdvertButton(RectTransform card, string name, string label, Vector2 size, Vector2 position)
+    internal static Button AdvertButton(RectTransform card, string name, string label, Vector2 size, Vector2 position)
     {
         var button = Ui.Button(card, name, label, Advert, new Vector2(0.5f, 0f), size, position, fontSize: 50f);
         button.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-50f, 0f);
@@ -206,7 +206,7 @@ internal static class SessionScreens
     }
 
     /// <summary>A hidden full-screen panel: a dimmed backdrop that catches presses, and a card with a title.</summary>
-    private static RectTransform Panel(Canvas canvas, string name, string title, Color accent, out RectTransform card)
+    internal static RectTransform Panel(Canvas canvas, string name, string title, Color accent, out RectTransform card)
     {
         var panel = Ui.ScreenPanel(canvas, name, shown: false);
         Ui.Image(Ui.Stretched(panel, "Dim"), Color.Black.WithAlpha(0.6f));
