@@ -1,5 +1,5 @@
-using KnifeArcade.KnifeHit;
 using System.Numerics;
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Audio;
 using KnifeArcade.Platform.UI;
@@ -19,6 +19,11 @@ internal static class MainScene
 
     private static void Build(Scene scene)
     {
+        if (MainSceneAssets.Error is { } error)
+        {
+            ContentErrorScreen.Build(error);
+            return;
+        }
         var managers = new GameObject("Managers");
         managers.AddComponent<DataManager>();
         var colors = managers.AddComponent<ColorManager>();
