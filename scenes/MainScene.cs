@@ -55,6 +55,7 @@ internal static class MainScene
     {
         var app = new GameObject("App");
         app.AddComponent<DontDestroyOnLoad>();
+        app.AddComponent<DesktopKeys>();
         app.AddComponent<AnalyticsInitialize>().ANALYTICS_API_KEY = GameSettings.Current.AnalyticsApiKey;
         var sound = app.AddComponent<SoundManager>();
         sound._soundPlayer = new GameObject("Effects").AddComponent<AudioSource>();
