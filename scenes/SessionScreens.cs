@@ -1,5 +1,5 @@
-using KnifeArcade.KnifeHit;
 using System.Numerics;
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Physics;
 using KnifeArcade.Platform.Tweening;
@@ -36,6 +36,7 @@ internal static class SessionScreens
         session._winScreen = win;
         session._loseScreen = lose;
         session._continueScreen = again;
+        PausePanel(canvas);
         Notice(canvas);
     }
 
@@ -189,6 +190,18 @@ internal static class SessionScreens
         refuse.OnClick.AddListener(again.FailLevel);
         again._noThanks = refuse.GameObject;
         return again;
+    }
+
+    /// <summary>The pause panel, above the end-of-session screens: three choices on a card.</summary>
+    private static void PausePanel(Canvas canvas)
+    {
+        var panel = Panel(canvas, "PauseScreen", "PAUSED", Advert, out var card);
+        var pause = panel.GameObject.AddComponent<PauseScreen>();
+        var size = new Vector2(600f, 150f);
+        pause._resume = Ui.Button(card, "Resume", "RESUME", Win, new Vector2(0.5f, 0.5f), size, new Vector2(0f, 220f));
+        pause._restart = Ui.Button(card, "Restart", "RESTART LEVEL", Advert, new Vector2(0.5f, 0.5f), size, new Vector2(0f, 20f), fontSize: 50f);
+        pause._menu = Ui.Button(card, "BackToMenu", "MENU", Ui.Muted, new Vector2(0.5f, 0.5f), size, new Vector2(0f, -180f));
+        Ui.Label(card, "Keys", "Esc: resume     M: mute     F11: full screen", 38f, Ui.Muted, new Vector2(0.5f, 0f), new Vector2(840f, 70f), new Vector2(0f, 160f));
     }
 
     /// <summary>The notice toast near the top of the screen, above the other screens, transparent until a notice comes.</summary>

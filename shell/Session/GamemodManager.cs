@@ -49,6 +49,7 @@ public sealed class GamemodManager : Singleton<GamemodManager>
     public void OnClick()
     {
         var page = _handlerPages.MenuPages[_handlerPages.CurrentPage];
+        Prefs.SetInt(HandlePages.LastPageKey, _handlerPages.CurrentPage);
         KnifeHitMod = page.KnifeMod;
         SelectMod(page.GameMod);
     }

@@ -60,7 +60,8 @@ public sealed class SessionTests
         Assert.NotSame(oldSession, SessionHandler.Instance);
         Assert.True(SessionHandler.Instance.IsAlive);
         Assert.Equal(0, GamemodManager.Instance.KnifeHitMod);
-        Assert.Equal(0, HandlePages.Instance.CurrentPage);
+        // The menu opens on the page last played.
+        Assert.Equal(6, HandlePages.Instance.CurrentPage);
         Assert.Equal(1f, run.Widget<CanvasGroup>("StartScreen").Alpha);
 
         // And the next session starts as the first did.
