@@ -28,12 +28,11 @@ public sealed class LotteryWindowedTests(ITestOutputHelper output)
         return new Controls(entry, pill, At(Widget("Collect")), At(Widget("LeaveAfterDeath")), noThanks, loseContinue);
     }
 
-    [Fact]
+    [SkippableFact]
     public void TheStartScreensLotteryControlStartsALotteryWhosePrizesLandInTheSaveFileAndThenCountsDown()
     {
         var c = Measure();
-        using var app = WindowedApp.Launch(output, ["--seed", "8", "--quit-after", "90"]);
-        if (app == null) return;
+        using var app = WindowedApp.Launch(["--seed", "8", "--quit-after", "90"]);
         // Inside the pill, left of its digits.
         var (px, py) = ((int)c.Pill.X - 24, (int)c.Pill.Y + 6);
 
