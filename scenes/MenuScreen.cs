@@ -59,7 +59,9 @@ internal static class MenuScreen
         var settings = MenuControls.TopBar(panel);
         start._settingsPanel = settings;
         start._handlerPages = panel.GameObject.GetComponentInChildren<HandlePages>(includeInactive: true);
-        return new Menu(start, MenuControls.BottomRow(panel), settings);
+        var row = MenuControls.BottomRow(panel);
+        LotteryEntry.Build(row.LotterySlot, row.LotteryTimer);
+        return new Menu(start, row, settings);
     }
 
     private static void Strip(RectTransform panel)

@@ -29,6 +29,13 @@ public sealed class KnifeStorage : Singleton<KnifeStorage>
 
     private static ref ShopData Shop => ref DataManager.Instance.GameData.ShopData;
 
+    // The save names skins by index; one this catalogue does not have (a hand-edited file, an older catalogue)
+    // would fail at the first knife drawn.
+    protected override void Start()
+    {
+        if (_knives.Count > 0) SaveRepair.Skins(ref Shop, _knives.Count);
+    }
+
     public void ChangeKnife(int index)
     {
         Shop.CurrentKnifeIndex = index;

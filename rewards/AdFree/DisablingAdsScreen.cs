@@ -45,6 +45,9 @@ public sealed class DisablingAdsScreen : UIScreen
         ShowProgress();
     }
 
+    // A menu's panel: the back key closes it.
+    protected override bool ClosesOnBack => true;
+
     public override void Disable()
     {
         base.Disable();

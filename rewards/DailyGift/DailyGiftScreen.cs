@@ -97,6 +97,9 @@ public sealed class DailyGiftScreen : UIScreen
         CheckGiftsState();
     }
 
+    // A menu's panel: the back key closes it.
+    protected override bool ClosesOnBack => true;
+
     public override void Disable()
     {
         base.Disable();

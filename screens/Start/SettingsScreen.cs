@@ -6,7 +6,7 @@ namespace KnifeArcade;
 
 /// <summary>
 /// The settings: sound effects and music on or off (stored in the save record, each 0 or 1), and the desktop's own
-/// switches, full screen and camera shake (stored in settings.json). The saved values take effect here at start,
+/// switches, full screen and camera shake (kept in the preference store, as the F11 key keeps full screen). The saved values take effect here at start,
 /// so this screen's object is active, though hidden, from the start.
 /// </summary>
 public sealed class SettingsScreen : UIScreen
@@ -60,11 +60,8 @@ public sealed class SettingsScreen : UIScreen
 
     protected override void Start()
     {
-        var saved = DataManager.Instance.GameData.SettingsData;
-        SoundPlayer.Volume = OnOff(saved.SoundVolume);
-        MusicPlayer.Volume = OnOff(saved.MusicVolume);
-        Screen.FullScreen = GameSettings.Current.Fullscreen;
-        Vibration.ShakeCamera = GameSettings.Current.CameraShake;
+        SoundManager.Instance.ApplyVolumes();
+        CameraShake.ApplySaved();
         UpdateButtonImages();
     }
 
@@ -72,8 +69,8 @@ public sealed class SettingsScreen : UIScreen
     {
         Show(_buttonSound, _soundIcon, SoundPlayer.Volume > 0f);
         Show(_buttonMusic, _musicIcon, MusicPlayer.Volume > 0f);
-        Show(_buttonFullscreen, _fullscreenIcon, Screen.FullScreen);
-        Show(_buttonShake, _shakeIcon, Vibration.ShakeCamera);
+        Show(_buttonFullscreen, _fullscreenIcon, ScreenMode.IsFullscreen);
+        Show(_buttonShake, _shakeIcon, CameraShake.IsOn);
     }
 
     /// <summary>Sound on or off; the click is played after the change, so it is heard only when sound comes on.</summary>
@@ -100,26 +97,32 @@ public sealed class SettingsScreen : UIScreen
     public void ChangeFullscreen()
     {
         SoundManager.Instance.PlaySound(SoundName.ButtonClick);
-        DisplaySettings.ToggleFullscreen();
+        ScreenMode.Toggle();
         UpdateButtonImages();
     }
 
     public void ChangeCameraShake()
     {
         SoundManager.Instance.PlaySound(SoundName.ButtonClick);
-        Vibration.ShakeCamera = !Vibration.ShakeCamera;
-        GameSettings.Remember(GameSettings.CameraShakeKey, Vibration.ShakeCamera);
+        CameraShake.Set(!CameraShake.IsOn);
         UpdateButtonImages();
     }
+
+    /// <summary>Shown with the switches as they stand: the M and F11 keys may have changed them meanwhile.</summary>
+    public override void Enable()
+    {
+        base.Enable();
+        UpdateButtonImages();
+    }
+
+    // A menu's panel: the back key closes it.
+    protected override bool ClosesOnBack => true;
 
     public override void Disable()
     {
         base.Disable();
         SoundManager.Instance.PlaySound(SoundName.ButtonClick);
     }
-
-    // A volume read from the file may be anything: above 0 is on.
-    private static float OnOff(float volume) => volume > 0f ? 1f : 0f;
 
     private static Image Knob(Button button) => button.Transform.GetChild(0).GameObject.GetComponent<Image>()!;
 

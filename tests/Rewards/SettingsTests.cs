@@ -1,4 +1,3 @@
-using System.Text.Json;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
 using KnifeArcade.Tests.Spine;
@@ -46,41 +45,32 @@ public sealed class SettingsTests
         Assert.Equal(1f, run.Host.Audio.Voices.Last(v => v.Clip.Name == "ButtonClick").Volume);
     }
 
-    [Theory]
-    [InlineData(0.4f, 1f)]
-    [InlineData(-3f, 0f)]
-    [InlineData(0f, 0f)]
-    public void AVolumeReadFromTheFileIsTakenAsOnOrOff(float saved, float applied)
-    {
-        using var run = MetaRun.Start(d => d.SettingsData.SoundVolume = saved);
-        Assert.Equal(applied, SoundManager.Instance.SoundPlayer.Volume);
-    }
-
     [Fact]
-    public void FullScreenAndCameraShakeAreSavedInTheSettingsFileAndComeBackAtTheNextStart()
+    public void FullScreenAndCameraShakeAreKeptInThePreferencesAndComeBackAtTheNextStart()
     {
         using var run = GameRun.FirstStart();
-        Assert.False(Screen.FullScreen);
+        Assert.False(DisplayWindow.IsFullscreen);
         Assert.True(Vibration.ShakeCamera);
         OpenSettings(run);
         Toggle(run, "Fullscreen");
         Toggle(run, "Shake");
-        Assert.True(Screen.FullScreen);
+        Assert.True(DisplayWindow.IsFullscreen);
         Assert.False(Vibration.ShakeCamera);
-        var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(run.Folder, GameSettings.FileName))).RootElement;
-        Assert.True(file.GetProperty(GameSettings.FullscreenKey).GetBoolean());
-        Assert.False(file.GetProperty(GameSettings.CameraShakeKey).GetBoolean());
-        // The other settings are kept as they were.
-        Assert.True(file.TryGetProperty(GameSettings.AdsFillRateKey, out _));
+        Assert.Equal((1, 0), (Prefs.GetInt(ScreenMode.FullscreenKey), Prefs.GetInt(CameraShake.VibrationKey, 1)));
 
         run.Host.Quit();
         GameLoop.Reset();
-        Screen.FullScreen = false;
+        DisplayWindow.SetFullscreen(false);
         Vibration.ShakeCamera = true;
         run.Boot();
-        Assert.True(Screen.FullScreen);
+        Assert.True(DisplayWindow.IsFullscreen);
         Assert.False(Vibration.ShakeCamera);
+        OpenSettings(run);
+        Assert.Equal(Color.FromHex("#2BB673"), Switch(run, "Fullscreen"));
+        Assert.Equal(Color.FromHex("#B9B4CC"), Switch(run, "Shake"));
     }
+
+    private static Color Switch(GameRun run, string name) => MetaRun.Widget(run, "SettingsScreen", "Card", name).GetComponent<Image>()!.Color;
 
     [Fact]
     public void ClosingTheSettingsClicksAndASessionStartFoldsThePanelAtOnce()

@@ -64,14 +64,11 @@ internal sealed class GameRun : IDisposable
         if (!keepDailyGift) CloseDailyGift();
     }
 
-    /// <summary>Hides the daily gift screen if it opened by itself, leaving the gift waiting; no click is played.</summary>
+    /// <summary>Closes the daily gift screen if it opened by itself, as its close button does, leaving the gift waiting.</summary>
     public static void CloseDailyGift()
     {
         var gifts = SceneManager.GetScene(MainScene.Name)?.Find("DailyGiftScreen")?.GetComponent<DailyGiftScreen>();
-        if (gifts is not { IsOpen: true }) return;
-        gifts.CanvasGroup.Alpha = 0f;
-        gifts.CanvasGroup.BlocksRaycasts = false;
-        gifts.CanvasGroup.Interactable = false;
+        if (gifts is { IsOpen: true }) gifts.Disable();
     }
 
     /// <summary>Where, in game-area pixels, the close button of the daily gift screen is on a first start.</summary>

@@ -5,7 +5,4 @@ public static class Screen
 {
     public static int Width { get; set; } = 540;
     public static int Height { get; set; } = 960;
-
-    /// <summary>Whether the game asks to fill the monitor; the desktop host follows it each frame.</summary>
-    public static bool FullScreen { get; set; }
 }
