@@ -23,7 +23,7 @@ internal static class ModeScenes
     /// Each mode's reading of its designer files, run while the loading bar fills: a file that cannot be used
     /// throws a <see cref="Platform.Content.ContentException"/>, and the game shows it instead of starting.
     /// </summary>
-    public static readonly Action[] ContentLoads = [KnifeHitContent.Load, WheelFile.Load];
+    public static readonly Action[] ContentLoads = [KnifeHitContent.Load];
 
     public static string SceneName(Gamemod mode) => mode.ToString();
 
