@@ -60,7 +60,8 @@ public static class Program
         }
         if (options.Seed is { } seed) Rng.Seed(seed);
 
-        using var host = new RaylibHost(GameBrand.Name, options.Width, options.Height, paced: options.BenchmarkFrames == null);
+        using var host = new RaylibHost(GameBrand.Name, options.Width, options.Height, paced: options.BenchmarkFrames == null,
+            antialias: GameSettings.Current.DisplayAntialiasing);
         RaylibHost.Start(GameBoot.BuildList());
         if (options.BenchmarkFrames is { } frames) Benchmark(host, frames);
         else Run(host, options);
