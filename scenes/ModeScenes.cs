@@ -10,7 +10,7 @@ internal static class ModeScenes
     private static readonly Dictionary<Gamemod, Func<SceneDefinition>> Builders = new()
     {
         [Gamemod.KnifeHit] = KnifeHitScene.Definition,
-        [Gamemod.StackKnife] = () => PlaceholderModeScene.Definition(Gamemod.StackKnife),
+        [Gamemod.StackKnife] = StackKnifeMode.StackKnifeScene.Definition,
         [Gamemod.KnifeFest] = () => PlaceholderModeScene.Definition(Gamemod.KnifeFest),
     };
 

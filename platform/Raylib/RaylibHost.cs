@@ -68,7 +68,7 @@ public sealed class RaylibHost : IDisposable
         FitToWindow();
         TrackFocus();
         Pointer.Feed(_area.ToGame(GetMousePosition()), IsMouseButtonDown(MouseButton.Left));
-        Keyboard.Feed(PressedKeys());
+        Keyboard.Feed(PressedKeys(), IsKeyDown(KeyboardKey.Space) ? SpaceKey : NoKeys);
         GameLoop.Tick(GetFrameTime());
         _audio?.Update();
 

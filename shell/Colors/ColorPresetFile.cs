@@ -13,8 +13,14 @@ public static class ColorPresetFile
     public static List<LevelColorPreset> Parse(string json)
     {
         using var document = JsonDocument.Parse(json);
+        return Read(document.RootElement.GetProperty("presets"));
+    }
+
+    /// <summary>The presets of a JSON array of preset objects.</summary>
+    public static List<LevelColorPreset> Read(JsonElement array)
+    {
         var presets = new List<LevelColorPreset>();
-        foreach (var item in document.RootElement.GetProperty("presets").EnumerateArray())
+        foreach (var item in array.EnumerateArray())
         {
             presets.Add(new LevelColorPreset
             {

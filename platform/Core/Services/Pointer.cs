@@ -35,8 +35,12 @@ public static class Pointer
 public static class Keyboard
 {
     private static readonly HashSet<string> Pressed = new();
+    private static readonly HashSet<string> Held = new();
 
     public static bool WasPressed(string key) => Pressed.Contains(key);
+
+    /// <summary>True while the key is down (from the frame it was pressed to the frame before it was released).</summary>
+    public static bool IsHeld(string key) => Held.Contains(key);
 
     public static void Feed(IEnumerable<string> pressedThisFrame)
     {
@@ -44,5 +48,17 @@ public static class Keyboard
         foreach (var key in pressedThisFrame) Pressed.Add(key);
     }
 
-    internal static void Reset() => Pressed.Clear();
+    /// <summary>The keys pressed this frame and the keys down now.</summary>
+    public static void Feed(IEnumerable<string> pressedThisFrame, IEnumerable<string> heldNow)
+    {
+        Feed(pressedThisFrame);
+        Held.Clear();
+        foreach (var key in heldNow) Held.Add(key);
+    }
+
+    internal static void Reset()
+    {
+        Pressed.Clear();
+        Held.Clear();
+    }
 }
