@@ -44,9 +44,9 @@ internal static class StackKnifeScene
         var pillar = new GameObject("Pillar");
         pillar.Transform.SetParent(tower.Transform, worldPositionStays: false);
         var pillarRenderer = pillar.AddComponent<MeshRenderer>();
-        // A unit-high cylinder stretched to the ring count and centred one ring-count up reaches from below the
-        // bottom ring to far above the top one.
-        pillarRenderer.Mesh = Meshes.Cylinder(InnerPillarRadius, 2f, 40);
+        // The tower stretches the pillar to (1, N, 1) and lifts it to N - 1: a mesh from y = -1 to -0.45 then reaches
+        // from just below the bottom ring to a little above the top one, whatever the ring count.
+        pillarRenderer.Mesh = Meshes.Merge(new MeshPart(Meshes.Cylinder(InnerPillarRadius, 0.55f, 40), Matrix4x4.CreateTranslation(0f, -0.725f, 0f)));
         pillarRenderer.SharedMaterial = new Material(Color.FromHex("#F4F1FA")) { Glossiness = 0.35f };
         var levelController = tower.AddComponent(new LevelController { projectData = project, platformsContainer = container.Transform, pillarTransform = pillar.Transform }) as LevelController;
 
@@ -111,19 +111,21 @@ internal static class StackKnifeScene
         new GameObject("HoldKey").AddComponent<HoldKey>();
     }
 
+    private const float KnifeScale = 1.45f;
+
     private const float InnerPillarRadius = StackKnifeTemplates.InnerRadius - 0.04f;
 
     private static CameraFollow Camera(Transform target)
     {
         var go = new GameObject("Camera");
-        go.Transform.SetPositionAndRotation(new Vector3(0f, 5f, -8.2f), Euler.ToQuaternion(new Vector3(30f, 0f, 0f)));
+        go.Transform.SetPositionAndRotation(new Vector3(0f, 5.5f, -9.6f), Euler.ToQuaternion(new Vector3(31f, 0f, 0f)));
         var camera = go.AddComponent<Camera>();
         // Over the main scene's view.
         camera.Depth = 1;
         camera.FieldOfView = 52f;
         camera.FarClip = 200f;
         camera.ClearColor = Color.FromHex("#241C3A");
-        return (CameraFollow)go.AddComponent(new CameraFollow { target = target, offsetY = 4.6f, speed = 6f, minYPosition = 5f });
+        return (CameraFollow)go.AddComponent(new CameraFollow { target = target, offsetY = 5.2f, speed = 9f, minYPosition = 5.6f });
     }
 
     /// <summary>
@@ -134,7 +136,9 @@ internal static class StackKnifeScene
     {
         var holder = new GameObject("Knife");
         holder.Transform.SetParent(player.Transform, worldPositionStays: false);
-        var rest = new Vector3(0f, 0.5f, 0f);
+        holder.Transform.LocalScale = new Vector3(KnifeScale);
+        // The point touches the ring's top face: the blade is 0.75 long from the guard.
+        var rest = new Vector3(0f, 0.75f * KnifeScale - 0.27f, 0f);
         var idle = new AnimationClip(true,
             new PoseKey(0f, rest, new Vector3(0f, 0f, 160f)),
             new PoseKey(0.6f, rest + new Vector3(0f, 0.06f, 0f), new Vector3(0f, 0f, 156f)),

@@ -16,7 +16,7 @@ internal static class StackKnifeTemplates
     public const float RingHeight = 0.36f;
 
     /// <summary>Distance of the knife's line from the tower's axis.</summary>
-    public const float KnifeRadius = 1.3f;
+    public const float KnifeRadius = 1.5f;
 
     /// <summary>Degrees left open on each side of a segment, so that the segments of a ring read apart.</summary>
     private const float SegmentGap = 0.6f;
