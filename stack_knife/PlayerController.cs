@@ -23,7 +23,7 @@ public sealed class PlayerController : Component
     public const string BounceSound = "Bounce";
     public const string PlayerHitSound = "PlayerHit";
     public const string GameOverSound = "GameOver";
-    public const string WinSound = "Win";
+    public const string WinSound = "TowerCleared";
     public const string VibrationSetting = "vibration";
 
     private const float ProbeRadius = 0.1f;
