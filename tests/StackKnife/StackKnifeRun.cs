@@ -49,6 +49,16 @@ internal sealed class StackKnifeRun : IDisposable
         Host.Frame();
     }
 
+    /// <summary>Ends the session as closing an end screen does, and plays the mode again from the reloaded menu.</summary>
+    public void NextSession()
+    {
+        SessionHandler.Instance.EndSession();
+        if (!Host.RunUntil(() => SceneManager.GetScene(StackKnifeScene.Name) == null && PlayerInput.Instance is { IsAlive: true }, 5f))
+            throw new InvalidOperationException("The session did not end.");
+        Host.Frame();
+        Play();
+    }
+
     /// <summary>A press in the middle of the play area, held until <see cref="Release"/>.</summary>
     public void Press() => Host.PointerDown(Screen.Width / 2f, Screen.Height / 2f);
 
