@@ -38,7 +38,11 @@ public sealed class AdManager : Singleton<AdManager>
             BannerUnitId = settings.BannerUnitId,
             LoadDelaySeconds = settings.AdsLoadDelaySeconds,
             FillRate = settings.AdsFillRate,
+            RewardedWatchSeconds = settings.AdsRewardedWatchSeconds,
+            InterstitialCloseDelaySeconds = settings.AdsInterstitialCloseDelaySeconds,
             Enabled = settings.AdsEnabled,
+            BrandName = GameBrand.Name,
+            BrandMonogram = GameBrand.Monogram,
         }, LogAdapterStates);
         RequestRewarded();
         RequestInterstitial();

@@ -16,6 +16,8 @@ public sealed class AppOptions
           --quit-after <seconds>     quit cleanly after this long (the game saves as on a normal quit)
           --benchmark-frames <n>     run n frames unpaced, print the median frame time in ms, and quit
           --help                     show this text
+        Exit codes: 0 done, 1 the data folder cannot be used, 2 a bad option or --set,
+        3 another copy of the game is running on the same data folder.
         """;
 
     private const int MaxWindowSide = 16384;

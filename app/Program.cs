@@ -9,6 +9,9 @@ public static class Program
 {
     private const int BenchmarkWarmUpFrames = 30;
 
+    /// <summary>The exit code when another running copy holds the data folder.</summary>
+    public const int AlreadyRunning = 3;
+
     public static int Main(string[] args)
     {
         AppOptions options;
@@ -28,6 +31,8 @@ public static class Program
             return 0;
         }
 
+        AppPaths.Product = GameBrand.Name;
+        AppPaths.DataFolderVariable = GameBrand.DataFolderVariable;
         try
         {
             if (options.DataDir != null) AppPaths.PersistentDataPath = options.DataDir;
@@ -38,10 +43,24 @@ public static class Program
             Console.Error.WriteLine($"KnifeArcade: cannot use the data folder: {error.Message}");
             return 1;
         }
-        GameBoot.Configure(options.Settings);
+        using var claim = DataFolderLock.TryAcquire(AppPaths.PersistentDataPath);
+        if (claim == null)
+        {
+            Console.Error.WriteLine($"KnifeArcade: another copy of the game is running on {AppPaths.PersistentDataPath}; use that one, or give this one its own --data-dir.");
+            return AlreadyRunning;
+        }
+        try
+        {
+            GameBoot.Configure(options.Settings);
+        }
+        catch (FormatException error)
+        {
+            Console.Error.WriteLine($"KnifeArcade: {error.Message}");
+            return 2;
+        }
         if (options.Seed is { } seed) Rng.Seed(seed);
 
-        using var host = new RaylibHost(options.Width, options.Height, paced: options.BenchmarkFrames == null);
+        using var host = new RaylibHost(GameBrand.Name, options.Width, options.Height, paced: options.BenchmarkFrames == null);
         RaylibHost.Start(GameBoot.BuildList());
         if (options.BenchmarkFrames is { } frames) Benchmark(host, frames);
         else Run(host, options);

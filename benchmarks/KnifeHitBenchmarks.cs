@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Analytics;
 using KnifeArcade.Platform.Hosting;

@@ -34,7 +34,7 @@ public class PhysicsBenchmarks
         target.AddComponent<Turner>();
         for (var i = 0; i < 5; i++)
         {
-            var knife = new GameObject("knife" + i) { Layer = PhysicsLayers.NameToLayer("Obstacle") };
+            var knife = new GameObject("knife" + i) { Layer = PhysicsLayers.Define("Stuck") };
             knife.Transform.SetParent(target.Transform, worldPositionStays: false);
             var angle = i * MathF.Tau / 5;
             knife.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 4.4f, 0, MathF.Sin(angle) * 4.4f);

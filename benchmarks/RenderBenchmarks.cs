@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using KnifeArcade.Platform;
@@ -48,8 +49,8 @@ public class RenderBenchmarks
 
         var meshes = new[]
         {
-            Meshes.Merge(new MeshPart(Meshes.KnifeBlade(KnifeBladeShape.Classic, 1.6f, 0.5f, 0.09f), Color.White),
-                new MeshPart(Meshes.KnifeHandle(KnifeHandleShape.Wrapped, 0.9f, 0.1f), new Color(0.4f, 0.2f, 0.1f))),
+            Meshes.Merge(new MeshPart(KnifeMeshes.Blade(KnifeBladeShape.Classic, 1.6f, 0.5f, 0.09f), Color.White),
+                new MeshPart(KnifeMeshes.Handle(KnifeHandleShape.Wrapped, 0.9f, 0.1f), new Color(0.4f, 0.2f, 0.1f))),
             Meshes.Box(new Vector3(0.8f)),
             Meshes.Cylinder(0.6f, 0.2f, 32),
             Meshes.RingSegment(0.5f, 0.8f, 0.3f, 0, 45, 6),

@@ -26,7 +26,7 @@ public class WindowedFrameBenchmark
         _dataDir = Path.Combine(Path.GetTempPath(), "knife-arcade-bench-" + Guid.NewGuid().ToString("N"));
         AppPaths.PersistentDataPath = _dataDir;
         GameBoot.Configure(new Dictionary<string, string>());
-        _host = new RaylibHost(paced: false);
+        _host = new RaylibHost(GameBrand.Name, paced: false);
         RaylibHost.Start(GameBoot.BuildList());
         for (var i = 0; i < WarmUpFrames; i++) _host.Frame();
     }

@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Audio;
@@ -27,6 +28,7 @@ internal static class MainScene
         var modes = managers.AddComponent<GamemodManager>();
         var session = managers.AddComponent<SessionHandler>();
         managers.AddComponent<AdManager>();
+        managers.AddComponent<KnifeFest.LevelManagerKnifeFest>();
 
         // Under the mode scenes' cameras, which draw at a higher depth.
         new GameObject("MainCamera").AddComponent<Camera>().ClearColor = Color.FromHex("#1B1240");
@@ -38,6 +40,7 @@ internal static class MainScene
         KnifeHitShell.Build(managers, start);
         modes._handlerPages = start.GetComponentInChildren<HandlePages>(includeInactive: true)!;
         session._startScreen = start;
+        session._lotteryTimer = start.GetComponentInChildren<LotteryTimer>(includeInactive: true)!;
         SessionScreens.Build(screens, session);
     }
 

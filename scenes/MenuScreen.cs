@@ -51,6 +51,8 @@ internal static class MenuScreen
         hint.GameObject.AddComponent(new DelayedObjectDisabler { delay = 8f });
 
         Strip(panel);
+        MenuControls.LotterySlot(panel, out _);
+        MenuControls.AdFreeTimer(panel);
         return start;
     }
 

@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Physics;
@@ -27,15 +28,8 @@ internal static class SessionScreens
 
     public static void Build(Canvas canvas, SessionHandler session)
     {
-        var win = RewardPanel<WinScreen>(canvas, "WinScreen", "LEVEL COMPLETE", Win, WheelLayer("WinWheel"), out var winWheel);
-        winWheel.Button.OnClick.AddListener(winWheel.Wheel.DoubleWinReward);
-        winWheel.Button.OnClick.AddListener(winWheel.Wheel.WatchAd);
-        winWheel.Button.OnClick.AddListener(winWheel.SpendOnce);
-
-        var lose = RewardPanel<LoseScreen>(canvas, "LoseScreen", "LEVEL FAILED", Lose, WheelLayer("LoseWheel"), out var loseWheel);
-        loseWheel.Button.OnClick.AddListener(loseWheel.Wheel.DoubleLoseReward);
-        loseWheel.Button.OnClick.AddListener(loseWheel.Wheel.WatchAd);
-        loseWheel.Button.OnClick.AddListener(loseWheel.SpendOnce);
+        var win = RewardPanel<WinScreen>(canvas, "WinScreen", "LEVEL COMPLETE", Win, WheelLayer("WinWheel"), celebrates: true);
+        var lose = RewardPanel<LoseScreen>(canvas, "LoseScreen", "LEVEL FAILED", Lose, WheelLayer("LoseWheel"), celebrates: false);
 
         var again = ContinuePanel(canvas, lose);
 
@@ -54,21 +48,28 @@ internal static class SessionScreens
         return layer;
     }
 
-    /// <summary>The multiplier wheel's button: bound in order to the reading, the multiplication and the advert.</summary>
-    private sealed record WheelButton(Button Button, DoubleReward Wheel)
-    {
-        // Once an advert has been started the reward has been multiplied: the button is spent for this screen.
-        public void SpendOnce()
-        {
-            if (!Wheel.IsAdFailed) Button.Interactable = false;
-        }
-    }
-
-    private static T RewardPanel<T>(Canvas canvas, string name, string title, Color accent, int wheelLayer, out WheelButton wheel) where T : RewardScreen, new()
+    // A lost level throws no confetti.
+    private static T RewardPanel<T>(Canvas canvas, string name, string title, Color accent, int wheelLayer, bool celebrates) where T : RewardScreen, new()
     {
         var panel = Panel(canvas, name, title, accent, out var card);
         var screen = panel.GameObject.AddComponent<T>();
+        if (celebrates) screen._particleCup = Confetti(card, accent);
 
+        var row = Ui.Rect(card, "Reward", new Vector2(0.5f, 1f), new Vector2(600f, 150f), new Vector2(0f, -300f));
+        Ui.Image(Ui.Rect(row, "Coin", new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(-130f, 0f)), Gold, ImageShape.Circle);
+        Ui.Image(Ui.Rect(row, "CoinInner", new Vector2(0.5f, 0.5f), new Vector2(70f, 70f), new Vector2(-130f, 0f)), Color.FromHex("#FFD873"), ImageShape.Circle);
+        screen._rewardText = Ui.Label(row, "Value", "0", 120f, Ui.Ink, new Vector2(0.5f, 0.5f), new Vector2(300f, 150f), new Vector2(70f, 0f), bold: true);
+
+        Wheel(card, wheelLayer, screen);
+
+        var next = Ui.Button(card, "Continue", "CONTINUE", accent, new Vector2(0.5f, 0f), new Vector2(520f, 130f), new Vector2(0f, 110f));
+        next.GameObject.SetActive(false);
+        screen._continue = next;
+        return screen;
+    }
+
+    private static UIParticles Confetti(RectTransform card, Color accent)
+    {
         var cup = Ui.Rect(card, "Cup", new Vector2(0.5f, 1f), new Vector2(700f, 300f), new Vector2(0f, -260f));
         var particles = cup.GameObject.AddComponent<UIParticles>();
         particles.Loop = false;
@@ -79,22 +80,11 @@ internal static class SessionScreens
         particles.Speed = (250f, 600f);
         particles.Size = (14f, 30f);
         particles.Colors = (Gold, accent.WithAlpha(0f));
-        screen._particleCup = particles;
-
-        var row = Ui.Rect(card, "Reward", new Vector2(0.5f, 1f), new Vector2(600f, 150f), new Vector2(0f, -300f));
-        Ui.Image(Ui.Rect(row, "Coin", new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(-130f, 0f)), Gold, ImageShape.Circle);
-        Ui.Image(Ui.Rect(row, "CoinInner", new Vector2(0.5f, 0.5f), new Vector2(70f, 70f), new Vector2(-130f, 0f)), Color.FromHex("#FFD873"), ImageShape.Circle);
-        screen._rewardText = Ui.Label(row, "Value", "0", 120f, Ui.Ink, new Vector2(0.5f, 0.5f), new Vector2(300f, 150f), new Vector2(70f, 0f), bold: true);
-
-        wheel = Wheel(card, wheelLayer);
-
-        var next = Ui.Button(card, "Continue", "CONTINUE", accent, new Vector2(0.5f, 0f), new Vector2(520f, 130f), new Vector2(0f, 110f));
-        next.GameObject.SetActive(false);
-        screen._continue = next;
-        return screen;
+        return particles;
     }
 
-    private static WheelButton Wheel(RectTransform card, int wheelLayer)
+    /// <summary>The multiplier wheel and its button, bound in order to the reading and the advert.</summary>
+    private static void Wheel(RectTransform card, int wheelLayer, RewardScreen screen)
     {
         var center = new Vector2(0.5f, 0.5f);
         var area = Ui.Rect(card, "Multiplier", center, new Vector2(WheelSize + 40f, WheelSize + 80f), new Vector2(0f, -40f));
@@ -115,11 +105,14 @@ internal static class SessionScreens
 
         var button = AdvertButton(card, "Multiply", "MULTIPLY", new Vector2(600f, 120f), new Vector2(0f, 270f));
         var doubleReward = button.GameObject.AddComponent<DoubleReward>();
+        doubleReward._rewardScreen = screen;
         doubleReward._circleCoefficients = disc.GameObject;
         doubleReward._arrow = aim;
         foreach (var (angle, duration) in WheelTurns) doubleReward._definitions.Add(new RotateDefinition(angle, duration, EaseCurve.EaseInOut));
         button.OnClick.AddListener(doubleReward.CheckArrowCoefficient);
-        return new WheelButton(button, doubleReward);
+        button.OnClick.AddListener(doubleReward.WatchAd);
+        screen._multiplierOffer.Add(area.GameObject);
+        screen._multiplierOffer.Add(button.GameObject);
     }
 
     // A sector is a pie slice of the disc, swept clockwise from straight down by its share of the turn and then

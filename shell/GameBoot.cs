@@ -14,5 +14,9 @@ public static class GameBoot
     }
 
     /// <summary>Reads the settings of the current data folder, with the command line's overrides on top.</summary>
-    public static void Configure(IReadOnlyDictionary<string, string> overrides) => GameSettings.Configure(overrides);
+    public static void Configure(IReadOnlyDictionary<string, string> overrides)
+    {
+        SaveProblem.Watch();
+        GameSettings.Configure(overrides);
+    }
 }

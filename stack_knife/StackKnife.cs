@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 
 namespace KnifeArcade.StackKnifeMode;

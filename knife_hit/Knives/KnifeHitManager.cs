@@ -1,4 +1,4 @@
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>The entry of the Knife Hit mode scene: builds the level of the chosen variant and frames it.</summary>
 public sealed class KnifeHitManager : Singleton<KnifeHitManager>

@@ -1,6 +1,6 @@
 using KnifeArcade.Platform;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>The throw position: knives are made here, as its children.</summary>
 public sealed class KnifeSpawner : Component

@@ -1,6 +1,6 @@
 using KnifeArcade.Platform;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>
 /// The catalogue of knife skins: three parallel template lists, entry i of each being skin i, the index the save
@@ -28,6 +28,13 @@ public sealed class KnifeStorage : Singleton<KnifeStorage>
     public event Action? IsKnifeChanged;
 
     private static ref ShopData Shop => ref DataManager.Instance.GameData.ShopData;
+
+    // The save names skins by index; one this catalogue does not have (a hand-edited file, an older catalogue)
+    // would fail at the first knife drawn.
+    protected override void Start()
+    {
+        if (_knives.Count > 0) SaveRepair.Skins(ref Shop, _knives.Count);
+    }
 
     public void ChangeKnife(int index)
     {

@@ -3,7 +3,7 @@ using System.Text.Json;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Rendering;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Reads the skin catalogue; entry i of the file must be skin i.</summary>
 public static class SkinFile

@@ -1,4 +1,4 @@
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Settings of one edge of a cube level.</summary>
 public sealed class CubeConfig(int obstacleCount, int hitToBreak, int experience, List<RotateDefinition> rotateDefinitions)

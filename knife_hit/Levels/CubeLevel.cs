@@ -1,4 +1,4 @@
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>
 /// A cube level: one cube whose six edges are played in order. <see cref="Base"/> names the body template the

@@ -1,6 +1,6 @@
 using KnifeArcade.Platform.Tweening;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>The named curve shapes a designer can pick in the level files instead of drawing keys.</summary>
 public static class EaseCurves

@@ -1,4 +1,4 @@
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Settings of one disk of a disk level.</summary>
 public sealed class FlatConfig(int obstacleCount, int hitToBreak, int experience, List<RotateDefinition> rotateDefinitions)

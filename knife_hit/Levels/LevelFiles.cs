@@ -2,7 +2,7 @@ using System.Text.Json;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Tweening;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>
 /// Reads the designers' level lists from content/knife_hit/levels. A rotation step's "easeCurve" is either the name

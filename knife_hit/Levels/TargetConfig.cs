@@ -1,4 +1,4 @@
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>The designer's settings of one target (or one cube edge): obstacles, hits, experience and its rotation programme.</summary>
 public abstract class TargetConfig

@@ -1,6 +1,6 @@
 using KnifeArcade.Platform;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>A slot on a target where a pre-placed obstacle knife sits.</summary>
 public sealed class Obstacle : Component

@@ -1,6 +1,6 @@
 using KnifeArcade.Platform;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Places the pre-placed obstacle knives of the row, in the selected skin, once the row is spawned and on every skin change.</summary>
 public sealed class ObstacleHandler : Singleton<ObstacleHandler>

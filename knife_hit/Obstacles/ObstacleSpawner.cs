@@ -1,6 +1,6 @@
 using KnifeArcade.Platform;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>A set of obstacle slots on a target (or on one cube edge), filled in hierarchy order.</summary>
 public sealed class ObstacleSpawner : Component

@@ -1,7 +1,7 @@
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Tweening;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Moves the camera between its poses: pose 0 for the first variants and the lottery, pose 1 for the second variants.</summary>
 public sealed class CameraMover : Component

@@ -1,7 +1,7 @@
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>One icon of the hit-score row: unlit until a knife sticks for it.</summary>
 public sealed class HitScore : Component

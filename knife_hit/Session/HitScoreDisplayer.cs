@@ -1,6 +1,6 @@
 using KnifeArcade.Platform;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>The row of icons, one per knife the current target needs; each stuck knife lights the next one.</summary>
 public sealed class HitScoreDisplayer : Component

@@ -2,7 +2,7 @@ using System.Globalization;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>The level number and a row of progress points, the last one the boss point.</summary>
 public sealed class LevelProgressDisplayer : Component

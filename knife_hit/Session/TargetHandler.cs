@@ -1,7 +1,7 @@
 using System.Globalization;
 using KnifeArcade.Platform;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>
 /// Runs one Knife Hit level: spawns the row of the chosen variant, follows its front target, turns breaks and cube

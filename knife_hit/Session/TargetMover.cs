@@ -2,7 +2,7 @@ using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Tweening;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Moves the row forward after a break and turns the cube's body to present its next edge.</summary>
 public sealed class TargetMover : Component

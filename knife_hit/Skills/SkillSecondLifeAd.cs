@@ -1,6 +1,6 @@
 using KnifeArcade.Platform.Ads;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>The continue screen's advert: watched to the end, it hides the screen and gives the knife a second life.</summary>
 public sealed class SkillSecondLifeAd : AdButton

@@ -1,4 +1,4 @@
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Spawns the cube of the second cube track.</summary>
 public sealed class Cube2Spawner : TargetSpawner

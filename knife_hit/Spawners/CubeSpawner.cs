@@ -1,4 +1,4 @@
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Spawns the cube of the first cube track.</summary>
 public sealed class CubeSpawner : TargetSpawner

@@ -1,4 +1,4 @@
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Spawns the row of disks of the second disk track.</summary>
 public sealed class Flat2Spawner : TargetSpawner

@@ -1,4 +1,4 @@
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Spawns the row of boards of the second target track.</summary>
 public sealed class Mark2Spawner : TargetSpawner

@@ -1,4 +1,4 @@
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Spawns the row of boards of the first target track.</summary>
 public sealed class MarkSpawner : TargetSpawner

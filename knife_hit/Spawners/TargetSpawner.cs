@@ -1,7 +1,7 @@
 using System.Numerics;
 using KnifeArcade.Platform;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Lays out the row of one level variant: its targets front first, one <see cref="SpawnStep"/> apart.</summary>
 public abstract class TargetSpawner : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using KnifeArcade.Platform;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>
 /// A cube whose six edges are played one after the other: each edge pass pays the experience of the edge that

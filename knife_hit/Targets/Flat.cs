@@ -1,7 +1,7 @@
 using System.Numerics;
 using KnifeArcade.Platform;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>A disk that lies flat and spins about the vertical axis; knives stick in its rim.</summary>
 public sealed class Flat : Target

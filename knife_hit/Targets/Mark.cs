@@ -1,7 +1,7 @@
 using System.Numerics;
 using KnifeArcade.Platform;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>A board that spins about the throw axis.</summary>
 public sealed class Mark : Target

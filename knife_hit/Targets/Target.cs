@@ -1,6 +1,6 @@
 using KnifeArcade.Platform;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>
 /// The root of a target template: a board (<see cref="Mark"/>), a cube (<see cref="Cube"/>) or a disk

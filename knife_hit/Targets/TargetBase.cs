@@ -5,7 +5,7 @@ using KnifeArcade.Platform.Physics;
 using KnifeArcade.Platform.Rendering;
 using KnifeArcade.Platform.Tweening;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>
 /// The visible body of a target, made of pieces that hold still (kinematic triggers) until a detonation throws
@@ -23,9 +23,6 @@ public sealed class TargetBase : Component
     private const float SpringSeconds = 0.05f;
     private const float PiecesLifetime = 5f;
     private const int SpringVibrationMs = 20;
-
-    /// <summary>Layer of the pieces of a broken target.</summary>
-    public const string DebrisLayer = "Debris";
 
     // One kept tween plays both legs of every spring: out along the throw, then back to rest.
     private Tween? _spring;
@@ -54,8 +51,8 @@ public sealed class TargetBase : Component
     /// <summary>On a clone of the body: every piece becomes solid and dynamic, is thrown from the point, and the clone goes after a while.</summary>
     public void Detonate(Vector3 explodePoint, float explosionForce)
     {
-        // The flying pieces, and the knives they carry, no longer touch the knives in play (see the scene's layer matrix).
-        var debris = PhysicsLayers.NameToLayer(DebrisLayer);
+        // The flying pieces, and the knives they carry, no longer touch the knives in play (see the mode's layers).
+        var debris = KnifeHitLayers.Debris;
         SetLayer(GameObject, debris);
         var colliders = GetComponentsInChildren<Collider>();
         for (var i = 0; i < colliders.Count; i++) colliders[i].IsTrigger = false;

@@ -2,7 +2,7 @@ using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Tweening;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Keeps a target turning: plays its rotation programme step by step and starts over after the last step.</summary>
 public sealed class TargetRotator : Component

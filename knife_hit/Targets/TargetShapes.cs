@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using KnifeArcade.Platform;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>The sizes and obstacle slots of one kind of target template.</summary>
 public sealed record TargetShape(float Size, float Thickness, float SpawnY, IReadOnlyList<float> SlotAngles, int Pieces);

@@ -14,34 +14,36 @@ namespace KnifeArcade.Platform.Raylib;
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
-    public const string Title = "Knife Arcade";
     public const int DefaultWidth = 540, DefaultHeight = 960;
     public const int FramesPerSecond = 60;
 
+    private static readonly (KeyboardKey Key, string Name)[] SteeringKeys = [(KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"), (KeyboardKey.A, "A"), (KeyboardKey.D, "D")];
     private static readonly string[] NoKeys = [];
     private static readonly string[] SpaceKey = ["Space"];
     private static readonly string[] EscapeKey = ["Escape"];
     private static readonly string[] BothKeys = ["Space", "Escape"];
 
     private readonly RaylibAudio? _audio;
+    private readonly List<string> _held = new();
     private RaylibSurface _surface;
     private GameArea _area;
     private bool _focusSeen;
     private bool _focused;
     private bool _disposed;
 
+    /// <param name="title">The window's title.</param>
     /// <param name="paced">False runs frames as fast as they come (for measuring), instead of at 60 a second.</param>
-    public RaylibHost(int windowWidth = DefaultWidth, int windowHeight = DefaultHeight, bool paced = true)
+    public RaylibHost(string title, int windowWidth = DefaultWidth, int windowHeight = DefaultHeight, bool paced = true)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | (paced ? ConfigFlags.VSyncHint : 0));
-        InitWindow(windowWidth, windowHeight, Title);
+        InitWindow(windowWidth, windowHeight, title);
         // Escape belongs to the game (the back key), not to raylib's close shortcut.
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(paced ? FramesPerSecond : 0);
         SetWindowMinSize(GameArea.AspectWidth * 10, GameArea.AspectHeight * 10);
         _area = GameArea.Fit(GetScreenWidth(), GetScreenHeight());
-        _surface = new RaylibSurface(_area.Width, _area.Height);
+        _surface = RaylibSurface.InWindow(_area, GetScreenHeight());
         RaylibSceneRenderer.Install();
         Screen.Width = _area.Width;
         Screen.Height = _area.Height;
@@ -62,36 +64,32 @@ public sealed class RaylibHost : IDisposable
         if (scenes.Count > 0) SceneManager.LoadScene(0);
     }
 
-    /// <summary>One frame: input, the engine's frame, drawing the game area and showing it letterboxed, destructions.</summary>
+    /// <summary>One frame: input, the engine's frame, drawing the game area letterboxed in the window, destructions.</summary>
     public void Frame()
     {
         FitToWindow();
         TrackFocus();
         Pointer.Feed(_area.ToGame(GetMousePosition()), IsMouseButtonDown(MouseButton.Left));
-        Keyboard.Feed(PressedKeys(), IsKeyDown(KeyboardKey.Space) ? SpaceKey : NoKeys);
+        Keyboard.Feed(PressedKeys());
+        Keyboard.FeedHeld(HeldKeys());
         GameLoop.Tick(GetFrameTime());
         _audio?.Update();
 
+        BeginDrawing();
+        ClearLetterbox();
         _surface.Begin();
         FrameRenderer.Render(_surface);
         _surface.End();
-
-        BeginDrawing();
-        ClearBackground(Raylib_cs.Color.Black);
-        // Translucent UI leaves the texture's alpha below 1: copy it as it is, or the window's black shows through.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        DrawTexturePro(_surface.Texture, new Rectangle(0, 0, _surface.Width, -_surface.Height),
-            new Rectangle(_area.X, _area.Y, _area.Width, _area.Height), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
         EndDrawing();
 
         GameLoop.EndFrame();
         RaylibTextures.ReleaseCollected();
     }
 
-    /// <summary>Saves the game area of the last frame as a PNG; false if it could not be written.</summary>
+    /// <summary>
+    /// Saves the game area as a PNG; false if it could not be written. The last frame's state is drawn once more into
+    /// a render texture of the area's size, the one place a picture is read back.
+    /// </summary>
     public bool SaveScreenshot(string path)
     {
         try
@@ -103,7 +101,11 @@ public sealed class RaylibHost : IDisposable
         {
             return false;
         }
-        var image = _surface.Capture();
+        using var picture = new RaylibSurface(_area.Width, _area.Height);
+        picture.Begin();
+        FrameRenderer.Render(picture);
+        picture.End();
+        var image = picture.Capture();
         try { return ExportImage(image, path); }
         finally { UnloadImage(image); }
     }
@@ -129,11 +131,32 @@ public sealed class RaylibHost : IDisposable
         var area = GameArea.Fit(GetScreenWidth(), GetScreenHeight());
         if (area == _area) return;
         _area = area;
-        if (area.Width == _surface.Width && area.Height == _surface.Height) return;
-        _surface.Dispose();
-        _surface = new RaylibSurface(area.Width, area.Height);
+        _surface.Place(area, GetScreenHeight());
         Screen.Width = area.Width;
         Screen.Height = area.Height;
+    }
+
+    /// <summary>Blacks out the bars beside or above and below the game area, if the window's shape leaves any.</summary>
+    private void ClearLetterbox()
+    {
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        if (_area.Width == width && _area.Height == height) return;
+        Rlgl.EnableScissorTest();
+        if (_area.X > 0)
+        {
+            Rlgl.Scissor(0, 0, _area.X, height);
+            ClearBackground(Raylib_cs.Color.Black);
+            Rlgl.Scissor(_area.X + _area.Width, 0, width - _area.X - _area.Width, height);
+            ClearBackground(Raylib_cs.Color.Black);
+        }
+        if (_area.Y > 0)
+        {
+            Rlgl.Scissor(0, 0, width, height - _area.Y - _area.Height);
+            ClearBackground(Raylib_cs.Color.Black);
+            Rlgl.Scissor(0, height - _area.Y, width, _area.Y);
+            ClearBackground(Raylib_cs.Color.Black);
+        }
+        Rlgl.DisableScissorTest();
     }
 
     /// <summary>
@@ -151,6 +174,15 @@ public sealed class RaylibHost : IDisposable
         if (focused == _focused) return;
         _focused = focused;
         GameLoop.Pause(!focused);
+    }
+
+    /// <summary>The steering keys held down, by the names the game asks for.</summary>
+    private List<string> HeldKeys()
+    {
+        _held.Clear();
+        for (var i = 0; i < SteeringKeys.Length; i++)
+            if (IsKeyDown(SteeringKeys[i].Key)) _held.Add(SteeringKeys[i].Name);
+        return _held;
     }
 
     private static string[] PressedKeys()

@@ -7,16 +7,19 @@ using static Raylib_cs.Raylib;
 namespace KnifeArcade.Platform.Raylib;
 
 /// <summary>
-/// Draws the game area into a render texture of its size. Between <see cref="Begin"/> and <see cref="End"/> the
-/// projection is y-up with the origin at the bottom left, as the engine draws; raylib's own text, which lays glyphs
-/// out y-down, is drawn through a local flip.
+/// Draws the game area: straight into its place in the window (a viewport and a scissor box around it), or into a
+/// render texture of its size when the picture is to be read back. Between <see cref="Begin"/> and <see cref="End"/>
+/// the projection is y-up with the origin at the area's bottom left, as the engine draws; raylib's own text, which
+/// lays glyphs out y-down, is drawn through a local flip.
 /// </summary>
 public sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
 {
-    private readonly RenderTexture2D _target;
+    private readonly RenderTexture2D? _target;
     private readonly List<Rect> _clips = new();
     private byte[] _utf8 = new byte[256];
+    private int _x, _y;
 
+    /// <summary>A surface of its own render texture, for pictures read back with <see cref="Capture"/>.</summary>
     public RaylibSurface(int width, int height)
     {
         Width = width;
@@ -24,37 +27,60 @@ public sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         _target = LoadRenderTexture(width, height);
     }
 
-    public int Width { get; }
-    public int Height { get; }
+    private RaylibSurface(GameArea area, int windowHeight) => Place(area, windowHeight);
 
-    /// <summary>The texture the frame was drawn into: raylib's orientation, so it is blitted with a negative source height.</summary>
-    public Raylib_cs.Texture2D Texture => _target.Texture;
+    /// <summary>A surface that draws into the window's back buffer, within the game area.</summary>
+    public static RaylibSurface InWindow(GameArea area, int windowHeight) => new(area, windowHeight);
 
-    /// <summary>Starts drawing a frame; render-texture modes cannot nest, so no other one may be open.</summary>
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    /// <summary>Moves a window surface to where the game area now is (window pixels, y down, as <see cref="GameArea"/> has them).</summary>
+    public void Place(GameArea area, int windowHeight)
+    {
+        if (_target != null) throw new InvalidOperationException("A render-texture surface has a fixed place.");
+        Width = area.Width;
+        Height = area.Height;
+        _x = area.X;
+        // GL counts window rows from the bottom.
+        _y = windowHeight - area.Y - area.Height;
+    }
+
+    /// <summary>
+    /// Starts drawing a frame: into the render texture (no other texture mode may be open), or into the window between
+    /// the host's BeginDrawing and EndDrawing.
+    /// </summary>
     public void Begin()
     {
-        BeginTextureMode(_target);
+        if (_target is { } target) BeginTextureMode(target);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(_x, _y, Width, Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Ortho(0, Width, 0, Height, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+        ApplyClip();
     }
 
     public void End()
     {
-        if (_clips.Count > 0)
+        _clips.Clear();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        if (_target != null)
         {
-            _clips.Clear();
-            ApplyClip();
+            EndTextureMode();
+            return;
         }
-        EndTextureMode();
+        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
     }
 
-    /// <summary>The last frame drawn, top row first and opaque, as the window shows it (unload it after use).</summary>
+    /// <summary>The last frame drawn into the render texture, top row first and opaque, as the window shows it (unload it after use).</summary>
     public Image Capture()
     {
-        var image = LoadImageFromTexture(_target.Texture);
+        if (_target is not { } target) throw new InvalidOperationException("Only a render-texture surface can be read back.");
+        var image = LoadImageFromTexture(target.Texture);
         ImageFlipVertical(ref image);
         ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         return image;
@@ -123,24 +149,32 @@ public sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         ApplyClip();
     }
 
-    public void Dispose() => UnloadRenderTexture(_target);
+    public void Dispose()
+    {
+        if (_target is { } target) UnloadRenderTexture(target);
+    }
 
+    /// <summary>
+    /// The scissor box is always on: without a clip it is the game area, so that clearing (which ignores the viewport)
+    /// leaves the letterbox bars alone.
+    /// </summary>
     private void ApplyClip()
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
         if (_clips.Count == 0)
         {
-            Rlgl.DisableScissorTest();
+            Rlgl.Scissor(_x, _y, Width, Height);
             return;
         }
-        // The render texture's row 0 is the bottom of the game area, so the clip's own y-up coordinates apply as they are.
+        // GL rows count from the bottom as the engine's y does, so a clip only moves by the area's corner; it never
+        // reaches past the area.
         var clip = _clips[^1];
-        var x0 = (int)MathF.Floor(clip.XMin);
-        var y0 = (int)MathF.Floor(clip.YMin);
-        var x1 = (int)MathF.Ceiling(clip.XMax);
-        var y1 = (int)MathF.Ceiling(clip.YMax);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, y0, Math.Max(x1 - x0, 0), Math.Max(y1 - y0, 0));
+        var x0 = Math.Clamp((int)MathF.Floor(clip.XMin), 0, Width);
+        var y0 = Math.Clamp((int)MathF.Floor(clip.YMin), 0, Height);
+        var x1 = Math.Clamp((int)MathF.Ceiling(clip.XMax), 0, Width);
+        var y1 = Math.Clamp((int)MathF.Ceiling(clip.YMax), 0, Height);
+        Rlgl.Scissor(_x + x0, _y + y0, Math.Max(x1 - x0, 0), Math.Max(y1 - y0, 0));
     }
 
     private static Rect Intersect(Rect a, Rect b)

@@ -43,12 +43,26 @@ public sealed class NotificationScreen : Singleton<NotificationScreen>
         Enable();
     }
 
+    /// <summary>Shows a notice with a second line below it.</summary>
+    public void SetNotify(string text, string detail)
+    {
+        _textInfo.Value = text;
+        _textLotteryInfo.Value = detail;
+        Enable();
+    }
+
     /// <summary>Shows a notice with the lottery's state below it; the boost buttons call it when none is owned.</summary>
     public void SetNotifyForSkills(string text)
     {
         _textInfo.Value = text;
         _textLotteryInfo.Value = DataManager.Instance.GameData.LotteryData.IsLotteryEnable ? LotteryAvailable : LotteryNotAvailable;
         Enable();
+    }
+
+    // A save that failed before this screen existed (at the first start) is told as soon as it is on screen.
+    protected override void Update()
+    {
+        if (SaveProblem.TryTakeNotice(out var reason)) SetNotify(SaveProblem.Title, reason);
     }
 
     private void Enable()

@@ -7,6 +7,8 @@ namespace KnifeArcade;
 /// <summary>
 /// What the win and lose screens share: the reward shown on opening, the continue control that appears after
 /// 4 s, the payout counted down on screen, the interstitial that may follow, and the end of the session on hiding.
+/// The coins are paid (and saved) the moment they are shown, so closing the game on this screen loses none of
+/// them; the countdown after continue only shows them going into the purse.
 /// </summary>
 public abstract class RewardScreen : UIScreen
 {
@@ -19,10 +21,14 @@ public abstract class RewardScreen : UIScreen
     /// <summary>Designer-set: the continue control, inactive until the screen has been shown for 4 s.</summary>
     internal Button _continue = null!;
 
-    /// <summary>Designer-set: the burst played when the screen opens.</summary>
-    internal UIParticles _particleCup = null!;
+    /// <summary>Designer-set: the burst played when the screen opens; none on a screen that celebrates nothing.</summary>
+    internal UIParticles? _particleCup;
+
+    /// <summary>Designer-set: the multiplier wheel and its advert button, offered only for a reward above 0.</summary>
+    internal List<GameObject> _multiplierOffer = new();
 
     private Action _onClickContinue = null!;
+    private int _paid;
     private EventHandler<EventArgs> _onAdClosed = null!;
 
     /// <summary>The reward the screen shows now.</summary>
@@ -38,12 +44,13 @@ public abstract class RewardScreen : UIScreen
     }
 
     /// <summary>Multiplies the shown reward; called by the multiplier wheel.</summary>
-    public void OnWatchedReward(int coefficient) => _rewardText.Value = NumberText.Of(ShownReward * coefficient);
+    public void OnWatchedReward(int coefficient) => SetReward(ShownReward * coefficient);
 
     /// <summary>Steps 1 to 6 of the opening; the subclass then writes its reward.</summary>
     public override void Enable()
     {
-        _particleCup.Play();
+        _paid = 0;
+        _particleCup?.Play();
         AdManager.Instance.Interstitial.OnAdClosed += _onAdClosed;
         _continue.OnClick.AddListener(_onClickContinue);
         base.Enable();
@@ -59,7 +66,19 @@ public abstract class RewardScreen : UIScreen
         SessionHandler.Instance.EndSession();
     }
 
-    private protected void SetReward(int reward) => _rewardText.Value = NumberText.Of(reward);
+    private protected void SetReward(int reward)
+    {
+        _rewardText.Value = NumberText.Of(reward);
+        for (var i = 0; i < _multiplierOffer.Count; i++) _multiplierOffer[i].SetActive(reward > 0);
+        PayUpTo(reward);
+    }
+
+    private void PayUpTo(int reward)
+    {
+        if (reward <= _paid) return;
+        Player.Instance.DepositMoney(reward - _paid);
+        _paid = reward;
+    }
 
     private protected virtual void OnContinuePressed() { }
 
@@ -78,7 +97,9 @@ public abstract class RewardScreen : UIScreen
         OnContinuePressed();
         _continue.Interactable = false;
         var reward = ShownReward;
-        Player.Instance.DepositMoney(reward);
+        // Nothing is left to pay by now, but the deposit writes the record once more as the session closes.
+        Player.Instance.DepositMoney(reward - _paid);
+        _paid = reward;
         for (var i = reward; i >= 0; i--)
         {
             _rewardText.Value = NumberText.Of(i);

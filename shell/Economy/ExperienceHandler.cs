@@ -13,7 +13,7 @@ public sealed class ExperienceHandler : Singleton<ExperienceHandler>
     public void AddExp(int value)
     {
         var data = DataManager.Instance;
-        data.GameData.PlayerData.Experience += value;
+        data.GameData.PlayerData.Experience = Saturating.Add(data.GameData.PlayerData.Experience, value);
         data.Save();
         if (data.GameData.PlayerData.Experience >= BarSize)
         {

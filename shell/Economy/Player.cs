@@ -10,10 +10,10 @@ public sealed class Player : Singleton<Player>
 
     protected override void Start() => Money = DataManager.Instance.GameData.PlayerData.Money;
 
-    public void DepositMoney(int count) => SetMoney(Money + count);
+    public void DepositMoney(int count) => SetMoney(Saturating.Add(Money, count));
 
-    /// <summary>Takes coins without checking the balance: the caller compares the price with <see cref="Money"/> first.</summary>
-    public void WithdrawMoney(int count) => SetMoney(Money - count);
+    /// <summary>Takes coins; the caller compares the price with <see cref="Money"/> first, and the balance never goes below 0.</summary>
+    public void WithdrawMoney(int count) => SetMoney(Saturating.Add(Money, -count));
 
     private void SetMoney(int money)
     {

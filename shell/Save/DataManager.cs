@@ -25,7 +25,10 @@ public sealed class DataManager : Singleton<DataManager>
         Load();
     }
 
-    /// <summary>Writes the whole record, replacing the file so that it is never left half-written.</summary>
+    /// <summary>
+    /// Writes the whole record, replacing the file so that it is never left half-written. When the disk refuses,
+    /// the record in memory stays the master copy and the next save writes it all again.
+    /// </summary>
     public void Save() => FileStore.WriteAllTextAtomic(_path, GameDataJson.Write(GameData));
 
     protected override void OnApplicationPause(bool paused) => Save();
@@ -44,6 +47,7 @@ public sealed class DataManager : Singleton<DataManager>
         try
         {
             GameData = GameDataJson.Read(FileStore.ReadAllText(_path));
+            SaveRepair.Apply(GameData);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -14,6 +14,8 @@ internal sealed class WholeFloatConverter : JsonConverter<float>
 
     public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options)
     {
+        // JSON has no infinity or NaN; the record is repaired when read, so this only keeps a write from failing.
+        if (!float.IsFinite(value)) value = 0f;
         var text = value.ToString("R", CultureInfo.InvariantCulture);
         if (text.AsSpan().IndexOfAny('.', 'E') < 0) text += ".0";
         writer.WriteRawValue(text);

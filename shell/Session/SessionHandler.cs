@@ -13,11 +13,21 @@ public sealed class SessionHandler : Singleton<SessionHandler>
     internal ContinueScreen _continueScreen = null!;
     internal WinScreen _winScreen = null!;
 
+    /// <summary>Designer-set: the lottery's cooldown, started by every lottery session.</summary>
+    internal LotteryTimer _lotteryTimer = null!;
+
     private bool _isPlayerLose;
+    private bool _isPlayOver;
     private Action _onSessionStart = null!;
 
     public event Action? IsSessionStarted;
     public event Action? IsSessionRestarted;
+
+    /// <summary>
+    /// True once the level has been won or failed, until a second life resumes it: play is over, whatever a mode
+    /// still has in motion, and no input reaches it.
+    /// </summary>
+    public bool IsPlayOver => _isPlayOver;
 
     protected override void Awake()
     {
@@ -32,6 +42,8 @@ public sealed class SessionHandler : Singleton<SessionHandler>
 
     public void CompleteLevel()
     {
+        if (_isPlayOver) return;
+        _isPlayOver = true;
         _winScreen.Win();
         _isPlayerLose = false;
     }
@@ -39,18 +51,25 @@ public sealed class SessionHandler : Singleton<SessionHandler>
     /// <summary>A Knife Fest win; <paramref name="multiplierLastStep"/> is the multiplier of the last cutscene step reached.</summary>
     public void CompleteLevelWithCutscene(float multiplierLastStep)
     {
+        if (_isPlayOver) return;
+        _isPlayOver = true;
         var level = DataManager.Instance.GameData.ProgressData.CurrentKnifeFestLevel;
         AnalyticsManager.SendEvent("arrow_com_(" + level.ToString(CultureInfo.InvariantCulture) + ")");
         _winScreen.WinWithReward(multiplierLastStep);
         _isPlayerLose = false;
     }
 
-    /// <summary>The session is lost unless the player continues.</summary>
+    /// <summary>The session is lost unless the player continues; a level already ended ends no second time.</summary>
     public void FailLevel()
     {
+        if (_isPlayOver) return;
+        _isPlayOver = true;
         _continueScreen.Enable();
         _isPlayerLose = true;
     }
+
+    /// <summary>Play goes on after a failure (a second life).</summary>
+    public void ResumeLevel() => _isPlayOver = false;
 
     public void AllowPlayerLose() => _isPlayerLose = true;
 
@@ -63,6 +82,7 @@ public sealed class SessionHandler : Singleton<SessionHandler>
         PlayerInput.Instance.Enable();
         PlayerInput.Instance.AllowTap();
         _startScreen.Enable();
+        _isPlayOver = false;
         IsSessionRestarted?.Invoke();
     }
 
@@ -80,6 +100,7 @@ public sealed class SessionHandler : Singleton<SessionHandler>
     internal void OnSessionStart()
     {
         _startScreen.Disable();
+        if (GamemodManager.Instance.KnifeHitMod == GamemodManager.LotteryKnifeHitMod) _lotteryTimer.EnableTimer();
         IsSessionStarted?.Invoke();
     }
 }

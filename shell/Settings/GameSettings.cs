@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using KnifeArcade.Platform;
 
 namespace KnifeArcade;
@@ -19,8 +18,13 @@ public sealed class GameSettings
     public const string AdsLoadDelaySecondsKey = "ads.loadDelaySeconds";
     public const string AdsFillRateKey = "ads.fillRate";
     public const string AdsEnabledKey = "ads.enabled";
+    public const string AdsRewardedWatchSecondsKey = "ads.rewardedWatchSeconds";
+    public const string AdsInterstitialCloseDelaySecondsKey = "ads.interstitialCloseDelaySeconds";
     public const string AnalyticsApiKeyKey = "analytics.apiKey";
     public const string KnifeFestLevelsUrlKey = "knifeFest.levelsUrl";
+
+    /// <summary>The longest advert countdown a setting may ask for: a longer one would hold the player for no reason.</summary>
+    private const float MaxAdvertSeconds = 60f;
 
     private static readonly JsonSerializerOptions PrettyPrinted = new() { WriteIndented = true };
 
@@ -39,50 +43,80 @@ public sealed class GameSettings
 
     public bool AdsEnabled { get; private set; } = true;
 
+    /// <summary>Seconds a rewarded advert must stay on screen to pay.</summary>
+    public float AdsRewardedWatchSeconds { get; private set; } = 5f;
+
+    /// <summary>Seconds before an interstitial advert can be closed.</summary>
+    public float AdsInterstitialCloseDelaySeconds { get; private set; } = 3f;
+
     /// <summary>Secret: never logged, never written anywhere but settings.json.</summary>
     public string AnalyticsApiKey { get; private set; } = "local-analytics-key";
 
-    /// <summary>Where KnifeFestLevels.json is downloaded from on the first start.</summary>
-    public string KnifeFestLevelsUrl { get; private set; } = "http://localhost:8080/KnifeFestLevels.json";
+    /// <summary>
+    /// Where KnifeFestLevels.json is fetched from on the first start: an http or https address, or a file: address
+    /// (a relative one from the content folder). The default is the level file shipped with the game.
+    /// </summary>
+    public string KnifeFestLevelsUrl { get; private set; } = "file:knife_fest/KnifeFestLevels.json";
 
     /// <summary>
     /// Reads settings.json of the current data folder (creating it with the defaults when missing), then applies
-    /// <paramref name="overrides"/>, which are not written back. Unknown keys are ignored; a bad value leaves the
-    /// value it would otherwise have and logs one line naming the key.
+    /// <paramref name="overrides"/>, which are not written back. In the file, an unknown key or a bad value is
+    /// skipped with one log line naming the key (the value stays out of the log: it may be the analytics key), and
+    /// a key given twice keeps its default; a file that cannot be read at all gives the defaults.
     /// </summary>
+    /// <exception cref="FormatException">An override names no setting or holds a value the setting does not take.</exception>
     public static GameSettings Configure(IReadOnlyDictionary<string, string> overrides)
     {
+        // The command line is checked before anything is read or written: a typo there is the player's to fix.
+        var check = new GameSettings();
+        foreach (var (key, value) in overrides)
+        {
+            var taken = check.Apply(key, SettingValue.FromText(value));
+            if (taken == null) throw new FormatException($"--set: unknown setting '{key}'.");
+            if (taken == false) throw new FormatException($"--set: bad value for '{key}'.");
+        }
         var settings = new GameSettings();
         var path = Path.Combine(AppPaths.PersistentDataPath, FileName);
         if (FileStore.Exists(path)) settings.ReadFile(path);
         else FileStore.WriteAllTextAtomic(path, settings.ToJson());
-        foreach (var (key, value) in overrides) settings.Apply(key, SettingValue.FromText(value), "command line");
+        foreach (var (key, value) in overrides) settings.Apply(key, SettingValue.FromText(value));
         Current = settings;
         return settings;
     }
 
     private void ReadFile(string path)
     {
-        JsonObject? root;
         try
         {
-            root = JsonNode.Parse(FileStore.ReadAllText(path)) as JsonObject;
+            using var document = JsonDocument.Parse(FileStore.ReadAllText(path));
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Info($"Settings: {FileName} is not a JSON object; using the defaults.");
+                return;
+            }
+            var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var property in document.RootElement.EnumerateObject()) seen[property.Name] = seen.GetValueOrDefault(property.Name) + 1;
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                var key = property.Name;
+                if (seen[key] > 1) continue;
+                var taken = Apply(key, SettingValue.FromJson(property.Value));
+                if (taken == null) Log.Info($"Settings: unknown key \"{key}\" in {FileName}; ignored.");
+                else if (taken == false) Log.Info($"Settings: bad value for \"{key}\" in {FileName}; ignored.");
+            }
+            foreach (var (key, count) in seen)
+                if (count > 1) Log.Info($"Settings: \"{key}\" is given {count} times in {FileName}; using its default.");
         }
-        catch (JsonException)
+        catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
         {
-            root = null;
+            Log.Info($"Settings: {FileName} cannot be read ({error.GetType().Name}); using the defaults.");
         }
-        if (root == null)
-        {
-            Log.Info($"Settings: {FileName} is not a JSON object; using the defaults.");
-            return;
-        }
-        foreach (var (key, node) in root) Apply(key, SettingValue.FromJson(node), FileName);
     }
 
-    private void Apply(string key, SettingValue value, string source)
+    /// <summary>Takes one setting; null when the key names no setting: this switch is the one list of them.</summary>
+    private bool? Apply(string key, SettingValue value)
     {
-        var ok = key switch
+        return key switch
         {
             InterstitialUnitIdKey => value.TryText(v => InterstitialUnitId = v),
             RewardedUnitIdKey => value.TryText(v => RewardedUnitId = v),
@@ -90,12 +124,12 @@ public sealed class GameSettings
             AdsLoadDelaySecondsKey => value.TryNumber(0f, float.MaxValue, v => AdsLoadDelaySeconds = v),
             AdsFillRateKey => value.TryNumber(0f, 1f, v => AdsFillRate = v),
             AdsEnabledKey => value.TryFlag(v => AdsEnabled = v),
+            AdsRewardedWatchSecondsKey => value.TryNumber(0f, MaxAdvertSeconds, v => AdsRewardedWatchSeconds = v),
+            AdsInterstitialCloseDelaySecondsKey => value.TryNumber(0f, MaxAdvertSeconds, v => AdsInterstitialCloseDelaySeconds = v),
             AnalyticsApiKeyKey => value.TryText(v => AnalyticsApiKey = v),
             KnifeFestLevelsUrlKey => value.TryText(v => KnifeFestLevelsUrl = v),
-            _ => true,
+            _ => null,
         };
-        // The value itself stays out of the log: it may be the analytics key.
-        if (!ok) Log.Info($"Settings: bad value for \"{key}\" in {source}; ignored.");
     }
 
     private string ToJson() => JsonSerializer.Serialize(new Dictionary<string, object>
@@ -106,6 +140,8 @@ public sealed class GameSettings
         [AdsLoadDelaySecondsKey] = AdsLoadDelaySeconds,
         [AdsFillRateKey] = AdsFillRate,
         [AdsEnabledKey] = AdsEnabled,
+        [AdsRewardedWatchSecondsKey] = AdsRewardedWatchSeconds,
+        [AdsInterstitialCloseDelaySecondsKey] = AdsInterstitialCloseDelaySeconds,
         [AnalyticsApiKeyKey] = AnalyticsApiKey,
         [KnifeFestLevelsUrlKey] = KnifeFestLevelsUrl,
     }, PrettyPrinted);

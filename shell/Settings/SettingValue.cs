@@ -1,28 +1,27 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace KnifeArcade;
 
 /// <summary>One raw setting, from settings.json (a typed JSON value) or from the command line (text), checked as it is taken.</summary>
 internal readonly struct SettingValue
 {
-    private readonly JsonNode? _node;
+    private readonly JsonElement _json;
     private readonly string? _text;
 
-    private SettingValue(JsonNode? node, string? text)
+    private SettingValue(JsonElement json, string? text)
     {
-        _node = node;
+        _json = json;
         _text = text;
     }
 
-    public static SettingValue FromJson(JsonNode? node) => new(node, null);
+    public static SettingValue FromJson(JsonElement json) => new(json, null);
 
-    public static SettingValue FromText(string text) => new(null, text);
+    public static SettingValue FromText(string text) => new(default, text);
 
     public bool TryText(Action<string> take)
     {
-        var text = _text ?? (Kind == JsonValueKind.String ? _node!.GetValue<string>() : null);
+        var text = _text ?? (Kind == JsonValueKind.String ? _json.GetString() : null);
         if (text == null) return false;
         take(text);
         return true;
@@ -35,7 +34,7 @@ internal readonly struct SettingValue
         {
             if (!float.TryParse(_text, NumberStyles.Float, CultureInfo.InvariantCulture, out number)) return false;
         }
-        else if (Kind != JsonValueKind.Number || !_node!.AsValue().TryGetValue(out number)) return false;
+        else if (Kind != JsonValueKind.Number || !_json.TryGetSingle(out number)) return false;
         if (!float.IsFinite(number) || number < min || number > max) return false;
         take(number);
         return true;
@@ -54,5 +53,5 @@ internal readonly struct SettingValue
         return true;
     }
 
-    private JsonValueKind Kind => _node?.GetValueKind() ?? JsonValueKind.Null;
+    private JsonValueKind Kind => _json.ValueKind;
 }

@@ -61,7 +61,7 @@ public sealed class AdButtonTests
         f.Press();
         Assert.Same(watched, f.World.Overlay.Showing);
 
-        f.World.Host.RunSeconds(5f);
+        f.World.Host.RunSeconds(AdWorld.WatchSeconds + 0.1f);
         var afterPayout = f.Ads.RewardedAd;
         Assert.NotSame(watched, afterPayout);
         Assert.Equal(100, Player.Instance.Money);
@@ -96,9 +96,9 @@ public sealed class AdButtonTests
         f.World.Host.RunSeconds(0.5f);
         var watched = f.Ads.RewardedAd;
         f.Press();
-        f.World.Host.RunSeconds(2f);
+        f.World.Host.RunSeconds(AdWorld.WatchSeconds / 2f);
         f.World.Overlay.Close();
-        f.World.Host.RunSeconds(6f);
+        f.World.Host.RunSeconds(2f * AdWorld.WatchSeconds);
         Assert.NotSame(watched, f.Ads.RewardedAd);
         Assert.Equal(0, Player.Instance.Money);
         Assert.Equal(["rew_start"], f.World.AdEvents());

@@ -53,7 +53,7 @@ public sealed class AdManagerTests
         Assert.True(ads.ShowInterstitial());
         Assert.False(ads.IsInterstitialShowed);
         Assert.Same(first, world.Overlay.Showing);
-        world.Host.RunSeconds(InterstitialAd.CloseDelaySeconds + 0.1f);
+        world.Host.RunSeconds(AdWorld.CloseDelaySeconds + 0.1f);
         world.Overlay.Close();
         world.Host.Frame();
         Assert.True(ads.IsInterstitialShowed);

@@ -5,9 +5,15 @@ using KnifeArcade.Platform.Hosting;
 
 namespace KnifeArcade.Tests.Ads;
 
-/// <summary>A fresh data folder, the ads settings under test and a headless host, with helpers to read what landed on disk.</summary>
+/// <summary>
+/// A fresh data folder, the ads settings under test and a headless host, with helpers to read what landed on disk.
+/// The adverts count down for short times of their own settings: these tests need an advert to end, not its length.
+/// </summary>
 internal sealed class AdWorld
 {
+    public const float WatchSeconds = 0.5f;
+    public const float CloseDelaySeconds = 0.3f;
+
     public AdWorld(float loadDelay = 0.5f, float fillRate = 1f, bool enabled = true)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "knife-arcade-ads-" + Guid.NewGuid().ToString("N"));
@@ -19,6 +25,8 @@ internal sealed class AdWorld
             [GameSettings.AdsLoadDelaySecondsKey] = loadDelay.ToString(System.Globalization.CultureInfo.InvariantCulture),
             [GameSettings.AdsFillRateKey] = fillRate.ToString(System.Globalization.CultureInfo.InvariantCulture),
             [GameSettings.AdsEnabledKey] = enabled ? "true" : "false",
+            [GameSettings.AdsRewardedWatchSecondsKey] = WatchSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            [GameSettings.AdsInterstitialCloseDelaySecondsKey] = CloseDelaySeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
         });
     }
 
@@ -55,7 +63,7 @@ internal sealed class AdWorld
     /// <summary>Runs frames until the advert on screen has counted down, then presses its close control.</summary>
     public void WatchToTheEndAndClose()
     {
-        Host.RunSeconds(RewardedAd.WatchSeconds + 0.1f);
+        Host.RunSeconds(WatchSeconds + 0.1f);
         Overlay.Close();
         Host.Frame();
     }

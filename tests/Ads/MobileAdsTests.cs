@@ -143,6 +143,35 @@ public sealed class MobileAdsTests
         Assert.Equal(1, closed);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.25f, 1)]
+    [InlineData(2.5f, 1f, 3)]
+    [InlineData(0f, 0f, 0)]
+    public void TheCountdownsLastAsLongAsTheSettingsSay(float watchSeconds, float closeDelaySeconds, int secondsShown)
+    {
+        var host = Start(Settings with { RewardedWatchSeconds = watchSeconds, InterstitialCloseDelaySeconds = closeDelaySeconds });
+        var (rewarded, events) = LoadedRewarded(host);
+        rewarded.Show();
+        var overlay = AdOverlay.Current!;
+        Assert.Equal(secondsShown, overlay.SecondsLeft);
+        host.RunSeconds(watchSeconds - 0.1f);
+        Assert.Equal(watchSeconds > 0f ? ["loaded"] : ["loaded", "reward"], events);
+        host.RunSeconds(0.2f);
+        Assert.Equal(["loaded", "reward"], events);
+        Assert.Equal(1f, overlay.Progress);
+        overlay.Close();
+        host.Frame();
+
+        var interstitial = new InterstitialAd("interstitial");
+        interstitial.LoadAd(new AdRequest.Builder().Build());
+        host.RunSeconds(0.6f);
+        interstitial.Show();
+        host.RunSeconds(closeDelaySeconds - 0.1f);
+        Assert.Equal(closeDelaySeconds <= 0f, overlay.CanClose);
+        host.RunSeconds(0.2f);
+        Assert.True(overlay.CanClose);
+    }
+
     [Fact]
     public void ShowingWhileAnotherAdvertIsUpOrBeforeLoadingFailsToShow()
     {
@@ -237,7 +266,7 @@ public sealed class MobileAdsTests
         host.Frame();
         var close = AdOverlay.Current!.Transform.Find("Advert")!.Find("Close")!.GameObject;
         Assert.False(close.ActiveInHierarchy);
-        host.RunSeconds(InterstitialAd.CloseDelaySeconds);
+        host.RunSeconds(Settings.InterstitialCloseDelaySeconds);
         Assert.True(close.ActiveInHierarchy);
     }
 }

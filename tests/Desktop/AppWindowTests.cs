@@ -224,7 +224,7 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         }
     }
 
-    private static (int, string, string) RunApp(params string[] args)
+    internal static (int, string, string) RunApp(params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {

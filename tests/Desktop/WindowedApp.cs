@@ -49,7 +49,7 @@ public sealed class WindowedApp : IDisposable
         start.ArgumentList.Add(string.Create(CultureInfo.InvariantCulture, $"{windowWidth}x{windowHeight}"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = display.Name;
-        start.Environment.Remove("KNIFE_ARCADE_DATA");
+        start.Environment.Remove(GameBrand.DataFolderVariable);
         if (environment != null)
             foreach (var (name, value) in environment) start.Environment[name] = value;
         _app = new Process { StartInfo = start };
@@ -80,6 +80,13 @@ public sealed class WindowedApp : IDisposable
     private string Outputs => $"\nstdout:\n{StandardOutput}\nstderr:\n{StandardError}";
 
     public bool HasExited => _app.HasExited;
+
+    /// <summary>Ends the app at once, as a crash or kill -9 does (SIGKILL on Unix): no quit, no save.</summary>
+    public void KillHard()
+    {
+        _app.Kill();
+        _app.WaitForExit();
+    }
 
     /// <summary>
     /// Starts a virtual display and the app on it with <paramref name="args"/>, and waits for its window. Null when the
@@ -233,8 +240,8 @@ public sealed class WindowedApp : IDisposable
             if (_app.HasExited)
                 throw new InvalidOperationException($"The app exited with {_app.ExitCode} before showing its window.{Outputs}");
             if (DateTime.UtcNow >= deadline)
-                throw new TimeoutException($"No window titled '{RaylibHost.Title}' shown within {WindowTimeout.TotalSeconds} s.{Outputs}");
-            var found = _display.Run("xdotool", ["search", "--onlyvisible", "--name", $"^{RaylibHost.Title}$"], check: false).Trim();
+                throw new TimeoutException($"No window titled '{GameBrand.Name}' shown within {WindowTimeout.TotalSeconds} s.{Outputs}");
+            var found = _display.Run("xdotool", ["search", "--onlyvisible", "--name", $"^{GameBrand.Name}$"], check: false).Trim();
             if (found.Length > 0) WindowId = found.Split('\n')[0].Trim();
             else Thread.Sleep(50);
         }

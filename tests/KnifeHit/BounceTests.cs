@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Physics;
 using Xunit;
@@ -18,7 +19,7 @@ public sealed class BounceTests
         var second = run.Hand.CurrentKnife!;
         run.Throw();
         Assert.True(run.ContinueScreenShown);
-        Assert.Equal(PhysicsLayers.NameToLayer(Knife.BouncedLayer), second.GameObject.Layer);
+        Assert.Equal(KnifeHitLayers.Bounced, second.GameObject.Layer);
         var fallenFrom = second.Transform.Position.Y;
         run.Seconds(1f);
         Assert.True(second.Transform.Position.Y < fallenFrom - 1f, "a bounced knife falls away");

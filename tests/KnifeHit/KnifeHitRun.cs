@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using System.Text.Json;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Analytics;

@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform.Physics;
 using Xunit;
 

@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Physics;
 using Xunit;
@@ -25,7 +26,7 @@ public sealed class ObstacleTests
         Assert.Equal([0, 0, 0, 0, 0, 0], Placed(spawners[1]));
         Assert.Equal([1, 1, 1, 1, 0, 0], Placed(spawners[2]));
         var obstacle = spawners[0].Slots[0].Placed!;
-        Assert.Equal(PhysicsLayers.NameToLayer(Knife.ObstacleLayer), obstacle.GameObject.Layer);
+        Assert.Equal(KnifeHitLayers.Obstacle, obstacle.GameObject.Layer);
         Assert.True(obstacle.GetComponent<Rigidbody>()!.IsKinematic);
     }
 
@@ -52,7 +53,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void AKnifeThrownIntoAPrePlacedObstacleBouncesAndTheObstacleStaysInItsSlot()
+    public void APrePlacedObstacleStaysSolidInItsSlotAfterItIsStruckAndAfterTheContinueAdvert()
     {
         // Slot 0 sits 45 degrees round from the strike point; a quarter-turn programme brings it onto the throw line.
         var programme = LevelJson.Turn(-45, 0.3f) + "," + LevelJson.Turn(0, 60f);
@@ -65,9 +66,18 @@ public sealed class ObstacleTests
         run.Throw();
         Assert.True(run.ContinueScreenShown);
         Assert.Empty(KnifeHitRun.StuckIn(run.Targets.CurrentTarget));
-        Assert.Equal(PhysicsLayers.NameToLayer(Knife.BouncedLayer), obstacle.GameObject.Layer);
+        Assert.Equal(KnifeHitLayers.Obstacle, obstacle.GameObject.Layer);
         Assert.Same(slot.Transform, obstacle.Transform.Parent);
         Assert.Equal(before, obstacle.Transform.LocalPosition);
+
+        // The second life: the next knife thrown at the same obstacle bounces off it too.
+        Screens.ScreenView.Tap(run.Host, "ContinueScreen", "SecondLife");
+        Screens.ScreenView.WatchAndClose(run.Host, GameSettings.Current.AdsRewardedWatchSeconds);
+        Assert.False(run.ContinueScreenShown);
+        run.Throw();
+        Assert.Empty(KnifeHitRun.StuckIn(run.Targets.CurrentTarget));
+        Assert.True(run.ContinueScreenShown);
+        Assert.Equal(2, run.Events().Count(e => e == "target_fail_(0)"));
     }
 
     [Fact]

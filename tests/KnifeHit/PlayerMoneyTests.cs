@@ -9,7 +9,9 @@ public sealed class PlayerMoneyTests
     [InlineData(1000, 30, 0, 1030)]
     [InlineData(1000, 0, 250, 750)]
     [InlineData(0, 0, 0, 0)]
-    [InlineData(10, 0, 25, -15)]
+    [InlineData(10, 0, 25, 0)]
+    [InlineData(int.MaxValue - 5, 15, 0, int.MaxValue)]
+    [InlineData(int.MaxValue, 15, 20, int.MaxValue - 20)]
     public void DepositsAndWithdrawalsAreSavedAndAnnouncedEveryTime(int start, int deposit, int withdrawal, int expected)
     {
         using var shell = new ShellScene(d => d.PlayerData.Money = start);

@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using Xunit;
 
 namespace KnifeArcade.Tests.KnifeHit;

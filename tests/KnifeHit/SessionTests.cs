@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using System.Numerics;
 using KnifeArcade.Platform;
 using Xunit;
@@ -82,7 +83,7 @@ public sealed class SessionTests
         Assert.True(board.IsDestroyed);
         var pieces = SceneManager.LoadedScenes.SelectMany(s => Enumerable.Range(0, s.RootCount).Select(s.GetRoot))
             .Single(r => r.GetComponent<TargetBase>() != null);
-        var debris = Platform.Physics.PhysicsLayers.NameToLayer(TargetBase.DebrisLayer);
+        var debris = KnifeHitLayers.Debris;
         var bodies = pieces.GetComponentsInChildren<Platform.Physics.Rigidbody>();
         // Eight pieces, the knife that broke it and its two obstacle knives.
         Assert.Equal(11, bodies.Count);

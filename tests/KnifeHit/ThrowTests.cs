@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using System.Numerics;
 using KnifeArcade.Platform;
 using Xunit;
@@ -27,7 +28,7 @@ public sealed class ThrowTests
         var face = board.Transform.Position.Z - KnifeHitTemplates.Targets.Shapes.Mark.Thickness / 2f;
         var tip = stuck.Transform.Position.Z + KnifeHitTemplates.TipOffset;
         Assert.Equal(face + Knife.EmbedDepth, tip, 0.02f);
-        Assert.Equal(PhysicsLayerOf("Obstacle"), stuck.GameObject.Layer);
+        Assert.Equal(KnifeHitLayers.Obstacle, stuck.GameObject.Layer);
     }
 
     [Fact]
@@ -77,7 +78,7 @@ public sealed class ThrowTests
         run.Play(variant);
         var target = run.Targets.CurrentTarget;
         var thrown = new List<Knife>();
-        var bounced = PhysicsLayerOf(Knife.BouncedLayer);
+        var bounced = KnifeHitLayers.Bounced;
         for (var i = 0; i < 12 && !run.ContinueScreenShown; i++)
         {
             thrown.Add(run.Hand.CurrentKnife!);
@@ -106,6 +107,4 @@ public sealed class ThrowTests
         });
         Assert.True(thrown.Count >= 2);
     }
-
-    private static int PhysicsLayerOf(string name) => Platform.Physics.PhysicsLayers.NameToLayer(name);
 }

@@ -48,8 +48,8 @@ public sealed class CollisionCallbackTests
     public void LayersTheMatrixSeparatesPassThroughEachOtherAndOthersStillCollide()
     {
         var scene = new PhysicsScene();
-        var bounced = PhysicsLayers.NameToLayer("Bounced");
-        var obstacle = PhysicsLayers.NameToLayer("Obstacle");
+        var bounced = PhysicsLayers.Define("Ghost");
+        var obstacle = PhysicsLayers.Define("Wall");
         Physics.IgnoreLayerCollision(bounced, obstacle);
         var floor = PhysicsScene.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
         floor.Layer = obstacle;
@@ -73,7 +73,7 @@ public sealed class CollisionCallbackTests
     public void MovingARestingBodyToAnIgnoredLayerDropsItThroughAndEndsTheContact()
     {
         var scene = new PhysicsScene();
-        var bounced = PhysicsLayers.NameToLayer("Bounced");
+        var bounced = PhysicsLayers.Define("Ghost");
         Physics.IgnoreLayerCollision(bounced, PhysicsLayers.Default);
         PhysicsScene.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
         var ball = PhysicsScene.Sphere("ball", new Vector3(0, 0.5f, 0), 0.5f);

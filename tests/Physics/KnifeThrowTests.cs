@@ -32,7 +32,7 @@ public sealed class KnifeThrowTests
             First = collision;
             GetComponent<Rigidbody>()!.IsKinematic = true;
             Transform.SetParent(collision.Transform);
-            GameObject.Layer = PhysicsLayers.NameToLayer("Obstacle");
+            GameObject.Layer = PhysicsLayers.Define("Stuck");
         }
 
         protected override void FixedUpdate()
@@ -58,7 +58,7 @@ public sealed class KnifeThrowTests
 
     private static GameObject Knife(string name, Vector3 position, Quaternion rotation, bool capsule)
     {
-        var knife = new GameObject(name) { Layer = PhysicsLayers.NameToLayer("Knife") };
+        var knife = new GameObject(name) { Layer = PhysicsLayers.Define("Thrown") };
         knife.Transform.SetPositionAndRotation(position, rotation);
         var body = knife.AddComponent<Rigidbody>();
         body.UseGravity = false;
@@ -146,7 +146,7 @@ public sealed class KnifeThrowTests
         var stuck = Knife("stuck", new Vector3(0, -stuckRadius, BoardFront - 0.45f), Quaternion.Identity, capsule);
         stuck.GetComponent<Rigidbody>()!.IsKinematic = true;
         stuck.Transform.SetParent(board.Transform);
-        stuck.Layer = PhysicsLayers.NameToLayer("Obstacle");
+        stuck.Layer = PhysicsLayers.Define("Stuck");
         var knife = Knife("knife", new Vector3(0.02f, 0.02f - stuckRadius, -9f), Quaternion.Identity, capsule);
         var sticking = knife.AddComponent<StickingKnife>();
         scene.Steps(3);

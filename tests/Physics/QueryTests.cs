@@ -7,8 +7,6 @@ namespace KnifeArcade.Tests.PhysicsTests;
 
 public sealed class QueryTests
 {
-    private static readonly int Obstacle = PhysicsLayers.NameToLayer("Obstacle");
-
     /// <summary>Along +Z from the origin: a trigger at z 2, an obstacle box at z 4, a default sphere at z 6.</summary>
     private static (GameObject trigger, GameObject obstacle, GameObject sphere) Row()
     {
@@ -16,7 +14,7 @@ public sealed class QueryTests
         var trigger = PhysicsScene.Box("trigger", new Vector3(0, 0, 2), Vector3.One);
         trigger.GetComponent<BoxCollider>()!.IsTrigger = true;
         var obstacle = PhysicsScene.Box("obstacle", new Vector3(0, 0, 4), Vector3.One);
-        obstacle.Layer = Obstacle;
+        obstacle.Layer = PhysicsLayers.Define("Wall");
         var sphere = PhysicsScene.Sphere("sphere", new Vector3(0, 0, 6), 0.5f, dynamic: false);
         return (trigger, obstacle, sphere);
     }
@@ -97,7 +95,6 @@ public sealed class QueryTests
         _ = new PhysicsScene();
 
         Assert.Equal(PhysicsLayers.Default, PhysicsLayers.NameToLayer("Default"));
-        Assert.Equal("Bounced", PhysicsLayers.LayerToName(PhysicsLayers.NameToLayer("Bounced")));
         Assert.Equal(-1, PhysicsLayers.NameToLayer("Road"));
         var road = PhysicsLayers.Define("Road");
         Assert.Equal(road, PhysicsLayers.Define("Road"));
@@ -107,10 +104,34 @@ public sealed class QueryTests
         Physics.IgnoreLayerCollision(road, PhysicsLayers.Default);
         Physics.Gravity = Vector3.Zero;
 
-        // A fresh engine starts from the built-in layers, a full matrix and the usual gravity.
+        // A fresh engine starts from the registered layers, a full matrix and the usual gravity.
         _ = new PhysicsScene();
         Assert.Equal(-1, PhysicsLayers.NameToLayer("Road"));
         Assert.False(Physics.GetIgnoreLayerCollision(road, PhysicsLayers.Default));
         Assert.Equal(new Vector3(0, -9.81f, 0), Physics.Gravity);
+    }
+
+    [Fact]
+    public void ARegisteredLayerKeepsItsIndexAndItsRulesAcrossFreshEnginesAndAWorldLayerNeverTakesIt()
+    {
+        _ = new PhysicsScene();
+        var before = PhysicsLayers.Define("Puddle");
+        var rail = PhysicsLayers.Register("Rail");
+        var spark = PhysicsLayers.Register("Spark");
+        Physics.IgnoreLayerCollisionAlways(rail, spark);
+        Physics.IgnoreLayerCollision(spark, PhysicsLayers.Default);
+        Assert.Equal(rail, PhysicsLayers.Register("Rail"));
+        Assert.Throws<InvalidOperationException>(() => Physics.IgnoreLayerCollisionAlways(rail, before));
+
+        _ = new PhysicsScene();
+        var after = PhysicsLayers.Define("Puddle");
+
+        Assert.Equal(rail, PhysicsLayers.NameToLayer("Rail"));
+        Assert.Equal("Spark", PhysicsLayers.LayerToName(spark));
+        Assert.NotEqual(rail, after);
+        Assert.NotEqual(spark, after);
+        Assert.True(Physics.GetIgnoreLayerCollision(rail, spark));
+        Assert.False(Physics.GetIgnoreLayerCollision(spark, PhysicsLayers.Default));
+        Assert.False(Physics.GetIgnoreLayerCollision(rail, rail));
     }
 }

@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Rendering;
@@ -30,8 +31,8 @@ internal static class Gallery
         var handles = Enum.GetValues<KnifeHandleShape>();
         for (var i = 0; i < shapes.Length; i++)
         {
-            var blade = Meshes.KnifeBlade(shapes[i], shapes[i] == KnifeBladeShape.Sword ? 2.1f : 1.6f, shapes[i] == KnifeBladeShape.Cleaver ? 0.75f : 0.5f, 0.09f);
-            var handle = Meshes.KnifeHandle(handles[i % handles.Length], 0.9f, 0.1f);
+            var blade = KnifeMeshes.Blade(shapes[i], shapes[i] == KnifeBladeShape.Sword ? 2.1f : 1.6f, shapes[i] == KnifeBladeShape.Cleaver ? 0.75f : 0.5f, 0.09f);
+            var handle = KnifeMeshes.Handle(handles[i % handles.Length], 0.9f, 0.1f);
             var mesh = Meshes.Merge(new MeshPart(blade, Steel), new MeshPart(handle, Handles[i]));
             var knife = Renderer(shapes[i].ToString(), mesh, Color.White);
             knife.SharedMaterial.Glossiness = 0.6f;

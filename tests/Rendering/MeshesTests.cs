@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Rendering;
@@ -83,7 +84,7 @@ public sealed class MeshesTests
     [MemberData(nameof(BladeShapes))]
     public void BladeFillsItsBoxAndEndsInItsPoint(KnifeBladeShape shape)
     {
-        var mesh = Meshes.KnifeBlade(shape, 2f, 0.5f, 0.1f);
+        var mesh = KnifeMeshes.Blade(shape, 2f, 0.5f, 0.1f);
         var b = mesh.Bounds;
         Assert.Equal(0f, b.Min.Y, 4);
         Assert.Equal(2f, b.Max.Y, 4);
@@ -97,7 +98,7 @@ public sealed class MeshesTests
     public void BladeShapesDifferFromEachOther()
     {
         var shapes = Enum.GetValues<KnifeBladeShape>();
-        var volumes = shapes.Select(s => MathF.Round(MeshChecks.SignedVolume(Meshes.KnifeBlade(s, 2f, 0.5f, 0.1f)), 4)).ToArray();
+        var volumes = shapes.Select(s => MathF.Round(MeshChecks.SignedVolume(KnifeMeshes.Blade(s, 2f, 0.5f, 0.1f)), 4)).ToArray();
         Assert.Equal(shapes.Length, volumes.Distinct().Count());
     }
 
@@ -106,7 +107,7 @@ public sealed class MeshesTests
     {
         foreach (var shape in Enum.GetValues<KnifeHandleShape>())
         {
-            var b = Meshes.KnifeHandle(shape, 1f, 0.1f).Bounds;
+            var b = KnifeMeshes.Handle(shape, 1f, 0.1f).Bounds;
             Assert.True(b.Max.Y <= 1e-4f, $"{shape} reaches into the blade");
             Assert.InRange(b.Min.Y, -1.2f, -0.99f);
         }
@@ -169,8 +170,8 @@ public sealed class MeshesTests
 
     private static Mesh Make(string name)
     {
-        if (name.StartsWith("blade ")) return Meshes.KnifeBlade(Enum.Parse<KnifeBladeShape>(name[6..]), 2f, 0.5f, 0.08f);
-        if (name.StartsWith("handle ")) return Meshes.KnifeHandle(Enum.Parse<KnifeHandleShape>(name[7..]), 1f, 0.1f);
+        if (name.StartsWith("blade ")) return KnifeMeshes.Blade(Enum.Parse<KnifeBladeShape>(name[6..]), 2f, 0.5f, 0.08f);
+        if (name.StartsWith("handle ")) return KnifeMeshes.Handle(Enum.Parse<KnifeHandleShape>(name[7..]), 1f, 0.1f);
         return name switch
         {
             "box" => Meshes.Box(new Vector3(1, 2, 3)),
@@ -181,8 +182,8 @@ public sealed class MeshesTests
             "ring segment" => Meshes.RingSegment(1f, 1.6f, 0.5f, 20f, 36f, 4),
             "half ring" => Meshes.RingSegment(0.5f, 1f, 0.2f, 90f, -180f, 16),
             "shard" => Meshes.Shard(2f, 0.3f, 0f, 60f, 5),
-            "merge" => Meshes.Merge(new MeshPart(Meshes.KnifeBlade(KnifeBladeShape.Classic, 2f, 0.4f, 0.06f), new Color(0.8f, 0.8f, 0.9f)),
-                new MeshPart(Meshes.KnifeHandle(KnifeHandleShape.Round, 1f, 0.1f), Matrix4x4.CreateTranslation(3, 0, 0), new Color(0.4f, 0.2f, 0.1f))),
+            "merge" => Meshes.Merge(new MeshPart(KnifeMeshes.Blade(KnifeBladeShape.Classic, 2f, 0.4f, 0.06f), new Color(0.8f, 0.8f, 0.9f)),
+                new MeshPart(KnifeMeshes.Handle(KnifeHandleShape.Round, 1f, 0.1f), Matrix4x4.CreateTranslation(3, 0, 0), new Color(0.4f, 0.2f, 0.1f))),
             _ => throw new ArgumentException(name),
         };
     }

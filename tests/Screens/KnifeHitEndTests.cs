@@ -47,7 +47,7 @@ public sealed class KnifeHitEndTests
         run.Host.RunSeconds(4.5f);
         Tap(run.Host, "ContinueScreen", "SecondLife");
         Assert.IsType<RewardedAd>(AdOverlay.Current!.Showing);
-        WatchAndClose(run.Host, RewardedAd.WatchSeconds);
+        WatchAndClose(run.Host, GameSettings.Current.AdsRewardedWatchSeconds);
 
         Assert.False(run.ContinueScreenShown);
         Assert.False(Screen("ContinueScreen").GetComponent<ContinueScreen>()!.IsEnable);
@@ -80,8 +80,12 @@ public sealed class KnifeHitEndTests
         Tap(run.Host, "ContinueScreen", "NoThanks");
         Assert.True(Shown("LoseScreen"));
         Assert.Equal("0", Reward("LoseScreen"));
+        // Nothing to multiply and nothing to celebrate.
+        Assert.False(Widget("LoseScreen", "Multiply").ActiveInHierarchy);
+        Assert.False(Widget("LoseScreen", "Multiplier").ActiveInHierarchy);
+        Assert.Empty(Screen("LoseScreen").GetComponentsInChildren<UIParticles>(includeInactive: true));
         run.Host.RunSeconds(4.1f);
-        DataManager.Instance.GameData.DisablingAds.IsAdsDisableOneDay = true;
+        SceneManager.GetScene(MainScene.Name)!.Find("DisablingAdsTimer")!.GetComponent<DisablingAdsTimer>()!.EnableTimer();
         File.Delete(run.SavePath);
 
         var session = SessionHandler.Instance;
@@ -133,5 +137,6 @@ public sealed class KnifeHitEndTests
         };
         Assert.True(run.WinScreenShown);
         Assert.Equal(expected.ToString(), Reward("WinScreen"));
+        Assert.Equal(expected > 0, Widget("WinScreen", "Multiply").ActiveInHierarchy);
     }
 }

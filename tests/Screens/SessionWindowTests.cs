@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using System.Diagnostics;
 using System.Numerics;
 using KnifeArcade.Platform.Ads;
@@ -33,7 +34,8 @@ public sealed class SessionWindowTests(ITestOutputHelper output)
         var shots = Path.Combine(Path.GetTempPath(), $"knife-arcade-screens-{Guid.NewGuid():N}");
         Directory.CreateDirectory(shots);
         output.WriteLine($"screenshots: {shots}");
-        using var app = WindowedApp.Launch(output, ["--seed", "3", "--quit-after", "80", "--set", GameSettings.AdsLoadDelaySecondsKey + "=0.5"]);
+        using var app = WindowedApp.Launch(output, ["--seed", "3", "--quit-after", "80",
+            "--set", GameSettings.AdsLoadDelaySecondsKey + "=0.5", "--set", GameSettings.AdsInterstitialCloseDelaySecondsKey + "=0.5"]);
         if (app == null) return;
         var events = Path.Combine(app.DataDir, AnalyticsManager.FileName);
         bool Sent(string name) => File.Exists(events) && File.ReadAllText(events).Contains("\"" + name + "\"");
@@ -74,9 +76,9 @@ public sealed class SessionWindowTests(ITestOutputHelper output)
         app.Screenshot(Path.Combine(shots, "lose.png"));
         app.Click(c.LoseContinue.X, c.LoseContinue.Y);
         Assert.True(SpinWait.SpinUntil(() => Sent("int_start"), Patience), "No interstitial after continue.");
-        app.WaitForGameSeconds(1.5f);
+        // The interstitial's close control shows after the half second the settings give it.
+        app.WaitForGameSeconds(0.6f);
         app.Screenshot(Path.Combine(shots, "advert.png"));
-        app.WaitForGameSeconds(2f);
         app.Click(c.AdvertClose.X, c.AdvertClose.Y);
         Assert.True(SpinWait.SpinUntil(() => Sent("int_show"), Patience), "The interstitial did not close.");
 

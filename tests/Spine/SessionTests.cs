@@ -33,28 +33,16 @@ public sealed class SessionTests
         Assert.Equal(scene, Camera.Main!.GameObject.Scene!.Name);
     }
 
-    [Theory]
-    [InlineData(6, "Stack Knife")]
-    [InlineData(7, "Knife Fest")]
-    public void AModeNotBuiltYetShowsItsNameAndVariant(int page, string title)
-    {
-        using var run = GameRun.FirstStart();
-
-        run.Play(page);
-
-        Assert.Equal(title, run.Widget<Text>("ModeName").Value);
-        Assert.Equal("Variant 0", run.Widget<Text>("Variant").Value);
-    }
-
     [Fact]
-    public void TheMenuControlEndsTheSessionAndTheReloadedMainSceneTakesOver()
+    public void EndingTheSessionReloadsTheMainSceneWhichTakesOver()
     {
         using var run = GameRun.FirstStart();
         var oldSession = SessionHandler.Instance;
         GamemodManager.Instance.KnifeHitMod = 3;
         run.Play(6);
 
-        run.Tap("Menu");
+        // What closing an end screen does.
+        SessionHandler.Instance.EndSession();
         run.Host.Frames(2);
 
         Assert.Equal([MainScene.Name], run.LoadedSceneNames());
@@ -75,14 +63,15 @@ public sealed class SessionTests
         using var run = GameRun.FirstStart();
         run.Play(6);
 
-        run.Tap("Win");
+        // As the mode does when its level is won.
+        SessionHandler.Instance.CompleteLevel();
         Assert.Equal(1f, run.Widget<CanvasGroup>("WinScreen").Alpha);
 
         // The continue control shows after 4 s; the payout counts down, then the interstitial closes the screen.
         run.Host.RunSeconds(4f);
         run.Tap(WidgetIn(run, "WinScreen", "Continue"));
         Assert.True(run.Host.RunUntil(() => AdOverlay.Current!.Showing != null, 3f));
-        run.Host.RunSeconds(InterstitialAd.CloseDelaySeconds);
+        run.Host.RunSeconds(GameSettings.Current.AdsInterstitialCloseDelaySeconds);
         AdOverlay.Current!.Close();
         run.Host.Frames(2);
         Assert.Equal([MainScene.Name], run.LoadedSceneNames());
@@ -93,9 +82,10 @@ public sealed class SessionTests
     public void AFailedLevelShowsTheContinueScreenThenTheLoseScreenThenTheMenu()
     {
         using var run = GameRun.FirstStart();
-        run.Play(7);
+        run.Play(6);
 
-        run.Tap("Lose");
+        // As the mode does when its level is lost.
+        SessionHandler.Instance.FailLevel();
         var again = run.Widget<ContinueScreen>("ContinueScreen");
         Assert.True(again.IsEnable);
         Assert.Equal(1f, run.Widget<CanvasGroup>("ContinueScreen").Alpha);
@@ -109,7 +99,7 @@ public sealed class SessionTests
         run.Host.RunSeconds(4f);
         run.Tap(WidgetIn(run, "LoseScreen", "Continue"));
         Assert.True(run.Host.RunUntil(() => AdOverlay.Current!.Showing != null, 3f));
-        run.Host.RunSeconds(InterstitialAd.CloseDelaySeconds);
+        run.Host.RunSeconds(GameSettings.Current.AdsInterstitialCloseDelaySeconds);
         AdOverlay.Current!.Close();
         run.Host.Frames(2);
         Assert.Equal([MainScene.Name], run.LoadedSceneNames());
@@ -124,7 +114,8 @@ public sealed class SessionTests
         input.IsSessionStart += () => log.Add("start");
         input.IsTapped += () => log.Add("tap");
         input.IsUntapped += () => log.Add("untap");
-        run.Play(6);
+        // A Knife Hit page: its overlay leaves every press to the input surface.
+        run.Play(0);
         Assert.Equal(["start"], log);
 
         run.Host.Tap(270f, 600f);
@@ -167,14 +158,14 @@ public sealed class SessionTests
     {
         using var run = GameRun.FirstStart();
         run.Play(6);
-        var first = run.Find("ModeCanvas");
+        var first = run.Find("StackKnifeHud");
 
         GamemodManager.Instance.SelectMod((int)Gamemod.StackKnife);
         run.Host.Frames(3);
 
         Assert.Equal([MainScene.Name, "StackKnife"], run.LoadedSceneNames());
         Assert.True(first.IsDestroyed);
-        Assert.NotSame(first, run.Find("ModeCanvas"));
+        Assert.NotSame(first, run.Find("StackKnifeHud"));
     }
 
     [Fact]

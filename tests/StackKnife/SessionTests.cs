@@ -14,6 +14,7 @@ public sealed class SessionTests
     {
         using var run = new StackKnifeRun(TwoTowers);
         run.Play();
+        var money = Player.Instance.Money;
         Assert.Equal(4, StackKnifeRun.Tower.Level.levelPlatformsData.Length);
         Assert.True(run.HoldUntil(() => run.WinScreenShown, 5f));
         run.Seconds(0.5f);
@@ -27,10 +28,7 @@ public sealed class SessionTests
         run.HoldUntil(() => false, 0.5f);
         Assert.Equal(4, GameController.Score);
 
-        var money = Player.Instance.Money;
-        run.Seconds(4f);
-        WinScreen.Instance._continue.OnClick.Invoke();
-        Assert.True(run.Host.RunUntil(() => Player.Instance.Money == money + WinScreen.BaseReward, 3f));
+        Assert.Equal(money + WinScreen.BaseReward, run.Saved.PlayerData.Money);
 
         run.NextSession();
         Assert.Equal(6, StackKnifeRun.Tower.Level.levelPlatformsData.Length);

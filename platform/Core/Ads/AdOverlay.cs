@@ -32,7 +32,7 @@ public sealed class AdOverlay : Component
     public int SecondsLeft => Showing == null || _countdownDone ? 0 : (int)MathF.Ceiling(Showing.CountdownSeconds - _elapsed);
 
     /// <summary>Share of the countdown that has run, from 0 to 1.</summary>
-    public float Progress => Showing == null ? 0f : Math.Clamp(_elapsed / Showing.CountdownSeconds, 0f, 1f);
+    public float Progress => Showing == null ? 0f : _countdownDone || Showing.CountdownSeconds <= 0f ? 1f : Math.Clamp(_elapsed / Showing.CountdownSeconds, 0f, 1f);
 
     /// <summary>True when the advert on screen may be closed now.</summary>
     public bool CanClose => Showing != null && (_countdownDone || Showing.ClosableDuringCountdown);
@@ -64,6 +64,8 @@ public sealed class AdOverlay : Component
     }
 
     internal void TakeBanner(BannerView banner) => Banner = banner;
+
+    internal void Brand(AdsSettings settings) => _view.Brand(settings);
 
     protected override void Awake() => _view = new AdOverlayView(this);
 

@@ -31,9 +31,12 @@ internal sealed class AdOverlayView
     private readonly GameObject _banner;
     private BannerView? _placedBanner;
     private readonly Image _bannerStripe;
-    private readonly string[] _rewardedCountdown;
-    private readonly string[] _interstitialCountdown;
+    private string[] _rewardedCountdown = [];
+    private string[] _interstitialCountdown = [];
     private int _shownSeconds = -1;
+    private readonly Text _bannerText;
+    private readonly Text _logo;
+    private readonly Text _title;
 
     public AdOverlayView(AdOverlay overlay)
     {
@@ -45,7 +48,7 @@ internal sealed class AdOverlayView
         _bannerStripe = Fill(Widget(bannerRect, "Stripe", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(24f, 0f)), DemoA, ImageShape.Rectangle);
         _bannerStripe.RectTransform.Pivot = new Vector2(0f, 0.5f);
         Label(Widget(bannerRect, "Label", new Vector2(0f, 0.62f), new Vector2(1f, 1f), Vector2.Zero), "Реклама · Advert", 38f, Badge, true);
-        Label(Widget(bannerRect, "Text", new Vector2(0f, 0f), new Vector2(1f, 0.62f), Vector2.Zero), "Knife Arcade demo banner", 40f, Paper, false);
+        _bannerText = Label(Widget(bannerRect, "Text", new Vector2(0f, 0f), new Vector2(1f, 0.62f), Vector2.Zero), "", 40f, Paper, false);
         _banner.SetActive(false);
 
         var panel = Widget(root, "Advert", Vector2.Zero, Vector2.One, Vector2.Zero);
@@ -69,9 +72,9 @@ internal sealed class AdOverlayView
         _demo = Widget(panel, "Demo", new Vector2(0.5f, 0.56f), new Vector2(0.5f, 0.56f), new Vector2(420f, 420f));
         _demoImage = Fill(_demo, DemoA, ImageShape.RoundedRectangle);
         _demoImage.CornerRadius = 90f;
-        Label(Widget(_demo, "Logo", Vector2.Zero, Vector2.One, Vector2.Zero), "KA", 160f, Paper, true);
+        _logo = Label(Widget(_demo, "Logo", Vector2.Zero, Vector2.One, Vector2.Zero), "", 160f, Paper, true);
 
-        Label(Widget(panel, "Title", new Vector2(0.1f, 0.3f), new Vector2(0.9f, 0.38f), Vector2.Zero), "Knife Arcade", 84f, Paper, true);
+        _title = Label(Widget(panel, "Title", new Vector2(0.1f, 0.3f), new Vector2(0.9f, 0.38f), Vector2.Zero), "", 84f, Paper, true);
         _kind = Label(Widget(panel, "Kind", new Vector2(0.1f, 0.24f), new Vector2(0.9f, 0.3f), Vector2.Zero), "", 44f, Muted, false);
         _countdown = Label(Widget(panel, "Countdown", new Vector2(0.1f, 0.14f), new Vector2(0.9f, 0.2f), Vector2.Zero), "", 50f, Paper, true);
 
@@ -80,12 +83,18 @@ internal sealed class AdOverlayView
         _progress = Fill(Widget(track, "Progress", Vector2.Zero, Vector2.One, Vector2.Zero), Badge, ImageShape.Rectangle);
         _progress.FillMethod = ImageFillMethod.Horizontal;
 
-        _rewardedCountdown = Texts("Награда через {0} с · Reward in {0} s", "Награда получена · Reward earned", RewardedAd.WatchSeconds);
-        _interstitialCountdown = Texts("Закрыть через {0} с · Close in {0} s", "", InterstitialAd.CloseDelaySeconds);
         _panel.SetActive(false);
     }
 
     /// <summary>Brings the widgets in line with the overlay's state; the demo moves with real time.</summary>
+    /// <summary>Puts the game's name and logo on the demo adverts.</summary>
+    public void Brand(AdsSettings settings)
+    {
+        _bannerText.Value = settings.BrandName + " demo banner";
+        _logo.Value = settings.BrandMonogram;
+        _title.Value = settings.BrandName;
+    }
+
     public void Refresh(AdOverlay overlay, float realTime)
     {
         var banner = overlay.Banner;
@@ -106,7 +115,9 @@ internal sealed class AdOverlayView
         if (seconds != _shownSeconds)
         {
             _shownSeconds = seconds;
-            var texts = ad is RewardedAd ? _rewardedCountdown : _interstitialCountdown;
+            var texts = ad is RewardedAd
+                ? Texts(ref _rewardedCountdown, "Награда через {0} с · Reward in {0} s", "Награда получена · Reward earned", ad.CountdownSeconds)
+                : Texts(ref _interstitialCountdown, "Закрыть через {0} с · Close in {0} s", "", ad.CountdownSeconds);
             _countdown.Value = texts[Math.Min(seconds, texts.Length - 1)];
             _kind.Value = ad is RewardedAd ? "Демонстрационная реклама за награду · Rewarded demo advert" : "Демонстрационная реклама · Demo advert";
         }
@@ -130,11 +141,13 @@ internal sealed class AdOverlayView
         rect.AnchoredPosition = Vector2.Zero;
     }
 
-    // Index 0 is the text once the countdown has run out, index n the text with n whole seconds left.
-    private static string[] Texts(string pattern, string done, float seconds)
+    // Index 0 is the text once the countdown has run out, index n the text with n whole seconds left. Made again only
+    // when the countdown's length has changed.
+    private static string[] Texts(ref string[] cached, string pattern, string done, float seconds)
     {
         var count = (int)MathF.Ceiling(seconds) + 1;
-        var texts = new string[count];
+        if (cached.Length == count) return cached;
+        var texts = cached = new string[count];
         texts[0] = done;
         for (var i = 1; i < count; i++) texts[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, i);
         return texts;

@@ -7,6 +7,8 @@ namespace KnifeArcade.Platform.Ads;
 /// </summary>
 public abstract class FullScreenAd : IAdLoadable
 {
+    private static readonly AdsSettings Defaults = new();
+
     private State _state;
 
     private protected FullScreenAd(string adUnitId) => AdUnitId = adUnitId;
@@ -30,6 +32,9 @@ public abstract class FullScreenAd : IAdLoadable
 
     /// <summary>The player closed the advert.</summary>
     public event EventHandler<EventArgs>? OnAdClosed;
+
+    /// <summary>The settings the SDK was initialised with, or the defaults before that.</summary>
+    private protected static AdsSettings SettingsInForce => MobileAds.Settings ?? Defaults;
 
     /// <summary>How long the overlay counts down, in real seconds.</summary>
     internal abstract float CountdownSeconds { get; }

@@ -8,7 +8,7 @@ namespace KnifeArcade.Platform.Ads;
 public static class MobileAds
 {
     /// <summary>The one mediation adapter of the simulated network.</summary>
-    public const string AdapterName = "KnifeArcade.SimulatedNetwork";
+    public const string AdapterName = "SimulatedNetwork";
 
     internal static AdsSettings? Settings { get; private set; }
 
@@ -20,7 +20,7 @@ public static class MobileAds
     public static void Initialize(AdsSettings settings, Action<IReadOnlyDictionary<string, AdapterState>> onComplete)
     {
         Settings = settings;
-        AdOverlay.Ensure();
+        AdOverlay.Ensure().Brand(settings);
         IReadOnlyDictionary<string, AdapterState> states = new Dictionary<string, AdapterState>
         {
             [AdapterName] = settings.Enabled ? AdapterState.Initialized : AdapterState.NotReady,

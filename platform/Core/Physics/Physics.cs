@@ -11,6 +11,7 @@ public static class Physics
     public const int AllLayers = ~0;
 
     private static readonly int[] Collides = new int[PhysicsLayers.MaxLayers];
+    private static readonly int[] RegisteredCollides = Filled(AllLayers);
     private static readonly List<IDynamicTreeProxy> Candidates = new();
     private static readonly DynamicTree.RayCastFilterPre RayFilter = AcceptRayTarget;
     private static int _rayMask;
@@ -41,6 +42,21 @@ public static class Physics
             Collides[b] |= 1 << a;
         }
         PhysicsWorld.LayerMatrixChanged();
+    }
+
+    /// <summary>
+    /// Makes two layers named with <see cref="PhysicsLayers.Register"/> pass through each other for the whole run:
+    /// world resets keep this rule.
+    /// </summary>
+    public static void IgnoreLayerCollisionAlways(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (!PhysicsLayers.IsRegistered(a) || !PhysicsLayers.IsRegistered(b))
+            throw new InvalidOperationException($"Layers {a} and {b} must both be registered for a rule that outlives the world.");
+        RegisteredCollides[a] &= ~(1 << b);
+        RegisteredCollides[b] &= ~(1 << a);
+        IgnoreLayerCollision(a, b);
     }
 
     public static bool GetIgnoreLayerCollision(int a, int b)
@@ -115,7 +131,14 @@ public static class Physics
 
     internal static bool LayersCollide(int a, int b) => (Collides[a & 31] & (1 << b)) != 0;
 
-    internal static void ResetMatrix() => Array.Fill(Collides, AllLayers);
+    internal static void ResetMatrix() => RegisteredCollides.CopyTo(Collides, 0);
+
+    private static int[] Filled(int mask)
+    {
+        var rows = new int[PhysicsLayers.MaxLayers];
+        Array.Fill(rows, mask);
+        return rows;
+    }
 
     private static bool AcceptRayTarget(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape { Collider: var c } && (_rayMask & (1 << c.CachedLayer)) != 0 && (_rayHitsTriggers || !c.CachedTrigger);

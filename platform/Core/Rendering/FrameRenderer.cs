@@ -1,8 +1,8 @@
 namespace KnifeArcade.Platform.Rendering;
 
 /// <summary>
-/// Draws one frame: the main camera's clear colour, the canvases drawn behind the scene (backdrops), the 3D scene,
-/// then the overlay canvases in sort order.
+/// Draws one frame: the main camera's clear colour, the canvases drawn behind the scene (backdrops), the 3D scene
+/// with its world labels, then the overlay canvases in sort order.
 /// </summary>
 public static class FrameRenderer
 {
@@ -14,7 +14,11 @@ public static class FrameRenderer
         var camera = Camera.Main;
         surface.Clear(camera?.ClearColor ?? Color.Black);
         UI.UIRenderer.Draw(surface, behindScene: true);
-        if (camera != null) Scene?.Render(camera);
+        if (camera != null && Scene != null)
+        {
+            Scene.Render(camera);
+            WorldTextPass.Draw(surface, camera);
+        }
         UI.UIRenderer.Draw(surface, behindScene: false);
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace KnifeArcade.Platform.Rendering;
 
 /// <summary>Collects vertices and triangles for the generators; flat faces get their own vertices.</summary>
-internal sealed class MeshBuilder
+public sealed class MeshBuilder
 {
     private const float DegenerateArea = 1e-12f;
 

@@ -166,6 +166,41 @@ public static partial class Meshes
     }
 
     /// <summary>Unit vector in the XZ plane at an angle in degrees, 0 along +Z turning towards +X.</summary>
+    /// <summary>
+    /// A surface of revolution about +Y through the profile (top to bottom; ends on the axis close it).
+    /// Crease points keep a hard edge; elsewhere the normals blend smoothly.
+    /// </summary>
+    public static Mesh Lathe(ReadOnlySpan<LathePoint> profile, int segments)
+    {
+        var b = new MeshBuilder();
+        for (var j = 0; j + 1 < profile.Length; j++)
+        {
+            var p0 = profile[j];
+            var p1 = profile[j + 1];
+            var own = SegmentNormal(p0, p1);
+            var n0 = p0.Crease || j == 0 ? own : Vector2.Normalize(own + SegmentNormal(profile[j - 1], p0));
+            var n1 = p1.Crease || j + 2 == profile.Length ? own : Vector2.Normalize(own + SegmentNormal(p1, profile[j + 2]));
+            var start = b.VertexCount;
+            for (var i = 0; i <= segments; i++)
+            {
+                var d = Direction(360f * i / segments);
+                b.Vertex(d * p0.Radius + new Vector3(0, p0.Y, 0), d * n0.X + new Vector3(0, n0.Y, 0));
+                b.Vertex(d * p1.Radius + new Vector3(0, p1.Y, 0), d * n1.X + new Vector3(0, n1.Y, 0));
+            }
+            for (var i = 0; i < segments; i++)
+            {
+                int upper0 = start + i * 2, lower0 = upper0 + 1, upper1 = upper0 + 2, lower1 = upper0 + 3;
+                if (p1.Radius > 0) b.Triangle(lower0, lower1, upper1);
+                if (p0.Radius > 0) b.Triangle(lower0, upper1, upper0);
+            }
+        }
+        return b.ToMesh();
+
+        // Outward normal, in (radius, y), of a profile piece running downwards.
+        static Vector2 SegmentNormal(LathePoint a, LathePoint c) =>
+            Vector2.Normalize(new Vector2(a.Y - c.Y, c.Radius - a.Radius));
+    }
+
     internal static Vector3 Direction(float degrees) => new(MathF.Sin(degrees * Deg), 0, MathF.Cos(degrees * Deg));
 
     private static Vector3 At(Vector3 direction, float radius, float y) => direction * radius + new Vector3(0, y, 0);

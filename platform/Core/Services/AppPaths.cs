@@ -3,8 +3,14 @@ namespace KnifeArcade.Platform;
 /// <summary>Where the game keeps its data. The host sets it once at start.</summary>
 public static class AppPaths
 {
-    /// <summary>Environment variable that overrides the data folder (a command-line option wins over it).</summary>
-    public const string DataFolderVariable = "KNIFE_ARCADE_DATA";
+    /// <summary>The game's name: the per-user data folder is named after it. The host sets it at start.</summary>
+    public static string Product { get; set; } = "Game";
+
+    /// <summary>
+    /// Environment variable that overrides the data folder (a command-line option wins over it); none when empty.
+    /// The host sets it at start.
+    /// </summary>
+    public static string DataFolderVariable { get; set; } = "";
 
     private static string? _persistentDataPath;
 
@@ -13,22 +19,22 @@ public static class AppPaths
     {
         get
         {
-            _persistentDataPath ??= DefaultFolder(Environment.GetEnvironmentVariable(DataFolderVariable));
+            _persistentDataPath ??= DefaultFolder(DataFolderVariable.Length > 0 ? Environment.GetEnvironmentVariable(DataFolderVariable) : null);
             Directory.CreateDirectory(_persistentDataPath);
             return _persistentDataPath;
         }
         set => _persistentDataPath = Path.GetFullPath(value);
     }
 
-    /// <summary>The folder the game's read-only content (levels, skins, fonts) ships in.</summary>
+    /// <summary>The folder the game's read-only content (designer data, fonts) ships in.</summary>
     public static string ContentPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>The per-user data folder of the platform for a product, unless an override is given.</summary>
-    public static string DefaultFolder(string? overridePath, string product = "Knife Arcade")
+    public static string DefaultFolder(string? overridePath, string? product = null)
     {
         if (!string.IsNullOrWhiteSpace(overridePath)) return Path.GetFullPath(overridePath);
         var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, product);
+        return Path.Combine(root, product ?? Product);
     }
 }

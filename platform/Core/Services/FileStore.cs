@@ -1,11 +1,23 @@
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace KnifeArcade.Platform;
 
-/// <summary>Text files in the persistent data folder.</summary>
+/// <summary>
+/// Text files in the persistent data folder. A write never throws: a full disk or a folder that cannot be written
+/// leaves the files as they were, reports itself through <see cref="WriteFailed"/> and returns false, so the caller
+/// goes on with what it holds in memory and tries again at its next write.
+/// </summary>
 public static class FileStore
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Opens a file for writing, readable by others meanwhile; the seam through which tests make a disk fail.</summary>
+    internal static Func<string, FileMode, Stream> OpenForWrite = static (path, mode) =>
+        new FileStream(path, mode, FileAccess.Write, FileShare.Read);
+
+    /// <summary>A write failed: the file named and why. Raised on the thread that wrote.</summary>
+    public static event Action<string, WriteFailure>? WriteFailed;
 
     public static bool Exists(string path) => File.Exists(path);
 
@@ -13,29 +25,147 @@ public static class FileStore
 
     /// <summary>
     /// Replaces a file's contents so that a crash or power loss leaves either the old file or the new one, never a
-    /// truncated mix: the text goes to a temporary file in the same folder, is flushed to disk, then renamed over it.
+    /// truncated mix: the text goes to a temporary file of this process in the same folder, is flushed to disk,
+    /// renamed over the file, and the folder is flushed so that the rename itself survives a power loss.
     /// </summary>
-    public static void WriteAllTextAtomic(string path, string text)
+    public static bool WriteAllTextAtomic(string path, string text)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, "." + Path.GetFileName(path) + ".tmp");
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // Unique per process and per write, so two copies of the game (or two writes) never share a temporary file.
+        var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        try
         {
-            var bytes = Utf8.GetBytes(text);
-            stream.Write(bytes, 0, bytes.Length);
-            stream.Flush(flushToDisk: true);
+            Directory.CreateDirectory(folder);
+            using (var stream = OpenForWrite(temp, FileMode.CreateNew))
+            {
+                var bytes = Utf8.GetBytes(text);
+                stream.Write(bytes, 0, bytes.Length);
+                Flush(stream);
+            }
+            File.Move(temp, path, overwrite: true);
+            FlushFolder(folder);
+            return true;
         }
-        File.Move(temp, path, overwrite: true);
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            return Failed(path, error);
+        }
     }
 
-    /// <summary>Appends one line (for logs).</summary>
-    public static void AppendLine(string path, string line)
+    /// <summary>
+    /// Appends one line (for logs), whole or not at all. When the file has reached <paramref name="rotateAtBytes"/>
+    /// it is first renamed to <see cref="OlderName"/>, replacing the older one, so the log keeps at most two files.
+    /// </summary>
+    public static bool AppendLine(string path, string line, long rotateAtBytes = long.MaxValue)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        File.AppendAllText(path, line + "\n", Utf8);
+        var bytes = Utf8.GetBytes(line + "\n");
+        var created = false;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length + bytes.Length > rotateAtBytes) File.Move(path, OlderName(path), overwrite: true);
+            created = !File.Exists(path);
+            using (var stream = OpenForWrite(path, FileMode.OpenOrCreate))
+            {
+                var length = stream.Seek(0, SeekOrigin.End);
+                try
+                {
+                    stream.Write(bytes, 0, bytes.Length);
+                    Flush(stream);
+                }
+                catch (IOException)
+                {
+                    // Cut off what part of the line reached the disk, so that every line of the file stays whole.
+                    try { stream.SetLength(length); } catch (IOException) { }
+                    throw;
+                }
+            }
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            if (created) TryDelete(path);
+            return Failed(path, error);
+        }
     }
 
-    /// <summary>Moves a file aside under a new name, keeping it for inspection.</summary>
-    public static void MoveAside(string path, string newPath) => File.Move(path, newPath, overwrite: true);
+    /// <summary>The name a rotated log keeps: events.jsonl becomes events.1.jsonl.</summary>
+    public static string OlderName(string path) =>
+        Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
+
+    /// <summary>Moves a file aside under a new name, keeping it for inspection; false (and reported) when it cannot.</summary>
+    public static bool MoveAside(string path, string newPath)
+    {
+        try
+        {
+            File.Move(path, newPath, overwrite: true);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return Failed(newPath, error);
+        }
+    }
+
+    /// <summary>What kind of failure an exception of a write is, for a message a player understands.</summary>
+    public static WriteFailure Classify(Exception error) => error switch
+    {
+        UnauthorizedAccessException => WriteFailure.NotWritable,
+        // Unix reports the errno, Windows an HRESULT of ERROR_HANDLE_DISK_FULL or ERROR_DISK_FULL.
+        IOException { HResult: 28 or unchecked((int)0x80070027) or unchecked((int)0x80070070) } => WriteFailure.DiskFull,
+        IOException { HResult: 30 } => WriteFailure.NotWritable, // EROFS: a read-only file system
+        _ => WriteFailure.Other,
+    };
+
+    private static bool Failed(string path, Exception error)
+    {
+        var kind = Classify(error);
+        Log.Info($"Could not write {Path.GetFileName(path)} ({kind}): {error.Message}");
+        WriteFailed?.Invoke(path, kind);
+        return false;
+    }
+
+    private static void Flush(Stream stream)
+    {
+        if (stream is FileStream file) file.Flush(flushToDisk: true);
+        else stream.Flush();
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static void FlushFolder(string folder)
+    {
+        // Windows makes a rename durable by itself; elsewhere the folder's entry needs its own fsync.
+        if (OperatingSystem.IsWindows()) return;
+        var fd = Native.open(folder, 0);
+        if (fd < 0) return;
+        Native.fsync(fd);
+        Native.close(fd);
+    }
+
+    private static class Native
+    {
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int fsync(int fd);
+
+        [DllImport("libc")]
+        public static extern int close(int fd);
+    }
+}
+
+/// <summary>Why a write of the data folder failed.</summary>
+public enum WriteFailure
+{
+    DiskFull,
+    NotWritable,
+    Other,
 }

@@ -31,7 +31,7 @@ public static class Pointer
     }
 }
 
-/// <summary>Keys the game reacts to; the host feeds the ones pressed this frame.</summary>
+/// <summary>Keys the game reacts to; the host feeds the ones pressed this frame and the ones held down.</summary>
 public static class Keyboard
 {
     private static readonly HashSet<string> Pressed = new();
@@ -39,21 +39,19 @@ public static class Keyboard
 
     public static bool WasPressed(string key) => Pressed.Contains(key);
 
-    /// <summary>True while the key is down (from the frame it was pressed to the frame before it was released).</summary>
+    /// <summary>The key is down this frame (pressed now or earlier and not yet released).</summary>
     public static bool IsHeld(string key) => Held.Contains(key);
+
+    public static void FeedHeld(IReadOnlyList<string> heldThisFrame)
+    {
+        Held.Clear();
+        for (var i = 0; i < heldThisFrame.Count; i++) Held.Add(heldThisFrame[i]);
+    }
 
     public static void Feed(IEnumerable<string> pressedThisFrame)
     {
         Pressed.Clear();
         foreach (var key in pressedThisFrame) Pressed.Add(key);
-    }
-
-    /// <summary>The keys pressed this frame and the keys down now.</summary>
-    public static void Feed(IEnumerable<string> pressedThisFrame, IEnumerable<string> heldNow)
-    {
-        Feed(pressedThisFrame);
-        Held.Clear();
-        foreach (var key in heldNow) Held.Add(key);
     }
 
     internal static void Reset()

@@ -18,7 +18,7 @@ public static class Prefs
         Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : fallback;
 
     public static float GetFloat(string key, float fallback = 0) =>
-        Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
+        Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f) ? f : fallback;
 
     public static string GetString(string key, string fallback = "") =>
         Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : fallback;
@@ -60,9 +60,14 @@ public static class Prefs
                 // An unreadable store is kept aside and replaced by an empty one: preferences are not worth a crash.
                 FileStore.MoveAside(_loadedFrom, _loadedFrom + ".corrupt");
             }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Log.Info($"Preferences: cannot read {FileName} ({error.Message}); using none.");
+            }
             return _values;
         }
     }
 
+    // A failed write keeps the values in memory; the next change writes them all again.
     private static void Save() => FileStore.WriteAllTextAtomic(FilePath, JsonSerializer.Serialize(_values));
 }

@@ -24,6 +24,12 @@ public static class EventSystem
     /// <summary>Whether a raycast-target widget lies under the pointer.</summary>
     public static bool IsPointerOverUI => Raycast(Pointer.Position) != null;
 
+    /// <summary>
+    /// Whether a press at a game-area pixel would land on <paramref name="graphic"/>: no widget above it, no canvas
+    /// group letting it through. Lets a key act as a press on a widget only where the pointer could press it.
+    /// </summary>
+    public static bool WouldReceivePress(Graphic graphic, Vector2 gamePixel) => Raycast(gamePixel) == graphic;
+
     internal static void Process()
     {
         Data.Position = Pointer.Position;

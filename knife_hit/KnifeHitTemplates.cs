@@ -3,7 +3,7 @@ using KnifeArcade.Platform;
 using KnifeArcade.Platform.Physics;
 using KnifeArcade.Platform.Rendering;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>
 /// The Knife Hit template objects built from the designer files: a knife per skin (with its shop preview and plain
@@ -72,8 +72,8 @@ internal static class KnifeHitTemplates
     /// <summary>Blade, guard and handle in one mesh, pointing up +Y from the guard at y = 0.</summary>
     public static Mesh KnifeMesh(KnifeSkin skin)
     {
-        var blade = Meshes.KnifeBlade(skin.Blade, BladeLength, 0.17f, 0.045f);
-        var handle = Meshes.KnifeHandle(skin.Handle, HandleLength, 0.055f);
+        var blade = KnifeMeshes.Blade(skin.Blade, BladeLength, 0.17f, 0.045f);
+        var handle = KnifeMeshes.Handle(skin.Handle, HandleLength, 0.055f);
         var guard = Meshes.Box(new Vector3(0.26f, 0.05f, 0.09f));
         return Meshes.Merge(new MeshPart(blade, skin.BladeColor), new MeshPart(guard, skin.AccentColor), new MeshPart(handle, skin.HandleColor));
     }
@@ -89,7 +89,7 @@ internal static class KnifeHitTemplates
     private static Knife ThrowableKnife(KnifeSkin skin, Mesh mesh, ParticleBurst effect)
     {
         var root = GameObject.CreateTemplate($"Knife {skin.Index} {skin.Name}");
-        root.Layer = PhysicsLayers.NameToLayer("Knife");
+        root.Layer = KnifeHitLayers.Knife;
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
@@ -197,7 +197,7 @@ internal static class KnifeHitTemplates
     private static GameObject TargetRoot<T>(string name) where T : Target, new()
     {
         var root = GameObject.CreateTemplate(name);
-        root.Layer = PhysicsLayers.NameToLayer("Target");
+        root.Layer = KnifeHitLayers.Target;
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;

@@ -2,7 +2,7 @@ using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>
 /// The main scene's share of the Knife Hit mode and of the meta-game: the level lists, the skin catalogue, money,

@@ -1,4 +1,4 @@
-namespace KnifeArcade.Platform.Rendering;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Outlines of the procedural knife blades.</summary>
 public enum KnifeBladeShape

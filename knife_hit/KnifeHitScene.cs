@@ -2,7 +2,7 @@ using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Physics;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>
 /// The Knife Hit mode scene: the camera with its two poses, the six target spawners, the throw position, the
@@ -22,7 +22,6 @@ internal static class KnifeHitScene
 
     private static void Build(Scene scene)
     {
-        LayerMatrix();
         var targets = KnifeHitTemplates.Targets;
 
         var cameraMover = CameraRig();
@@ -44,22 +43,6 @@ internal static class KnifeHitScene
         new GameObject("ObstacleHandler").AddComponent<ObstacleHandler>();
         new GameObject("KnifeHitManager").AddComponent(new KnifeHitManager { CameraMover = cameraMover });
         new GameObject("ThrowKey").AddComponent<ThrowKey>();
-    }
-
-    /// <summary>
-    /// Which layers meet. A knife in play meets targets and stuck knives; a bounced knife falls through everything
-    /// in play so that it can neither fail the next throw nor knock the ready knife; pieces of a broken target fly
-    /// through the knives in play.
-    /// </summary>
-    private static void LayerMatrix()
-    {
-        var knife = PhysicsLayers.NameToLayer("Knife");
-        var bounced = PhysicsLayers.NameToLayer(Knife.BouncedLayer);
-        var debris = PhysicsLayers.Define(TargetBase.DebrisLayer);
-        Physics.IgnoreLayerCollision(bounced, knife);
-        Physics.IgnoreLayerCollision(bounced, bounced);
-        Physics.IgnoreLayerCollision(debris, knife);
-        Physics.IgnoreLayerCollision(debris, bounced);
     }
 
     // Both poses look down on the front target from above and behind the thrower, low enough that the row behind it

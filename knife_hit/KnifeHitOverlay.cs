@@ -2,7 +2,7 @@ using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
 
-namespace KnifeArcade;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>
 /// The overlay of the Knife Hit mode: the level number over its progress points at the top, the coins at the top

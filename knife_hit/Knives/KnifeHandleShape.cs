@@ -1,4 +1,4 @@
-namespace KnifeArcade.Platform.Rendering;
+namespace KnifeArcade.KnifeHit;
 
 /// <summary>Profiles of the procedural knife handles.</summary>
 public enum KnifeHandleShape

@@ -1,8 +1,10 @@
 using System.Numerics;
+using KnifeArcade.Platform.Rendering;
 
-namespace KnifeArcade.Platform.Rendering;
+namespace KnifeArcade.KnifeHit;
 
-public static partial class Meshes
+/// <summary>The procedural knives: a blade per <see cref="KnifeBladeShape"/>, a handle per <see cref="KnifeHandleShape"/>.</summary>
+internal static class KnifeMeshes
 {
     private const int BladeStations = 24;
 
@@ -11,7 +13,7 @@ public static partial class Meshes
     /// <paramref name="width"/> across x and <paramref name="thickness"/> at its ridge along z. Sharp edges are thin,
     /// spines keep most of the thickness.
     /// </summary>
-    public static Mesh KnifeBlade(KnifeBladeShape shape, float length, float width, float thickness)
+    public static Mesh Blade(KnifeBladeShape shape, float length, float width, float thickness)
     {
         var b = new MeshBuilder();
         Span<Station> stations = stackalloc Station[BladeStations + 1];
@@ -46,20 +48,20 @@ public static partial class Meshes
 
     /// <summary>
     /// A handle hanging down from y = 0 to y = −<paramref name="length"/>, <paramref name="radius"/> thick,
-    /// to sit under a <see cref="KnifeBlade"/>.
+    /// to sit under a <see cref="Blade"/>.
     /// </summary>
-    public static Mesh KnifeHandle(KnifeHandleShape shape, float length, float radius)
+    public static Mesh Handle(KnifeHandleShape shape, float length, float radius)
     {
         var l = length;
         var r = radius;
         switch (shape)
         {
             case KnifeHandleShape.Round:
-                return Lathe([new(0, 0, true), new(0, 0.85f * r, true), new(-0.06f * l, r, true), new(-0.94f * l, r, true), new(-l, 0.85f * r, true), new(-l, 0, true)], 16);
+                return Meshes.Lathe([new(0, 0, true), new(0, 0.85f * r, true), new(-0.06f * l, r, true), new(-0.94f * l, r, true), new(-l, 0.85f * r, true), new(-l, 0, true)], 16);
             case KnifeHandleShape.Wrapped:
             {
                 const int bands = 7;
-                var profile = new List<ProfilePoint> { new(0, 0, true), new(0, 0.9f * r, true) };
+                var profile = new List<LathePoint> { new(0, 0, true), new(0, 0.9f * r, true) };
                 for (var i = 0; i <= bands * 3; i++)
                 {
                     var t = i / (float)(bands * 3);
@@ -68,17 +70,17 @@ public static partial class Meshes
                 }
                 profile[^1] = profile[^1] with { Crease = true };
                 profile.Add(new(-l, 0, true));
-                return Lathe(profile.ToArray(), 12);
+                return Meshes.Lathe(profile.ToArray(), 12);
             }
             case KnifeHandleShape.Guarded:
             {
-                var grip = Lathe([new(0, 0, true), new(0, 0.8f * r, true), new(-l, 0.8f * r, true), new(-l, 0, true)], 14);
-                var guard = Box(new Vector3(4.4f * r, 0.7f * r, 1.4f * r), new Vector3(0, -0.35f * r, 0));
-                var pommel = Sphere(1.15f * r, 14);
-                return Merge(new MeshPart(grip), new MeshPart(guard), new MeshPart(pommel, Matrix4x4.CreateTranslation(0, -l, 0)));
+                var grip = Meshes.Lathe([new(0, 0, true), new(0, 0.8f * r, true), new(-l, 0.8f * r, true), new(-l, 0, true)], 14);
+                var guard = Meshes.Box(new Vector3(4.4f * r, 0.7f * r, 1.4f * r), new Vector3(0, -0.35f * r, 0));
+                var pommel = Meshes.Sphere(1.15f * r, 14);
+                return Meshes.Merge(new MeshPart(grip), new MeshPart(guard), new MeshPart(pommel, Matrix4x4.CreateTranslation(0, -l, 0)));
             }
             case KnifeHandleShape.Tapered:
-                return Lathe([new(0, 0, true), new(0, 0.75f * r, true), new(-0.7f * l, 0.95f * r, false), new(-0.9f * l, 1.25f * r, true), new(-l, 1.3f * r, true), new(-l, 0, true)], 16);
+                return Meshes.Lathe([new(0, 0, true), new(0, 0.75f * r, true), new(-0.7f * l, 0.95f * r, false), new(-0.9f * l, 1.25f * r, true), new(-l, 1.3f * r, true), new(-l, 0, true)], 16);
             default:
                 throw new ArgumentOutOfRangeException(nameof(shape), shape, null);
         }
@@ -156,43 +158,6 @@ public static partial class Meshes
         if (!up) corners.Reverse();
         b.FlatPolygon(corners);
     }
-
-    /// <summary>
-    /// A surface of revolution about +Y through the profile (top to bottom; ends on the axis close it).
-    /// Crease points keep a hard edge; elsewhere the normals blend smoothly.
-    /// </summary>
-    private static Mesh Lathe(ProfilePoint[] profile, int segments)
-    {
-        var b = new MeshBuilder();
-        for (var j = 0; j + 1 < profile.Length; j++)
-        {
-            var p0 = profile[j];
-            var p1 = profile[j + 1];
-            var own = SegmentNormal(p0, p1);
-            var n0 = p0.Crease || j == 0 ? own : Vector2.Normalize(own + SegmentNormal(profile[j - 1], p0));
-            var n1 = p1.Crease || j + 2 == profile.Length ? own : Vector2.Normalize(own + SegmentNormal(p1, profile[j + 2]));
-            var start = b.VertexCount;
-            for (var i = 0; i <= segments; i++)
-            {
-                var d = Direction(360f * i / segments);
-                b.Vertex(d * p0.Radius + new Vector3(0, p0.Y, 0), d * n0.X + new Vector3(0, n0.Y, 0));
-                b.Vertex(d * p1.Radius + new Vector3(0, p1.Y, 0), d * n1.X + new Vector3(0, n1.Y, 0));
-            }
-            for (var i = 0; i < segments; i++)
-            {
-                int upper0 = start + i * 2, lower0 = upper0 + 1, upper1 = upper0 + 2, lower1 = upper0 + 3;
-                if (p1.Radius > 0) b.Triangle(lower0, lower1, upper1);
-                if (p0.Radius > 0) b.Triangle(lower0, upper1, upper0);
-            }
-        }
-        return b.ToMesh();
-
-        // Outward normal, in (radius, y), of a profile piece running downwards.
-        static Vector2 SegmentNormal(ProfilePoint a, ProfilePoint c) =>
-            Vector2.Normalize(new Vector2(a.Y - c.Y, c.Radius - a.Radius));
-    }
-
-    private readonly record struct ProfilePoint(float Y, float Radius, bool Crease);
 
     /// <summary>
     /// A cross-section of a blade: its two edges and ridge across x, how thick each edge is (as a part of the ridge),

@@ -1,0 +1,67 @@
+namespace KnifeArcade;
+
+/// <summary>
+/// The countdown to the next daily gift: always running, 24 hours a cycle, each pass below zero making one more
+/// gift usable. The start screen switches it between its digits and its ready object while a gift waits.
+/// </summary>
+public sealed class GiftTimer : Timer
+{
+    /// <summary>A gift waits: show the ready object.</summary>
+    public static event Action? IsReady;
+
+    /// <summary>No gift waits: show the digits.</summary>
+    public static event Action? IsNotReady;
+
+    public static readonly Clock Cycle = new(23, 59, 59);
+
+    private Action _enableReady = null!, _disableReady = null!;
+
+    protected override void Awake()
+    {
+        _enableReady = EnableReady;
+        _disableReady = DisableReady;
+    }
+
+    protected override void OnEnable()
+    {
+        IsReady += _enableReady;
+        IsNotReady += _disableReady;
+        base.OnEnable();
+    }
+
+    protected override void OnDisable()
+    {
+        IsReady -= _enableReady;
+        IsNotReady -= _disableReady;
+        base.OnDisable();
+    }
+
+    internal static void RaiseReady() => IsReady?.Invoke();
+
+    internal static void RaiseNotReady() => IsNotReady?.Invoke();
+
+    /// <summary>Starts a new 24-hour wait: a gift has just been taken.</summary>
+    public void EnableTimer()
+    {
+        Clock = Cycle;
+        LastDate = Platform.WallClock.UtcNow;
+        DisableReady();
+        ShowTime();
+        // Stored at once, so a crash right after taking a gift cannot give the next one early.
+        SaveTimer();
+    }
+
+    protected override void LoadTimer()
+    {
+        var gifts = DataManager.Instance.GameData.DailyGiftsData;
+        Load(gifts._clock, gifts.GetDate());
+    }
+
+    protected override void SaveTimer()
+    {
+        var data = DataManager.Instance;
+        data.GameData.DailyGiftsData._clock = Clock;
+        data.GameData.DailyGiftsData.SaveData();
+        data.Save();
+    }
+}
