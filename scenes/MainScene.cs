@@ -1,5 +1,5 @@
-using KnifeArcade.KnifeHit;
 using System.Numerics;
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Audio;
 using KnifeArcade.Platform.UI;
@@ -19,6 +19,11 @@ internal static class MainScene
 
     private static void Build(Scene scene)
     {
+        if (MainSceneAssets.Error is { } error)
+        {
+            ContentErrorScreen.Build(error);
+            return;
+        }
         var managers = new GameObject("Managers");
         managers.AddComponent<DataManager>();
         var colors = managers.AddComponent<ColorManager>();
@@ -35,6 +40,7 @@ internal static class MainScene
         App();
         Backdrop();
         InputSurface();
+        modes._skills = SkillButtons.Build(managers);
         var screens = Ui.Canvas("Screens", sortOrder: 20);
         var start = MenuScreen.Build(screens);
         KnifeHitShell.Build(managers, start);
@@ -49,6 +55,7 @@ internal static class MainScene
     {
         var app = new GameObject("App");
         app.AddComponent<DontDestroyOnLoad>();
+        app.AddComponent<DesktopKeys>();
         app.AddComponent<AnalyticsInitialize>().ANALYTICS_API_KEY = GameSettings.Current.AnalyticsApiKey;
         var sound = app.AddComponent<SoundManager>();
         sound._soundPlayer = new GameObject("Effects").AddComponent<AudioSource>();

@@ -1,5 +1,5 @@
-using KnifeArcade.KnifeHit;
 using System.Numerics;
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Physics;
 using KnifeArcade.Platform.Tweening;
@@ -36,6 +36,7 @@ internal static class SessionScreens
         session._winScreen = win;
         session._loseScreen = lose;
         session._continueScreen = again;
+        PausePanel(canvas);
         Notice(canvas);
     }
 
@@ -150,7 +151,7 @@ internal static class SessionScreens
     }
 
     /// <summary>A button that plays a rewarded advert: its label, and a badge saying so.</summary>
-    private static Button AdvertButton(RectTransform card, string name, string label, Vector2 size, Vector2 position)
+    internal static Button AdvertButton(RectTransform card, string name, string label, Vector2 size, Vector2 position)
     {
         var button = Ui.Button(card, name, label, Advert, new Vector2(0.5f, 0f), size, position, fontSize: 50f);
         button.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-50f, 0f);
@@ -191,6 +192,18 @@ internal static class SessionScreens
         return again;
     }
 
+    /// <summary>The pause panel, above the end-of-session screens: three choices on a card.</summary>
+    private static void PausePanel(Canvas canvas)
+    {
+        var panel = Panel(canvas, "PauseScreen", "PAUSED", Advert, out var card);
+        var pause = panel.GameObject.AddComponent<PauseScreen>();
+        var size = new Vector2(600f, 150f);
+        pause._resume = Ui.Button(card, "Resume", "RESUME", Win, new Vector2(0.5f, 0.5f), size, new Vector2(0f, 220f));
+        pause._restart = Ui.Button(card, "Restart", "RESTART LEVEL", Advert, new Vector2(0.5f, 0.5f), size, new Vector2(0f, 20f), fontSize: 50f);
+        pause._menu = Ui.Button(card, "BackToMenu", "MENU", Ui.Muted, new Vector2(0.5f, 0.5f), size, new Vector2(0f, -180f));
+        Ui.Label(card, "Keys", "Esc: resume     M: mute     F11: full screen", 38f, Ui.Muted, new Vector2(0.5f, 0f), new Vector2(840f, 70f), new Vector2(0f, 160f));
+    }
+
     /// <summary>The notice toast near the top of the screen, above the other screens, transparent until a notice comes.</summary>
     private static void Notice(Canvas canvas)
     {
@@ -206,7 +219,7 @@ internal static class SessionScreens
     }
 
     /// <summary>A hidden full-screen panel: a dimmed backdrop that catches presses, and a card with a title.</summary>
-    private static RectTransform Panel(Canvas canvas, string name, string title, Color accent, out RectTransform card)
+    internal static RectTransform Panel(Canvas canvas, string name, string title, Color accent, out RectTransform card)
     {
         var panel = Ui.ScreenPanel(canvas, name, shown: false);
         Ui.Image(Ui.Stretched(panel, "Dim"), Color.Black.WithAlpha(0.6f));

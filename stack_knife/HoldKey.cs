@@ -6,17 +6,17 @@ namespace KnifeArcade.StackKnifeMode;
 /// <summary>On a keyboard the space bar is the finger: holding it holds a press on the input surface.</summary>
 public sealed class HoldKey : Component
 {
-    public const string Key = "Space";
-
-    private readonly PointerEventData _press = new();
+    private readonly PointerEventData _release = new();
     private bool _held;
 
     protected override void Update()
     {
-        var held = Keyboard.IsHeld(Key);
+        // A key held through the pause counts from the frame play resumes.
+        if (PauseScreen.IsPaused) return;
+        var held = GameKeys.Holding;
         if (held == _held) return;
         _held = held;
-        if (held) PlayerInput.Instance.OnPointerDown(_press);
-        else PlayerInput.Instance.OnPointerUp(_press);
+        if (held) PlayerInput.Instance.PressFromKey();
+        else PlayerInput.Instance.OnPointerUp(_release);
     }
 }

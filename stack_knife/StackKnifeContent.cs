@@ -1,103 +1,148 @@
 using System.Globalization;
-using System.Text.Json;
+using System.Text.Json.Serialization;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Audio;
+using KnifeArcade.Platform.Content;
 
 namespace KnifeArcade.StackKnifeMode;
 
 /// <summary>
 /// The mode's designer data in content/stack_knife: the towers (levels.json), the tuning (project.json) and the
-/// sounds and vibrations (audio.json). A ring row is a string of digits, one per segment ("0" normal, "1" obstacle,
-/// any other digit leaves the segment as the pooled ring had it). Values out of range are brought into range and
-/// reported once in the log, so a slip in a file never stops the game.
+/// sounds and vibrations (audio.json). A ring row is a string of digits, one per segment in the order of the ring's
+/// segments ("0" normal, "1" obstacle, any other digit leaves the segment as the pooled ring had it), bottom ring
+/// first. <see cref="Load"/> runs while the loading bar fills, so that a broken file stops the game at start with
+/// its message and never in play; the ring templates are built once a run per segment count.
 /// </summary>
-public static class StackKnifeContent
+internal static partial class StackKnifeContent
 {
-    public const string Folder = "stack_knife";
-    public const string LevelsFile = "levels.json";
-    public const string ProjectFile = "project.json";
-    public const string AudioFile = "audio.json";
+    public const string LevelsFile = "stack_knife/levels.json";
+    public const string ProjectFile = "stack_knife/project.json";
+    public const string AudioFile = "stack_knife/audio.json";
 
-    private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly StackKnifeJson Json = new(Options());
+    private static readonly Dictionary<int, GameObject> RingTemplates = new();
 
-    public static string PathOf(string file) => Path.Combine(AppPaths.ContentPath, Folder, file);
+    public static LevelDatabase Levels { get; private set; } = null!;
 
-    public static AudioSettings LoadAudio() => AudioSettings.Load(PathOf(AudioFile));
+    public static ProjectData Project { get; private set; } = null!;
 
-    public static ProjectData LoadProject() => ParseProject(File.ReadAllText(PathOf(ProjectFile)));
+    public static AudioSettings Audio { get; private set; } = null!;
 
-    /// <summary>The database without ring templates: the scene gives each ring type its template.</summary>
-    public static LevelDatabase LoadLevels() => ParseLevels(File.ReadAllText(PathOf(LevelsFile)));
+    public static string PathOf(string file) => Path.Combine(AppPaths.ContentPath, file);
 
-    public static ProjectData ParseProject(string json)
+    /// <exception cref="ContentException">A file is missing or cannot be used.</exception>
+    public static void Load()
     {
-        using var document = JsonDocument.Parse(json, Lenient);
-        var root = document.RootElement;
-        var data = new ProjectData();
-        data.isOrthographicCamera = root.TryGetProperty(nameof(data.isOrthographicCamera), out var ortho) && ortho.ValueKind == JsonValueKind.True;
-        data.comboStartColums = Whole(root, nameof(data.comboStartColums), data.comboStartColums, 0, 1000);
-        data.comboRequireColums = Whole(root, nameof(data.comboRequireColums), data.comboRequireColums, 1, 1000);
-        data.comboActiveTime = Number(root, nameof(data.comboActiveTime), data.comboActiveTime, 0.1f, 60f);
-        data.minScaleValue = Number(root, nameof(data.minScaleValue), data.minScaleValue, 0.1f, 5f);
-        data.maxScaleValue = Number(root, nameof(data.maxScaleValue), data.maxScaleValue, data.minScaleValue, 5f);
-        data.scaleStep = Number(root, nameof(data.scaleStep), data.scaleStep, 0f, 1f);
-        data.platformsRotationSpeed = Number(root, nameof(data.platformsRotationSpeed), data.platformsRotationSpeed, -720f, 720f);
-        data.playerFallTime = Number(root, nameof(data.playerFallTime), data.playerFallTime, 0.01f, 2f);
-        data.playerSafeTime = Number(root, nameof(data.playerSafeTime), data.playerSafeTime, 0f, 2f);
-        return data;
-    }
-
-    public static LevelDatabase ParseLevels(string json)
-    {
-        using var document = JsonDocument.Parse(json, Lenient);
-        var root = document.RootElement;
-        var types = new List<LevelPlatformType>();
-        foreach (var item in root.GetProperty("levelPlatformTypes").EnumerateArray())
-            types.Add(new LevelPlatformType
-            {
-                name = item.TryGetProperty("name", out var name) ? name.GetString() ?? "" : "",
-                elementsAmount = Whole(item, "elementsAmount", 12, 3, 64),
-            });
-        if (types.Count == 0) throw new FormatException($"{LevelsFile} names no ring type.");
-        var levels = new List<Level>();
-        foreach (var item in root.GetProperty("levels").EnumerateArray())
+        Levels = ReadLevels(ContentLoader.Load(LevelsFile, Json.Tower));
+        Project = ReadProject(ContentLoader.Load(ProjectFile, Json.ProjectData));
+        try
         {
-            var type = Whole(item, "levelPlatformTypeID", 0, 0, types.Count - 1);
-            var rows = new List<Level.LevelBytes>();
-            foreach (var row in item.GetProperty("levelPlatformsData").EnumerateArray())
-                rows.Add(new Level.LevelBytes(Row(row.GetString() ?? "", types[type].elementsAmount, levels.Count)));
-            // A tower needs a ring: an empty one would be won before it began.
-            if (rows.Count == 0) rows.Add(new Level.LevelBytes(new byte[types[type].elementsAmount]));
-            levels.Add(new Level { levelPlatformTypeID = type, levelPlatformsData = [.. rows] });
+            Audio = AudioSettings.Load(PathOf(AudioFile));
         }
-        if (levels.Count == 0) throw new FormatException($"{LevelsFile} holds no level.");
-        var presets = root.TryGetProperty("levelColorPresets", out var list) ? ColorPresetFile.Read(list) : new List<LevelColorPreset>();
-        if (presets.Count == 0) presets.Add(new LevelColorPreset());
-        return new LevelDatabase { levels = [.. levels], levelPlatformTypes = [.. types], levelColorPresets = [.. presets] };
+        catch (Exception error) when (error is not ContentException)
+        {
+            throw ContentLoader.Describe(error, ContentLoader.DisplayName(AudioFile));
+        }
+        foreach (var type in Levels.levelPlatformTypes)
+        {
+            if (!RingTemplates.TryGetValue(type.elementsAmount, out var template))
+                RingTemplates[type.elementsAmount] = template = StackKnifeTemplates.Ring(type);
+            type.ringTemplate = template;
+        }
     }
 
-    private static byte[] Row(string digits, int segments, int level)
+    private static LevelDatabase ReadLevels(Tower file)
     {
-        if (digits.Length > segments) Log.Info($"Stack Knife: a ring of level {level + 1} has {digits.Length} segments, its type {segments}; the rest is ignored.");
-        var count = Math.Min(digits.Length, segments);
-        var bytes = new byte[count];
-        for (var i = 0; i < count; i++) bytes[i] = digits[i] is >= '0' and <= '9' ? (byte)(digits[i] - '0') : (byte)2;
+        var name = ContentLoader.DisplayName(LevelsFile);
+        if (file.LevelPlatformTypes.Count == 0) throw new ContentException(name, "", "key \"levelPlatformTypes\": needs a ring type");
+        if (file.Levels.Count == 0) throw new ContentException(name, "", "key \"levels\": needs a level");
+        var types = new LevelPlatformType[file.LevelPlatformTypes.Count];
+        for (var t = 0; t < types.Length; t++)
+        {
+            var type = file.LevelPlatformTypes[t];
+            if (type.ElementsAmount is < 3 or > 64)
+                throw new ContentException(name, Entry("levelPlatformType", t), "key \"elementsAmount\": must be 3 to 64");
+            types[t] = new LevelPlatformType { name = type.Name, elementsAmount = type.ElementsAmount };
+        }
+        var levels = new Level[file.Levels.Count];
+        for (var l = 0; l < levels.Length; l++)
+        {
+            var level = file.Levels[l];
+            if (level.LevelPlatformTypeID < 0 || level.LevelPlatformTypeID >= types.Length)
+                throw new ContentException(name, Entry("level", l), $"key \"levelPlatformTypeID\": must be 0 to {types.Length - 1}");
+            if (level.LevelPlatformsData.Count == 0) throw new ContentException(name, Entry("level", l), "key \"levelPlatformsData\": needs a ring");
+            var segments = types[level.LevelPlatformTypeID].elementsAmount;
+            var rows = new Level.LevelBytes[level.LevelPlatformsData.Count];
+            for (var r = 0; r < rows.Length; r++)
+                rows[r] = new Level.LevelBytes(Row(level.LevelPlatformsData[r], segments, name, $"{Entry("level", l)}, ring {r}"));
+            levels[l] = new Level { levelPlatformTypeID = level.LevelPlatformTypeID, levelPlatformsData = rows };
+        }
+        var presets = file.LevelColorPresets.ConvertAll(ColorPresetFile.ToPreset);
+        if (presets.Count == 0) throw new ContentException(name, "", "key \"levelColorPresets\": needs a preset");
+        return new LevelDatabase { levels = levels, levelPlatformTypes = types, levelColorPresets = [.. presets] };
+    }
+
+    private static byte[] Row(string digits, int segments, string file, string entry)
+    {
+        if (digits.Length > segments) throw new ContentException(file, entry, $"{digits.Length} segments, the ring type has {segments}");
+        var bytes = new byte[digits.Length];
+        for (var i = 0; i < digits.Length; i++)
+        {
+            if (digits[i] is < '0' or > '9') throw new ContentException(file, entry, $"segment {i}: '{digits[i]}' is not a digit");
+            bytes[i] = (byte)(digits[i] - '0');
+        }
         return bytes;
     }
 
-    private static int Whole(JsonElement item, string name, int fallback, int min, int max)
+    private static ProjectData ReadProject(ProjectData data)
     {
-        if (!item.TryGetProperty(name, out var value)) return fallback;
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var whole) && whole >= min && whole <= max) return whole;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Stack Knife: \"{name}\" is out of range; {Math.Clamp(fallback, min, max)} is used."));
-        return Math.Clamp(fallback, min, max);
+        var file = ContentLoader.DisplayName(ProjectFile);
+        Check(data.comboStartColums >= 0, "comboStartColums", "must be 0 or more");
+        Check(data.comboRequireColums >= 1, "comboRequireColums", "must be 1 or more");
+        Check(data.comboActiveTime > 0f, "comboActiveTime", "must be above 0");
+        Check(data.minScaleValue > 0f && data.maxScaleValue > data.minScaleValue, "maxScaleValue", "must be above minScaleValue, which must be above 0");
+        Check(data.scaleStep >= 0f, "scaleStep", "must be 0 or more");
+        Check(float.IsFinite(data.platformsRotationSpeed), "platformsRotationSpeed", "must be a number");
+        Check(data.playerFallTime > 0f, "playerFallTime", "must be above 0");
+        Check(data.playerSafeTime >= 0f, "playerSafeTime", "must be 0 or more");
+        return data;
+
+        void Check(bool good, string key, string problem)
+        {
+            if (!good) throw new ContentException(file, "", $"key \"{key}\": {problem}");
+        }
     }
 
-    private static float Number(JsonElement item, string name, float fallback, float min, float max)
+    // The tuning is read into the mode's own record, whose values are plain fields.
+    private static System.Text.Json.JsonSerializerOptions Options()
     {
-        if (!item.TryGetProperty(name, out var value)) return fallback;
-        if (value.ValueKind == JsonValueKind.Number && value.GetSingle() is var number && float.IsFinite(number) && number >= min && number <= max) return number;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Stack Knife: \"{name}\" is out of range; {Math.Clamp(fallback, min, max)} is used."));
-        return Math.Clamp(fallback, min, max);
+        var options = ContentLoader.NewOptions();
+        options.IncludeFields = true;
+        return options;
     }
+
+    private static string Entry(string name, int index) => name + " " + index.ToString(CultureInfo.InvariantCulture);
+
+    internal sealed class Tower
+    {
+        public required List<RingType> LevelPlatformTypes { get; init; }
+        public List<ColorPresetFile.Preset> LevelColorPresets { get; init; } = [];
+        public required List<TowerLevel> Levels { get; init; }
+    }
+
+    internal sealed class RingType
+    {
+        public string Name { get; init; } = "";
+        public required int ElementsAmount { get; init; }
+    }
+
+    internal sealed class TowerLevel
+    {
+        public required int LevelPlatformTypeID { get; init; }
+        public required List<string> LevelPlatformsData { get; init; }
+    }
+
+    [JsonSerializable(typeof(Tower))]
+    [JsonSerializable(typeof(ProjectData))]
+    internal sealed partial class StackKnifeJson : JsonSerializerContext;
 }

@@ -5,8 +5,8 @@ using KnifeArcade.Platform.UI;
 namespace KnifeArcade.StackKnifeMode;
 
 /// <summary>
-/// The tower's overlay: the press area behind everything, the level progress bar with its arrow and the level
-/// number at the top, and the combo bar with its warning below it. Only the press area catches presses.
+/// The tower's overlay: the level progress bar with its arrow and the level number at the top, and the combo bar
+/// with its warning below it. Nothing in it catches presses: they reach the input surface, which holds the knife.
 /// </summary>
 internal static class StackKnifeHud
 {
@@ -16,15 +16,12 @@ internal static class StackKnifeHud
     private static readonly Color Gold = Color.FromHex("#FFD54A");
     private static readonly Color Warning = Color.FromHex("#FF5A5F");
 
-    public sealed record Widgets(Canvas Canvas, MouseDownZone Zone, CanvasGroup Progress, Image ProgressFill, RectTransform ProgressArrow, Text Level,
+    public sealed record Widgets(Canvas Canvas, CanvasGroup Progress, Image ProgressFill, RectTransform ProgressArrow, Text Level,
         GameObject Combo, Image ComboFill, GameObject ComboWarning);
 
     public static Widgets Build()
     {
         var canvas = Ui.Canvas("StackKnifeHud", sortOrder: 15);
-        var zone = Ui.Stretched(canvas, "PressArea");
-        Ui.Image(zone, Color.White.WithAlpha(0f));
-        var mouseDownZone = zone.GameObject.AddComponent<MouseDownZone>();
 
         var top = new Vector2(0.5f, 1f);
         var level = Ui.Label(canvas, "Level", "", 64, Ui.Paper, top, new Vector2(500, 90), new Vector2(0, -130), bold: true);
@@ -59,6 +56,6 @@ internal static class StackKnifeHud
         warning.GameObject.SetActive(false);
         combo.GameObject.SetActive(false);
 
-        return new Widgets(canvas, mouseDownZone, group, fill, arrow, level, combo.GameObject, comboFill, warning.GameObject);
+        return new Widgets(canvas, group, fill, arrow, level, combo.GameObject, comboFill, warning.GameObject);
     }
 }

@@ -12,31 +12,15 @@ namespace KnifeArcade.StackKnifeMode;
 /// </summary>
 internal static class StackKnifeScene
 {
-    public const string Name = "StackKnife";
-
     /// <summary>Where the knife's line meets the ground: in front of the axis, towards the camera.</summary>
     public static readonly Vector3 KnifeLine = new(0f, 0f, -StackKnifeTemplates.KnifeRadius);
 
-    private static Assets? _assets;
-
-    private sealed record Assets(string From, LevelDatabase Levels, ProjectData Project, AudioSettings Audio);
-
-    public static SceneDefinition Definition() => new(Name, Build);
-
-    // Read once per content folder: a run reads it at its first tower, a test that points elsewhere reads again.
-    private static Assets Content => _assets is { } assets && assets.From == AppPaths.ContentPath ? assets : _assets = LoadContent();
-
-    private static Assets LoadContent()
-    {
-        var levels = StackKnifeContent.LoadLevels();
-        foreach (var type in levels.levelPlatformTypes) type.ringTemplate = StackKnifeTemplates.Ring(type);
-        return new Assets(AppPaths.ContentPath, levels, StackKnifeContent.LoadProject(), StackKnifeContent.LoadAudio());
-    }
+    public static SceneDefinition Definition() => new(ModeScenes.SceneName(Gamemod.StackKnife), Build);
 
     private static void Build(Scene scene)
     {
-        var content = Content;
-        var project = content.Project;
+        var project = StackKnifeContent.Project;
+        var audio = StackKnifeContent.Audio;
 
         var tower = new GameObject("Tower");
         var container = new GameObject("Platforms");
@@ -67,14 +51,13 @@ internal static class StackKnifeScene
             playerDestructedModel = broken,
             playerTrailParticleSystem = trail,
             projectData = project,
-            audioSettings = content.Audio,
+            audioSettings = audio,
             levelController = levelController!,
             comboObject = hud.Combo,
             comboFillbarImage = hud.ComboFill,
             comboWarningObject = hud.ComboWarning,
             comboParticleSystem = combo,
         });
-        hud.Zone.playerController = playerController;
         var ui = (UIController)hud.Canvas.GameObject.AddComponent(new UIController
         {
             playerController = playerController,
@@ -89,7 +72,7 @@ internal static class StackKnifeScene
             levelController = levelController!,
             playerPosition = player.Transform,
             projectData = project,
-            audioSettings = content.Audio,
+            audioSettings = audio,
             hitParticleTemplate = StackKnifeTemplates.HitEffect(),
             particleOffset = new Vector3(0f, -0.25f, 0f),
         });
@@ -102,8 +85,8 @@ internal static class StackKnifeScene
             cameraFollow = follow,
             uiController = ui,
             projectData = project,
-            audioSettings = content.Audio,
-            levelDatabase = content.Levels,
+            audioSettings = audio,
+            levelDatabase = StackKnifeContent.Levels,
             defaultPlatformMaterial = new Material(Color.White) { Glossiness = 0.45f },
             obstaclePlatformMaterial = new Material(Color.FromHex("#221E2B")) { Glossiness = 0.8f },
             winParticle = win,

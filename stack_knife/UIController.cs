@@ -91,6 +91,7 @@ public sealed class UIController : Component
     public void DisableGameOverPanel()
     {
         SessionHandler.Instance._continueScreen.Disable();
+        SessionHandler.Instance.ResumeLevel();
         ShowLevelProgress();
     }
 

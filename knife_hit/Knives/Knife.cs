@@ -81,6 +81,13 @@ public sealed class Knife : Component, ICollisionEnterHandler
             target.TakeHit();
             _isCollided = true;
         }
+        var section = other.GetComponent<LotterySection>();
+        if (section != null)
+        {
+            Stuck(section.Transform, collision);
+            section.TakeReward();
+            _isCollided = true;
+        }
         var knife = other.GetComponent<Knife>();
         if (knife != null)
         {

@@ -72,7 +72,8 @@ public sealed class KnifeHandler : Singleton<KnifeHandler>
         _isTryOver = false;
         SessionHandler.Instance.ResumeLevel();
         PlayerInput.Instance.AllowTap();
-        _knifeAmount = TargetHandler.Instance.CurrentTarget.HitToBreak;
+        // In the lottery there is no target: the wheel still grants the knives of the prizes not yet taken.
+        _knifeAmount = LotteryHandler.Instance is { IsAlive: true, CurrentLottery: { } wheel } ? wheel.HitToBreak : TargetHandler.Instance.CurrentTarget.HitToBreak;
     }
 
     internal void OnTapped()

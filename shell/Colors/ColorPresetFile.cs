@@ -1,38 +1,44 @@
-using System.Text.Json;
+using System.Text.Json.Serialization;
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Content;
 
 namespace KnifeArcade;
 
 /// <summary>Reads the designers' colour presets (content/color_presets.json: a "presets" array of "#RRGGBB" colours).</summary>
-public static class ColorPresetFile
+public static partial class ColorPresetFile
 {
     public const string FileName = "color_presets.json";
 
-    public static List<LevelColorPreset> Load() => Parse(File.ReadAllText(Path.Combine(AppPaths.ContentPath, FileName)));
+    private static readonly PresetJson Json = new(ContentLoader.NewOptions());
 
-    public static List<LevelColorPreset> Parse(string json)
+    /// <param name="contentRoot">The content folder to read from; the game's own unless given.</param>
+    public static List<LevelColorPreset> Load(string? contentRoot = null) =>
+        ContentLoader.Load(FileName, Json.PresetList, contentRoot).Presets.ConvertAll(ToPreset);
+
+    /// <summary>A preset as read from any content file that lists presets.</summary>
+    internal static LevelColorPreset ToPreset(Preset p) => new()
     {
-        using var document = JsonDocument.Parse(json);
-        return Read(document.RootElement.GetProperty("presets"));
+        startColor = p.StartColor,
+        endColor = p.EndColor,
+        roadColor = p.RoadColor,
+        cameraStartColor = p.CameraStartColor,
+        cameraEndColor = p.CameraEndColor,
+    };
+
+    internal sealed class PresetList
+    {
+        public required List<Preset> Presets { get; init; }
     }
 
-    /// <summary>The presets of a JSON array of preset objects.</summary>
-    public static List<LevelColorPreset> Read(JsonElement array)
+    internal sealed class Preset
     {
-        var presets = new List<LevelColorPreset>();
-        foreach (var item in array.EnumerateArray())
-        {
-            presets.Add(new LevelColorPreset
-            {
-                startColor = ColorOf(item, "startColor"),
-                endColor = ColorOf(item, "endColor"),
-                roadColor = ColorOf(item, "roadColor"),
-                cameraStartColor = ColorOf(item, "cameraStartColor"),
-                cameraEndColor = ColorOf(item, "cameraEndColor"),
-            });
-        }
-        return presets;
+        public required Color StartColor { get; init; }
+        public required Color EndColor { get; init; }
+        public required Color RoadColor { get; init; }
+        public required Color CameraStartColor { get; init; }
+        public required Color CameraEndColor { get; init; }
     }
 
-    private static Color ColorOf(JsonElement item, string key) => Color.FromHex(item.GetProperty(key).GetString()!);
+    [JsonSerializable(typeof(PresetList))]
+    internal sealed partial class PresetJson : JsonSerializerContext;
 }

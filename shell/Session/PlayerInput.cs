@@ -50,7 +50,7 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
     {
         if (!IsActiveAndEnabled || !_surface.RaycastTarget) return;
         var centre = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
-        if (!EventSystem.WouldReceivePress(_surface, centre)) return;
+        if (EventSystem.PressTargetAt(centre) != _surface) return;
         OnPointerDown(_keyPress);
     }
 

@@ -29,6 +29,9 @@ public sealed class SessionHandler : Singleton<SessionHandler>
     /// </summary>
     public bool IsPlayOver => _isPlayOver;
 
+    /// <summary>True from the session's start at the menu until it ends (the menu shows again).</summary>
+    public bool IsInSession { get; private set; }
+
     protected override void Awake()
     {
         base.Awake();
@@ -83,6 +86,7 @@ public sealed class SessionHandler : Singleton<SessionHandler>
         PlayerInput.Instance.AllowTap();
         _startScreen.Enable();
         _isPlayOver = false;
+        IsInSession = false;
         IsSessionRestarted?.Invoke();
     }
 
@@ -94,11 +98,13 @@ public sealed class SessionHandler : Singleton<SessionHandler>
         PlayerInput.Instance.Enable();
         PlayerInput.Instance.DisallowTap();
         _startScreen.Enable();
+        IsInSession = false;
         IsSessionRestarted?.Invoke();
     }
 
     internal void OnSessionStart()
     {
+        IsInSession = true;
         _startScreen.Disable();
         if (GamemodManager.Instance.KnifeHitMod == GamemodManager.LotteryKnifeHitMod) _lotteryTimer.EnableTimer();
         IsSessionStarted?.Invoke();

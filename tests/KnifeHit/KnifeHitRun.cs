@@ -1,5 +1,5 @@
-using KnifeArcade.KnifeHit;
 using System.Text.Json;
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Analytics;
 using KnifeArcade.Platform.Hosting;

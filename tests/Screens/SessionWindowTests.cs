@@ -1,6 +1,6 @@
-using KnifeArcade.KnifeHit;
 using System.Diagnostics;
 using System.Numerics;
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform.Ads;
 using KnifeArcade.Platform.UI;
 using KnifeArcade.Tests.Desktop;

@@ -49,7 +49,8 @@ public sealed class SessionTests
         Assert.NotSame(oldSession, SessionHandler.Instance);
         Assert.True(SessionHandler.Instance.IsAlive);
         Assert.Equal(0, GamemodManager.Instance.KnifeHitMod);
-        Assert.Equal(0, HandlePages.Instance.CurrentPage);
+        // The menu opens on the page last played.
+        Assert.Equal(6, HandlePages.Instance.CurrentPage);
         Assert.Equal(1f, run.Widget<CanvasGroup>("StartScreen").Alpha);
 
         // And the next session starts as the first did.
@@ -114,8 +115,7 @@ public sealed class SessionTests
         input.IsSessionStart += () => log.Add("start");
         input.IsTapped += () => log.Add("tap");
         input.IsUntapped += () => log.Add("untap");
-        // A Knife Hit page: its overlay leaves every press to the input surface.
-        run.Play(0);
+        run.Play(6);
         Assert.Equal(["start"], log);
 
         run.Host.Tap(270f, 600f);

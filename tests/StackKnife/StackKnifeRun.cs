@@ -23,6 +23,8 @@ internal sealed class StackKnifeRun : IDisposable
             AppPaths.ContentPath = _content;
             if (levels != null) File.WriteAllText(StackKnifeContent.PathOf(StackKnifeContent.LevelsFile), levels);
             if (project != null) File.WriteAllText(StackKnifeContent.PathOf(StackKnifeContent.ProjectFile), project);
+            // The menu read the shipped files while it loaded; the towers under test replace them.
+            StackKnifeContent.Load();
         }
         prefs?.Invoke();
     }
@@ -43,8 +45,8 @@ internal sealed class StackKnifeRun : IDisposable
     {
         PlayerInput.Instance.OnClick();
         GamemodManager.Instance.SelectMod((int)Gamemod.StackKnife);
-        if (!Host.RunUntil(() => SceneManager.GetScene(StackKnifeScene.Name) is { IsLive: true } && GameController.instance is { IsAlive: true } g
-                && g.GameObject.Scene == SceneManager.GetScene(StackKnifeScene.Name) && Tower.PlatformsQueueCount > 0, 5f))
+        if (!Host.RunUntil(() => SceneManager.GetScene(ModeScenes.SceneName(Gamemod.StackKnife)) is { IsLive: true } && GameController.instance is { IsAlive: true } g
+                && g.GameObject.Scene == SceneManager.GetScene(ModeScenes.SceneName(Gamemod.StackKnife)) && Tower.PlatformsQueueCount > 0, 5f))
             throw new InvalidOperationException("The Stack Knife scene did not start.");
         Host.Frame();
     }
@@ -53,7 +55,7 @@ internal sealed class StackKnifeRun : IDisposable
     public void NextSession()
     {
         SessionHandler.Instance.EndSession();
-        if (!Host.RunUntil(() => SceneManager.GetScene(StackKnifeScene.Name) == null && PlayerInput.Instance is { IsAlive: true }, 5f))
+        if (!Host.RunUntil(() => SceneManager.GetScene(ModeScenes.SceneName(Gamemod.StackKnife)) == null && PlayerInput.Instance is { IsAlive: true }, 5f))
             throw new InvalidOperationException("The session did not end.");
         Host.Frame();
         Play();

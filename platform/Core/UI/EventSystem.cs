@@ -25,10 +25,10 @@ public static class EventSystem
     public static bool IsPointerOverUI => Raycast(Pointer.Position) != null;
 
     /// <summary>
-    /// Whether a press at a game-area pixel would land on <paramref name="graphic"/>: no widget above it, no canvas
-    /// group letting it through. Lets a key act as a press on a widget only where the pointer could press it.
+    /// The widget a press at a game-area pixel would land on (no widget above it, no canvas group letting it
+    /// through), or null. Lets a key act as a press on a widget only where the pointer could press it.
     /// </summary>
-    public static bool WouldReceivePress(Graphic graphic, Vector2 gamePixel) => Raycast(gamePixel) == graphic;
+    public static Graphic? PressTargetAt(Vector2 gamePixel) => Raycast(gamePixel);
 
     internal static void Process()
     {
