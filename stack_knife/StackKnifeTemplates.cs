@@ -38,7 +38,8 @@ internal static class StackKnifeTemplates
         for (var i = 0; i < n; i++)
         {
             var angle = i * sweep;
-            var part = new GameObject($"Part {i}");
+            // Made dormant like its template: a live part would be drawn and collide where the template stands.
+            var part = GameObject.CreateTemplate($"Part {i}");
             part.Transform.SetParent(ring.Transform, worldPositionStays: false);
             part.Transform.LocalPosition = Direction(angle) * middle;
             part.Transform.LocalEulerAngles = new Vector3(0f, angle, 0f);
