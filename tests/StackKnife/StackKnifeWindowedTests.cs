@@ -35,9 +35,9 @@ public sealed class StackKnifeWindowedTests(ITestOutputHelper output)
         var smashed = end.StartsWith("tower_com_", StringComparison.Ordinal) ? prefs.GetValueOrDefault("playerScore") : prefs.GetValueOrDefault("playerBestScore");
         Assert.True(smashed > 0, $"{end} with {smashed} rings smashed");
 
-        // The end screen's white card covers the middle of the game area.
-        var screen = app.CaptureWhen(image => IsCard(image.AtGame(270, 480)), Patience);
-        Assert.True(IsCard(screen.AtGame(270, 480)), $"middle pixel {screen.AtGame(270, 480)} after {end}");
+        // The end screen's white card, seen near its left edge where no widget of any end screen lies.
+        var screen = app.CaptureWhen(image => IsCard(image.AtGame(70, 480)), Patience);
+        Assert.True(IsCard(screen.AtGame(70, 480)), $"card pixel {screen.AtGame(70, 480)} after {end}");
 
         app.Close();
         Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
