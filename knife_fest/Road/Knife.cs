@@ -77,6 +77,8 @@ public sealed class Knife : Component, ITriggerEnterHandler
     public void SpawnKnife()
     {
         if (_knife != null) Destroy(_knife);
+        // The new model starts at the default size; a size change under way belonged to the old one.
+        StopRoutine(_scaling);
         _knife = Instantiate(KnifeStorage.Instance.GetSimpleKnife(), Transform);
         _knife.Transform.SetPositionAndRotation(Transform.Position, Euler.ToQuaternion(new Vector3(90f, 0f, 0f)));
         _knife.Transform.LocalScale = _defaultScale;
