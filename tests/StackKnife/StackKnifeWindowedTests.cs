@@ -2,19 +2,17 @@ using System.Text.Json;
 using KnifeArcade.Platform;
 using KnifeArcade.Tests.Desktop;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace KnifeArcade.Tests.StackKnife;
 
-public sealed class StackKnifeWindowedTests(ITestOutputHelper output)
+public sealed class StackKnifeWindowedTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    [Fact]
+    [SkippableFact]
     public void FromTheMenuTheStackKnifePageIsPlayedByHoldingTheButtonAndTheSessionEndsOnAnEndScreen()
     {
-        using var app = WindowedApp.Launch(output, ["--seed", "3"]);
-        if (app == null) return;
+        using var app = WindowedApp.Launch(["--seed", "3"]);
         app.WaitForGameSeconds(1f);
         // The Stack Knife page is the second from the end: back twice from the first page, then play it.
         app.PressKey("Left");
