@@ -92,19 +92,23 @@ public sealed class WindowedApp : IDisposable
     /// Starts a virtual display and the app on it with <paramref name="args"/>, and waits for its window; where the tools
     /// are missing the test is skipped (see <see cref="Windowed"/>). Pass <paramref name="dataDir"/> to reuse a folder
     /// across runs (the caller then deletes it), and <paramref name="environment"/> for variables the app should see.
+    /// A first start (no save file yet) opens the daily gift over the menu: it is closed with the back key, the gift
+    /// left waiting, unless <paramref name="keepDailyGift"/>.
     /// </summary>
     public static WindowedApp Launch(IReadOnlyList<string> args, string? dataDir = null,
         int windowWidth = RaylibHost.DefaultWidth, int windowHeight = RaylibHost.DefaultHeight,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, bool keepDailyGift = false)
     {
         Windowed.Require(VirtualDisplay.MissingTool());
         var display = VirtualDisplay.Start();
         var ownsDataDir = dataDir == null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "knife-arcade-windowed-" + Guid.NewGuid().ToString("N"));
+        var firstStart = !File.Exists(Path.Combine(dataDir, DataManager.FileName));
         var app = new WindowedApp(display, dataDir, ownsDataDir, windowWidth, windowHeight, args, environment);
         try
         {
             app.WaitForWindow();
+            if (firstStart && !keepDailyGift) app.DismissDailyGift();
         }
         catch
         {
@@ -114,15 +118,14 @@ public sealed class WindowedApp : IDisposable
         return app;
     }
 
-    /// <summary>
-    /// Closes the daily gift screen that a first start opens over the menu, by its close button at
-    /// <paramref name="close"/> (game-area pixels), once the game has run for a moment.
-    /// </summary>
-    public void DismissDailyGift(System.Numerics.Vector2 close)
+    // The save file is written as the main scene is made; the gift opens on its first frame.
+    private void DismissDailyGift()
     {
-        WaitForGameSeconds(2f);
-        Click(close.X, close.Y);
+        var save = Path.Combine(DataDir, DataManager.FileName);
+        if (!SpinWait.SpinUntil(() => File.Exists(save) || _app.HasExited, FrameTimeout)) throw new TimeoutException("The game wrote no save file." + Outputs);
         WaitForGameSeconds(0.5f);
+        PressKey("Escape");
+        WaitForGameSeconds(0.3f);
     }
 
     /// <summary>Waits for the app to end by itself; its exit code, or a failure when it is still running at the timeout.</summary>

@@ -20,9 +20,7 @@ public sealed class KnifeHitWindowedTests
             play = SceneManager.GetScene(MainScene.Name)!.Find("Play")!.GetComponent<Platform.UI.RectTransform>()!.GetScreenCenter();
         // Left of the label, on the button's own colour.
         var (x, y) = ((int)play.X - 80, (int)play.Y);
-        var giftClose = Spine.GameRun.DailyGiftCloseButton();
         using var app = WindowedApp.Launch(["--seed", "3"]);
-        app.DismissDailyGift(giftClose);
 
         var menu = app.CaptureWhen(image => IsPlayColour(image.AtGame(x, y)), Patience);
         Assert.True(IsPlayColour(menu.AtGame(x, y)), "The menu did not show its first page.");

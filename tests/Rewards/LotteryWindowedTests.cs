@@ -32,9 +32,7 @@ public sealed class LotteryWindowedTests(ITestOutputHelper output)
     public void TheStartScreensLotteryControlStartsALotteryWhosePrizesLandInTheSaveFileAndThenCountsDown()
     {
         var c = Measure();
-        var giftClose = GameRun.DailyGiftCloseButton();
         using var app = WindowedApp.Launch(["--seed", "8", "--quit-after", "90"]);
-        app.DismissDailyGift(giftClose);
         // Inside the pill, left of its digits.
         var (px, py) = ((int)c.Pill.X - 24, (int)c.Pill.Y + 6);
 

@@ -31,10 +31,8 @@ public sealed class SessionWindowTests(ITestOutputHelper output)
     public void ALostKnifeHitLevelGoesThroughTheContinueAndLoseScreensAndAnAdvertBackToTheMenuWithItsCoinsSaved()
     {
         var c = Measure();
-        var giftClose = Spine.GameRun.DailyGiftCloseButton();
         using var app = WindowedApp.Launch(["--seed", "3", "--quit-after", "80",
             "--set", GameSettings.AdsLoadDelaySecondsKey + "=0.5", "--set", GameSettings.AdsInterstitialCloseDelaySecondsKey + "=0.5"]);
-        app.DismissDailyGift(giftClose);
         // The screenshots are for a look at a failure: kept then, deleted when the run passes.
         var shots = Path.Combine(Path.GetTempPath(), $"knife-arcade-screens-{Guid.NewGuid():N}");
         Directory.CreateDirectory(shots);

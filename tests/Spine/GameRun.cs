@@ -71,13 +71,6 @@ internal sealed class GameRun : IDisposable
         if (gifts is { IsOpen: true }) gifts.Disable();
     }
 
-    /// <summary>Where, in game-area pixels, the close button of the daily gift screen is on a first start.</summary>
-    public static System.Numerics.Vector2 DailyGiftCloseButton()
-    {
-        using var run = FirstStart(keepDailyGift: true);
-        return run.Find("DailyGiftScreen").Transform.Find("Card")!.Find("Close")!.GameObject.GetComponent<RectTransform>()!.GetScreenCenter();
-    }
-
     public GameObject Find(string name) =>
         SceneManager.GetScene(MainScene.Name)?.Find(name) ?? FindInModeScenes(name) ?? throw new InvalidOperationException($"No object named {name}.");
 

@@ -16,9 +16,7 @@ public sealed class MenuWindowTests
         // Left of the label, on the button's own colour.
         var (x, y) = ((int)play.X - 80, (int)play.Y);
 
-        var giftClose = Spine.GameRun.DailyGiftCloseButton();
         using var app = WindowedApp.Launch(["--quit-after", "30"]);
-        app.DismissDailyGift(giftClose);
 
         var menu = app.CaptureWhen(image => IsPlayColour(image.AtGame(x, y)), Patience);
         Assert.True(IsPlayColour(menu.AtGame(x, y)), "The menu did not show its first page.");

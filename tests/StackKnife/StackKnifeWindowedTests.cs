@@ -12,9 +12,8 @@ public sealed class StackKnifeWindowedTests
     [SkippableFact]
     public void FromTheMenuTheStackKnifePageIsPlayedByHoldingTheButtonAndTheSessionEndsOnAnEndScreen()
     {
-        var giftClose = Spine.GameRun.DailyGiftCloseButton();
         using var app = WindowedApp.Launch(["--seed", "3"]);
-        app.DismissDailyGift(giftClose);
+        app.WaitForGameSeconds(1f);
         // The Stack Knife page is the second from the end: back twice from the first page, then play it.
         app.PressKey("Left");
         app.WaitForGameSeconds(0.5f);
