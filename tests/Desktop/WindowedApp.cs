@@ -144,8 +144,23 @@ public sealed class WindowedApp : IDisposable
     public void DoubleClick(float gameX, float gameY)
     {
         var (x, y) = ToWindow(gameX, gameY);
-        const string Hold = "0.04";
-        XDoTool("mousemove", "--window", WindowId, x, y, "mousedown", "1", "sleep", Hold, "mouseup", "1", "sleep", Hold, "mousedown", "1", "sleep", Hold, "mouseup", "1");
+        const string Pause = "0.04";
+        XDoTool("mousemove", "--window", WindowId, x, y, "mousedown", "1", "sleep", Pause, "mouseup", "1", "sleep", Pause, "mousedown", "1", "sleep", Pause, "mouseup", "1");
+        WaitForFrames(FramesToReadInput);
+    }
+
+    /// <summary>Presses the button at a game-area point and keeps it down; returns once the game has run a frame with it down.</summary>
+    public void Hold(float gameX, float gameY)
+    {
+        var (x, y) = ToWindow(gameX, gameY);
+        XDoTool("mousemove", "--window", WindowId, x, y, "mousedown", "1");
+        WaitForFrames(FramesToReadInput);
+    }
+
+    /// <summary>Lets go of the button held by <see cref="Hold"/>, as <see cref="Click"/> does.</summary>
+    public void Release()
+    {
+        XDoTool("mouseup", "1");
         WaitForFrames(FramesToReadInput);
     }
 
