@@ -123,9 +123,16 @@ public sealed class WindowedApp : IDisposable
     {
         var save = Path.Combine(DataDir, DataManager.FileName);
         if (!SpinWait.SpinUntil(() => File.Exists(save) || _app.HasExited, FrameTimeout)) throw new TimeoutException("The game wrote no save file." + Outputs);
-        WaitForGameSeconds(0.5f);
-        PressKey("Escape");
-        WaitForGameSeconds(0.3f);
+        // A short run may be over already; then there is nothing to close.
+        try
+        {
+            WaitForGameSeconds(0.5f);
+            PressKey("Escape");
+            WaitForGameSeconds(0.3f);
+        }
+        catch (TimeoutException) when (_app.HasExited)
+        {
+        }
     }
 
     /// <summary>Waits for the app to end by itself; its exit code, or a failure when it is still running at the timeout.</summary>
