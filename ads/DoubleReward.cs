@@ -1,6 +1,7 @@
-using KnifeArcade.KnifeHit;
 using System.Numerics;
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Ads;
 using KnifeArcade.Platform.Physics;
 using KnifeArcade.Platform.Tweening;
 
@@ -8,8 +9,9 @@ namespace KnifeArcade;
 
 /// <summary>
 /// The multiplier wheel of the win and lose screens: the wheel turns by a random step of its programme, again and
-/// again; a press reads the sector under the pointer and multiplies the screen's reward at once, then shows the
-/// advert. The press actions and their order are bound by the scene.
+/// again; a press reads the sector under the pointer and shows the advert, and the screen's reward is multiplied
+/// when the advert pays out (watched to its end). An advert closed early leaves the reward as it was and the
+/// button ready for another try. The press actions and their order are bound by the scene.
 /// </summary>
 public sealed class DoubleReward : AdButton
 {
@@ -23,6 +25,9 @@ public sealed class DoubleReward : AdButton
 
     /// <summary>Designer-set: the turns to pick from.</summary>
     internal List<RotateDefinition> _definitions = new();
+
+    /// <summary>Designer-set: the screen whose reward the wheel multiplies.</summary>
+    internal RewardScreen _rewardScreen = null!;
 
     private int _coefficient = 1;
 
@@ -41,16 +46,12 @@ public sealed class DoubleReward : AdButton
         _coefficient = section.Type == WinLotterySectionType.x2 ? 2 : 3;
     }
 
-    /// <summary>Multiplies the win screen's reward when an advert is available, without waiting for its payout.</summary>
-    public void DoubleWinReward()
+    protected override void HandleUserEarnReward(object? sender, Reward reward)
     {
-        if (!IsAdFailed) WinScreen.Instance.OnWatchedReward(_coefficient);
-    }
-
-    /// <summary>Multiplies the lose screen's reward when an advert is available, without waiting for its payout.</summary>
-    public void DoubleLoseReward()
-    {
-        if (!IsAdFailed) LoseScreen.Instance.OnWatchedReward(_coefficient);
+        _rewardScreen.OnWatchedReward(_coefficient);
+        // Paid once for this screen.
+        _button.Interactable = false;
+        base.HandleUserEarnReward(sender, reward);
     }
 
     /// <summary>One activation's endless turns of the wheel, all played by one kept tween so that turning allocates nothing.</summary>

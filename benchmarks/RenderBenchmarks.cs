@@ -1,6 +1,6 @@
-using KnifeArcade.KnifeHit;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.Raylib;

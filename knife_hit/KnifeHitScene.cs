@@ -41,6 +41,7 @@ internal static class KnifeHitScene
         var knifeSpawner = throwPoint.AddComponent<KnifeSpawner>();
         new GameObject("KnifeHandler").AddComponent(new KnifeHandler { HitScoreDisplayer = overlay.HitScores, KnifeSpawner = knifeSpawner });
         new GameObject("ObstacleHandler").AddComponent<ObstacleHandler>();
+        LotteryScene.Build(overlay.Level, overlay.HitScores);
         new GameObject("KnifeHitManager").AddComponent(new KnifeHitManager { CameraMover = cameraMover });
         new GameObject("ThrowKey").AddComponent<ThrowKey>();
     }

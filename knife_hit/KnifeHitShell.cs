@@ -16,12 +16,8 @@ internal static class KnifeHitShell
 
     public static void Build(GameObject managers, StartScreen startScreen)
     {
-        managers.AddComponent(new LevelManager
-        {
-            MarkLevels = LevelFiles.LoadMarkLevels(),
-            CubeLevels = LevelFiles.LoadCubeLevels(),
-            FlatLevels = LevelFiles.LoadFlatLevels(),
-        });
+        var levels = KnifeHitContent.Levels;
+        managers.AddComponent(new LevelManager { MarkLevels = levels.Mark, CubeLevels = levels.Cube, FlatLevels = levels.Flat });
         var knives = KnifeHitTemplates.Knives;
         managers.AddComponent(new KnifeStorage { KnifeTemplates = knives.Knives, PreviewTemplates = knives.Previews, StackKnifeTemplates = knives.Plain });
         managers.AddComponent<Player>();

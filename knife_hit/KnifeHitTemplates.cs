@@ -51,9 +51,9 @@ internal static class KnifeHitTemplates
 
     public sealed record TargetTemplates(TargetShapes Shapes, Mark Board, Cube Cube, Flat Disk);
 
-    public static KnifeCatalogue Knives => _knives ??= BuildKnives(SkinFile.Load());
+    public static KnifeCatalogue Knives => _knives ??= BuildKnives(KnifeHitContent.Skins);
 
-    public static TargetTemplates Targets => _targets ??= BuildTargets(TargetShapes.Load());
+    public static TargetTemplates Targets => _targets ??= BuildTargets(KnifeHitContent.Shapes);
 
     private static KnifeCatalogue BuildKnives(List<KnifeSkin> skins)
     {

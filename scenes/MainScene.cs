@@ -1,5 +1,5 @@
-using KnifeArcade.KnifeHit;
 using System.Numerics;
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Audio;
 using KnifeArcade.Platform.UI;
@@ -19,6 +19,11 @@ internal static class MainScene
 
     private static void Build(Scene scene)
     {
+        if (MainSceneAssets.Error is { } error)
+        {
+            ContentErrorScreen.Build(error);
+            return;
+        }
         var managers = new GameObject("Managers");
         managers.AddComponent<DataManager>();
         var colors = managers.AddComponent<ColorManager>();
@@ -28,12 +33,14 @@ internal static class MainScene
         var modes = managers.AddComponent<GamemodManager>();
         var session = managers.AddComponent<SessionHandler>();
         managers.AddComponent<AdManager>();
+        managers.AddComponent<KnifeFest.LevelManagerKnifeFest>();
 
         // Under the mode scenes' cameras, which draw at a higher depth.
         new GameObject("MainCamera").AddComponent<Camera>().ClearColor = Color.FromHex("#1B1240");
         App();
         Backdrop();
         InputSurface();
+        modes._skills = SkillButtons.Build(managers);
         var screens = Ui.Canvas("Screens", sortOrder: 20);
         var start = MenuScreen.Build(screens);
         KnifeHitShell.Build(managers, start);
@@ -48,6 +55,7 @@ internal static class MainScene
     {
         var app = new GameObject("App");
         app.AddComponent<DontDestroyOnLoad>();
+        app.AddComponent<DesktopKeys>();
         app.AddComponent<AnalyticsInitialize>().ANALYTICS_API_KEY = GameSettings.Current.AnalyticsApiKey;
         var sound = app.AddComponent<SoundManager>();
         sound._soundPlayer = new GameObject("Effects").AddComponent<AudioSource>();

@@ -1,9 +1,16 @@
+using System.Text.Json;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Audio;
+using KnifeArcade.Platform.Content;
 
 namespace KnifeArcade;
 
-/// <summary>The main scene's designer data read from content/: loaded while the loading bar runs, once per run.</summary>
+/// <summary>
+/// The main scene's designer data read from content/ while the loading bar runs: the colour presets and sounds
+/// once per run, each mode's files on every load (see <see cref="ModeScenes.ContentLoads"/>). A file that cannot be
+/// used leaves <see cref="Error"/> set, and the main scene shows it instead of the game. The sounds are synthesised
+/// on a worker thread that starts with the game (<see cref="BeginLoading"/>), so the window opens meanwhile.
+/// </summary>
 internal static class MainSceneAssets
 {
     private const string SoundBankFile = "sounds.json";
@@ -16,19 +23,71 @@ internal static class MainSceneAssets
 
     public static AudioClip Music { get; private set; } = null!;
 
+    /// <summary>Why the designer data cannot be used, or null when it was all read.</summary>
+    public static ContentException? Error { get; private set; }
+
+    private static Task<IReadOnlyDictionary<string, AudioClip>>? _sounds;
+
     private static bool Loaded => Music != null;
 
-    /// <summary>The loading steps, each yielding its share of the work done; nothing to do once loaded.</summary>
+    /// <summary>Starts synthesising the sounds in the background, unless they are made or being made.</summary>
+    public static void BeginLoading()
+    {
+        if (Loaded || _sounds != null) return;
+        var path = Path.Combine(AppPaths.ContentPath, SoundBankFile);
+        _sounds = Task.Run(() => ClipSynth.LoadBank(path));
+    }
+
+    /// <summary>The loading steps, each yielding its share of the work done.</summary>
     public static IEnumerable<float> Prepare()
     {
-        if (Loaded) yield break;
-        ColorPresets = ColorPresetFile.Load();
-        yield return 0.2f;
-        var bank = ClipSynth.LoadBank(Path.Combine(AppPaths.ContentPath, SoundBankFile));
-        var effects = new List<AudioClip>();
-        foreach (var name in Enum.GetValues<SoundName>()) effects.Add(bank[name.ToString()]);
-        Effects = effects;
-        Music = bank[MusicClip];
-        yield return 1f;
+        Error = null;
+        BeginLoading();
+        var steps = Loaded ? ModeScenes.ContentLoads : [LoadPresets, LoadSounds, .. ModeScenes.ContentLoads];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            if (!Run(steps[i])) yield break;
+            yield return (i + 1f) / steps.Length;
+        }
     }
+
+    private static bool Run(Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (ContentException error)
+        {
+            Error = error;
+            Log.Info("Content: " + error.Message + Environment.NewLine + error);
+            return false;
+        }
+    }
+
+    private static void LoadPresets() => ColorPresets = ColorPresetFile.Load();
+
+    private static void LoadSounds()
+    {
+        IReadOnlyDictionary<string, AudioClip> bank;
+        var synthesis = _sounds!;
+        // A failed synthesis is started again on the next load.
+        _sounds = null;
+        try
+        {
+            bank = synthesis.GetAwaiter().GetResult();
+        }
+        catch (Exception error) when (error is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        {
+            throw ContentLoader.Describe(error, ContentLoader.DisplayName(SoundBankFile));
+        }
+        var effects = new List<AudioClip>();
+        foreach (var name in Enum.GetValues<SoundName>())
+            effects.Add(bank.TryGetValue(name.ToString(), out var clip) ? clip : throw Missing(name.ToString()));
+        Effects = effects;
+        Music = bank.TryGetValue(MusicClip, out var music) ? music : throw Missing(MusicClip);
+    }
+
+    private static ContentException Missing(string sound) => new(ContentLoader.DisplayName(SoundBankFile), "", $"missing sound \"{sound}\"");
 }

@@ -51,7 +51,7 @@ internal static class MenuScreen
         hint.GameObject.AddComponent(new DelayedObjectDisabler { delay = 8f });
 
         Strip(panel);
-        MenuControls.LotterySlot(panel, out _);
+        LotteryEntry.Build(MenuControls.LotterySlot(panel, out var lotteryTimer), lotteryTimer);
         MenuControls.AdFreeTimer(panel);
         return start;
     }

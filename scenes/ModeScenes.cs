@@ -6,7 +6,7 @@ namespace KnifeArcade;
 /// <summary>
 /// The mode scenes: one builder per <see cref="Gamemod"/>, each scene named after its mode. A mode lives in its own
 /// folder and namespace (<c>knife_hit/</c>, <c>KnifeArcade.KnifeHit</c>) with its scene builder, templates, overlay
-/// and physics layers, and adds one line here: its builder.
+/// and physics layers, and adds its lines here: its builder and the loading of its designer files.
 /// </summary>
 internal static class ModeScenes
 {
@@ -16,8 +16,14 @@ internal static class ModeScenes
     {
         [Gamemod.KnifeHit] = KnifeHitScene.Definition,
         [Gamemod.StackKnife] = () => PlaceholderModeScene.Definition(Gamemod.StackKnife),
-        [Gamemod.KnifeFest] = () => PlaceholderModeScene.Definition(Gamemod.KnifeFest),
+        [Gamemod.KnifeFest] = KnifeFest.KnifeFestScene.Definition,
     };
+
+    /// <summary>
+    /// Each mode's reading of its designer files, run while the loading bar fills: a file that cannot be used
+    /// throws a <see cref="Platform.Content.ContentException"/>, and the game shows it instead of starting.
+    /// </summary>
+    public static readonly Action[] ContentLoads = [KnifeHitContent.Load];
 
     public static string SceneName(Gamemod mode) => mode.ToString();
 

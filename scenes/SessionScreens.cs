@@ -1,5 +1,5 @@
-using KnifeArcade.KnifeHit;
 using System.Numerics;
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Physics;
 using KnifeArcade.Platform.Tweening;
@@ -28,21 +28,15 @@ internal static class SessionScreens
 
     public static void Build(Canvas canvas, SessionHandler session)
     {
-        var win = RewardPanel<WinScreen>(canvas, "WinScreen", "LEVEL COMPLETE", Win, WheelLayer("WinWheel"), out var winWheel);
-        winWheel.Button.OnClick.AddListener(winWheel.Wheel.DoubleWinReward);
-        winWheel.Button.OnClick.AddListener(winWheel.Wheel.WatchAd);
-        winWheel.Button.OnClick.AddListener(winWheel.SpendOnce);
-
-        var lose = RewardPanel<LoseScreen>(canvas, "LoseScreen", "LEVEL FAILED", Lose, WheelLayer("LoseWheel"), out var loseWheel);
-        loseWheel.Button.OnClick.AddListener(loseWheel.Wheel.DoubleLoseReward);
-        loseWheel.Button.OnClick.AddListener(loseWheel.Wheel.WatchAd);
-        loseWheel.Button.OnClick.AddListener(loseWheel.SpendOnce);
+        var win = RewardPanel<WinScreen>(canvas, "WinScreen", "LEVEL COMPLETE", Win, WheelLayer("WinWheel"), celebrates: true);
+        var lose = RewardPanel<LoseScreen>(canvas, "LoseScreen", "LEVEL FAILED", Lose, WheelLayer("LoseWheel"), celebrates: false);
 
         var again = ContinuePanel(canvas, lose);
 
         session._winScreen = win;
         session._loseScreen = lose;
         session._continueScreen = again;
+        PausePanel(canvas);
         Notice(canvas);
     }
 
@@ -55,21 +49,28 @@ internal static class SessionScreens
         return layer;
     }
 
-    /// <summary>The multiplier wheel's button: bound in order to the reading, the multiplication and the advert.</summary>
-    private sealed record WheelButton(Button Button, DoubleReward Wheel)
-    {
-        // Once an advert has been started the reward has been multiplied: the button is spent for this screen.
-        public void SpendOnce()
-        {
-            if (!Wheel.IsAdFailed) Button.Interactable = false;
-        }
-    }
-
-    private static T RewardPanel<T>(Canvas canvas, string name, string title, Color accent, int wheelLayer, out WheelButton wheel) where T : RewardScreen, new()
+    // A lost level throws no confetti.
+    private static T RewardPanel<T>(Canvas canvas, string name, string title, Color accent, int wheelLayer, bool celebrates) where T : RewardScreen, new()
     {
         var panel = Panel(canvas, name, title, accent, out var card);
         var screen = panel.GameObject.AddComponent<T>();
+        if (celebrates) screen._particleCup = Confetti(card, accent);
 
+        var row = Ui.Rect(card, "Reward", new Vector2(0.5f, 1f), new Vector2(600f, 150f), new Vector2(0f, -300f));
+        Ui.Image(Ui.Rect(row, "Coin", new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(-130f, 0f)), Gold, ImageShape.Circle);
+        Ui.Image(Ui.Rect(row, "CoinInner", new Vector2(0.5f, 0.5f), new Vector2(70f, 70f), new Vector2(-130f, 0f)), Color.FromHex("#FFD873"), ImageShape.Circle);
+        screen._rewardText = Ui.Label(row, "Value", "0", 120f, Ui.Ink, new Vector2(0.5f, 0.5f), new Vector2(300f, 150f), new Vector2(70f, 0f), bold: true);
+
+        Wheel(card, wheelLayer, screen);
+
+        var next = Ui.Button(card, "Continue", "CONTINUE", accent, new Vector2(0.5f, 0f), new Vector2(520f, 130f), new Vector2(0f, 110f));
+        next.GameObject.SetActive(false);
+        screen._continue = next;
+        return screen;
+    }
+
+    private static UIParticles Confetti(RectTransform card, Color accent)
+    {
         var cup = Ui.Rect(card, "Cup", new Vector2(0.5f, 1f), new Vector2(700f, 300f), new Vector2(0f, -260f));
         var particles = cup.GameObject.AddComponent<UIParticles>();
         particles.Loop = false;
@@ -80,22 +81,11 @@ internal static class SessionScreens
         particles.Speed = (250f, 600f);
         particles.Size = (14f, 30f);
         particles.Colors = (Gold, accent.WithAlpha(0f));
-        screen._particleCup = particles;
-
-        var row = Ui.Rect(card, "Reward", new Vector2(0.5f, 1f), new Vector2(600f, 150f), new Vector2(0f, -300f));
-        Ui.Image(Ui.Rect(row, "Coin", new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(-130f, 0f)), Gold, ImageShape.Circle);
-        Ui.Image(Ui.Rect(row, "CoinInner", new Vector2(0.5f, 0.5f), new Vector2(70f, 70f), new Vector2(-130f, 0f)), Color.FromHex("#FFD873"), ImageShape.Circle);
-        screen._rewardText = Ui.Label(row, "Value", "0", 120f, Ui.Ink, new Vector2(0.5f, 0.5f), new Vector2(300f, 150f), new Vector2(70f, 0f), bold: true);
-
-        wheel = Wheel(card, wheelLayer);
-
-        var next = Ui.Button(card, "Continue", "CONTINUE", accent, new Vector2(0.5f, 0f), new Vector2(520f, 130f), new Vector2(0f, 110f));
-        next.GameObject.SetActive(false);
-        screen._continue = next;
-        return screen;
+        return particles;
     }
 
-    private static WheelButton Wheel(RectTransform card, int wheelLayer)
+    /// <summary>The multiplier wheel and its button, bound in order to the reading and the advert.</summary>
+    private static void Wheel(RectTransform card, int wheelLayer, RewardScreen screen)
     {
         var center = new Vector2(0.5f, 0.5f);
         var area = Ui.Rect(card, "Multiplier", center, new Vector2(WheelSize + 40f, WheelSize + 80f), new Vector2(0f, -40f));
@@ -116,11 +106,14 @@ internal static class SessionScreens
 
         var button = AdvertButton(card, "Multiply", "MULTIPLY", new Vector2(600f, 120f), new Vector2(0f, 270f));
         var doubleReward = button.GameObject.AddComponent<DoubleReward>();
+        doubleReward._rewardScreen = screen;
         doubleReward._circleCoefficients = disc.GameObject;
         doubleReward._arrow = aim;
         foreach (var (angle, duration) in WheelTurns) doubleReward._definitions.Add(new RotateDefinition(angle, duration, EaseCurve.EaseInOut));
         button.OnClick.AddListener(doubleReward.CheckArrowCoefficient);
-        return new WheelButton(button, doubleReward);
+        button.OnClick.AddListener(doubleReward.WatchAd);
+        screen._multiplierOffer.Add(area.GameObject);
+        screen._multiplierOffer.Add(button.GameObject);
     }
 
     // A sector is a pie slice of the disc, swept clockwise from straight down by its share of the turn and then
@@ -158,7 +151,7 @@ internal static class SessionScreens
     }
 
     /// <summary>A button that plays a rewarded advert: its label, and a badge saying so.</summary>
-    private static Button AdvertButton(RectTransform card, string name, string label, Vector2 size, Vector2 position)
+    internal static Button AdvertButton(RectTransform card, string name, string label, Vector2 size, Vector2 position)
     {
         var button = Ui.Button(card, name, label, Advert, new Vector2(0.5f, 0f), size, position, fontSize: 50f);
         button.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-50f, 0f);
@@ -199,6 +192,18 @@ internal static class SessionScreens
         return again;
     }
 
+    /// <summary>The pause panel, above the end-of-session screens: three choices on a card.</summary>
+    private static void PausePanel(Canvas canvas)
+    {
+        var panel = Panel(canvas, "PauseScreen", "PAUSED", Advert, out var card);
+        var pause = panel.GameObject.AddComponent<PauseScreen>();
+        var size = new Vector2(600f, 150f);
+        pause._resume = Ui.Button(card, "Resume", "RESUME", Win, new Vector2(0.5f, 0.5f), size, new Vector2(0f, 220f));
+        pause._restart = Ui.Button(card, "Restart", "RESTART LEVEL", Advert, new Vector2(0.5f, 0.5f), size, new Vector2(0f, 20f), fontSize: 50f);
+        pause._menu = Ui.Button(card, "BackToMenu", "MENU", Ui.Muted, new Vector2(0.5f, 0.5f), size, new Vector2(0f, -180f));
+        Ui.Label(card, "Keys", "Esc: resume     M: mute     F11: full screen", 38f, Ui.Muted, new Vector2(0.5f, 0f), new Vector2(840f, 70f), new Vector2(0f, 160f));
+    }
+
     /// <summary>The notice toast near the top of the screen, above the other screens, transparent until a notice comes.</summary>
     private static void Notice(Canvas canvas)
     {
@@ -214,7 +219,7 @@ internal static class SessionScreens
     }
 
     /// <summary>A hidden full-screen panel: a dimmed backdrop that catches presses, and a card with a title.</summary>
-    private static RectTransform Panel(Canvas canvas, string name, string title, Color accent, out RectTransform card)
+    internal static RectTransform Panel(Canvas canvas, string name, string title, Color accent, out RectTransform card)
     {
         var panel = Ui.ScreenPanel(canvas, name, shown: false);
         Ui.Image(Ui.Stretched(panel, "Dim"), Color.Black.WithAlpha(0.6f));

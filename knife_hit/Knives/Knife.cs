@@ -6,7 +6,9 @@ using KnifeArcade.Platform.Rendering;
 namespace KnifeArcade.KnifeHit;
 
 /// <summary>
-/// A knife of one skin: ready at the spawner (kinematic), flying (dynamic), stuck in a target (kinematic, layer "Obstacle"), or bounced (dynamic, layer "Bounced", falling away). Pre-placed obstacles start stuck.
+/// A knife of one skin: ready at the spawner (kinematic, touching nothing), flying (dynamic), stuck in a target
+/// (kinematic, layer "Obstacle"), or bounced (dynamic, layer "Bounced", falling away). Pre-placed obstacles start
+/// stuck. Only a flying knife acts on a contact: a knife in hand or in a target is something others strike.
 /// </summary>
 public sealed class Knife : Component, ICollisionEnterHandler
 {
@@ -21,6 +23,7 @@ public sealed class Knife : Component, ICollisionEnterHandler
     private Vector3 _obstacleRotation;
     private float _tipOffset;
     private Rigidbody _rigidbody = null!;
+    private Collider _collider = null!;
     private bool _isCollided;
 
     /// <summary>Designer data: the effect cloned at the contact points of a knife-on-knife strike.</summary>
@@ -35,24 +38,54 @@ public sealed class Knife : Component, ICollisionEnterHandler
     public event Action? IsStuck;
     public event Action? IsBounced;
 
-    protected override void Awake() => _rigidbody = GetComponent<Rigidbody>()!;
+    /// <summary>True from the throw until the knife sticks or bounces.</summary>
+    public bool IsFlying { get; private set; }
+
+    // A knife in hand has no collider in the world: a knife just thrown, or one bouncing back, would otherwise
+    // strike it at the spawner and spend it before its throw.
+    protected override void Awake()
+    {
+        _rigidbody = GetComponent<Rigidbody>()!;
+        _collider = GetComponent<Collider>()!;
+        _collider.Enabled = false;
+    }
 
     public void Throw()
     {
         SoundManager.Instance.PlaySound(SoundName.KnifeThrow);
+        _collider.Enabled = true;
         _rigidbody.IsKinematic = false;
         _rigidbody.AddForce(Vector3.UnitZ * ThrowForce, ForceMode.Impulse);
+        IsFlying = true;
+    }
+
+    /// <summary>Knocks a knife still in flight out of play, as a bounce that fails nothing: the try it belonged to is over.</summary>
+    public void Drop()
+    {
+        if (!IsFlying) return;
+        IsFlying = false;
+        _isCollided = true;
+        GameObject.Layer = KnifeHitLayers.Bounced;
+        _rigidbody.Velocity = Vector3.Zero;
+        _rigidbody.UseGravity = true;
     }
 
     public void OnCollisionEnter(Collision collision)
     {
-        if (_isCollided) return;
+        if (_isCollided || !IsFlying) return;
         var other = collision.GameObject;
         var target = other.GetComponent<Target>();
         if (target != null)
         {
             Stuck(target.Base.Transform, collision);
             target.TakeHit();
+            _isCollided = true;
+        }
+        var section = other.GetComponent<LotterySection>();
+        if (section != null)
+        {
+            Stuck(section.Transform, collision);
+            section.TakeReward();
             _isCollided = true;
         }
         var knife = other.GetComponent<Knife>();
@@ -74,6 +107,7 @@ public sealed class Knife : Component, ICollisionEnterHandler
     /// <summary>Puts the knife on its slot as a knife that has already stuck, turned by the skin's obstacle rotation.</summary>
     public void MakeDefaultObstacle(Transform parent)
     {
+        _collider.Enabled = true;
         GameObject.Layer = KnifeHitLayers.Obstacle;
         _rigidbody.IsKinematic = true;
         Transform.SetParent(parent, worldPositionStays: true);
@@ -82,6 +116,7 @@ public sealed class Knife : Component, ICollisionEnterHandler
 
     private void Stuck(Transform parent, Collision collision)
     {
+        IsFlying = false;
         SoundManager.Instance.PlaySound(SoundName.TargetHit);
         Embed(collision);
         MakeObstacle(parent);
@@ -109,6 +144,7 @@ public sealed class Knife : Component, ICollisionEnterHandler
     {
         var bounced = KnifeHitLayers.Bounced;
         if (GameObject.Layer == bounced) return;
+        IsFlying = false;
         SoundManager.Instance.PlaySound(SoundName.ObstacleHit);
         GameObject.Layer = bounced;
         _rigidbody.Velocity = Vector3.Zero;

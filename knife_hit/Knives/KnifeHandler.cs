@@ -3,13 +3,19 @@ using KnifeArcade.Platform;
 
 namespace KnifeArcade.KnifeHit;
 
-/// <summary>The hand of the Knife Hit mode: keeps one knife ready, throws it on each tap, and fails the level on a bounce.</summary>
+/// <summary>
+/// The hand of the Knife Hit mode: keeps one knife ready, throws it on each tap, and fails the try on a bounce.
+/// A try fails once: the knives still in flight then drop out of play, and nothing more fails until a second life
+/// resumes play. A try left with no knife and its target unbroken ends as a loss rather than waiting for ever.
+/// </summary>
 public sealed class KnifeHandler : Singleton<KnifeHandler>
 {
     private HitScoreDisplayer _hitScoreDisplayer = null!;
     private KnifeSpawner _knifeSpawner = null!;
     private Knife? _currentKnife;
     private int _knifeAmount;
+    private readonly List<Knife> _inFlight = new(8);
+    private bool _isTryOver;
     private Action _onTapped = null!, _respawnKnife = null!, _onKnifeStuck = null!, _onKnifeBounced = null!;
 
     /// <summary>Designer data: the hit-score row lit after each stuck knife.</summary>
@@ -24,6 +30,9 @@ public sealed class KnifeHandler : Singleton<KnifeHandler>
     internal int KnifeAmount => _knifeAmount;
 
     internal Knife? CurrentKnife => _currentKnife;
+
+    /// <summary>True from a failure until a second life resumes play.</summary>
+    internal bool IsTryOver => _isTryOver;
 
     protected override void Awake()
     {
@@ -49,22 +58,45 @@ public sealed class KnifeHandler : Singleton<KnifeHandler>
 
     protected override void Start() => InitKnife();
 
+    protected override void Update()
+    {
+        ForgetLanded();
+        if (!_isTryOver && _knifeAmount == 0 && _inFlight.Count == 0 && IsTargetUnbroken()) FailLevel();
+    }
+
     public void SetKnifeAmount(int knifeAmount) => _knifeAmount = knifeAmount;
 
     /// <summary>After the continue advert: taps are allowed again and the player gets the knives the current target still needs.</summary>
     public void SecondLife()
     {
+        _isTryOver = false;
+        SessionHandler.Instance.ResumeLevel();
         PlayerInput.Instance.AllowTap();
-        _knifeAmount = TargetHandler.Instance.CurrentTarget.HitToBreak;
+        // In the lottery there is no target: the wheel still grants the knives of the prizes not yet taken.
+        _knifeAmount = LotteryHandler.Instance is { IsAlive: true, CurrentLottery: { } wheel } ? wheel.HitToBreak : TargetHandler.Instance.CurrentTarget.HitToBreak;
     }
 
     internal void OnTapped()
     {
-        if (_knifeAmount == 0) return;
+        if (_knifeAmount == 0 || _isTryOver) return;
         InitKnife();
         _currentKnife!.Throw();
+        _inFlight.Add(_currentKnife);
         _knifeAmount--;
         _currentKnife = null;
+    }
+
+    // A level's front target (none in the lottery, whose wheel ends its own session) still wanting hits.
+    private static bool IsTargetUnbroken()
+    {
+        var targets = TargetHandler.Instance;
+        return targets.CurrentSpawnerIndex >= 0 && targets.CurrentTarget is { IsAlive: true, HitToBreak: > 0 };
+    }
+
+    private void ForgetLanded()
+    {
+        for (var i = _inFlight.Count - 1; i >= 0; i--)
+            if (!_inFlight[i].IsAlive || !_inFlight[i].IsFlying) _inFlight.RemoveAt(i);
     }
 
     private void InitKnife()
@@ -106,6 +138,7 @@ public sealed class KnifeHandler : Singleton<KnifeHandler>
     private void OnKnifeBounced()
     {
         InitKnife();
+        if (_isTryOver) return;
         var data = DataManager.Instance;
         if (data.GameData.PlayerData.SecondLifeEnabled)
         {
@@ -117,8 +150,12 @@ public sealed class KnifeHandler : Singleton<KnifeHandler>
         FailLevel();
     }
 
-    private static void FailLevel()
+    private void FailLevel()
     {
+        _isTryOver = true;
+        ForgetLanded();
+        for (var i = 0; i < _inFlight.Count; i++) _inFlight[i].Drop();
+        _inFlight.Clear();
         var prefix = TargetHandler.Instance.CurrentSpawnerIndex switch
         {
             0 or 3 => "target_fail_(",

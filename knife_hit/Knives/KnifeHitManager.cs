@@ -24,6 +24,7 @@ public sealed class KnifeHitManager : Singleton<KnifeHitManager>
             _cameraMover.TryMoveCamera(0);
             ColorManager.Instance.RandomColorPreset();
             TargetHandler.Instance.CleanTargets();
+            LotteryHandler.Instance.StartLottery();
             return;
         }
         TargetHandler.Instance.SpawnLevel(mod);

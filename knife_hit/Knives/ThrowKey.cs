@@ -1,17 +1,14 @@
 using KnifeArcade.Platform;
-using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade.KnifeHit;
 
-/// <summary>On a keyboard the space bar throws too: it counts as a press on the input surface.</summary>
+/// <summary>On a keyboard the space bar throws too (a gamepad's south button as well): it presses the input surface through its gate, as the pointer would.</summary>
 public sealed class ThrowKey : Component
 {
     public const string Key = "Space";
 
-    private readonly PointerEventData _press = new();
-
     protected override void Update()
     {
-        if (Keyboard.WasPressed(Key)) PlayerInput.Instance.OnPointerDown(_press);
+        if (GameKeys.Throw) PlayerInput.Instance.PressFromKey();
     }
 }

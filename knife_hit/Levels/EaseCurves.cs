@@ -20,6 +20,9 @@ public static class EaseCurves
     /// <summary>Runs past the end by a tenth of the turn and settles back.</summary>
     public static EaseCurve Overshoot { get; } = new(new Keyframe(0, 0, 0, 0), new Keyframe(0.7f, 1.1f, 0, 0), new Keyframe(1, 1, 0, 0));
 
+    /// <summary>The names <see cref="Find"/> knows, for messages.</summary>
+    public const string NameList = "Linear, EaseIn, EaseOut, EaseInOut, Overshoot";
+
     /// <summary>The curve of a name, or null when the name is unknown.</summary>
     public static EaseCurve? Find(string name) => name switch
     {

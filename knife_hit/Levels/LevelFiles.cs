@@ -1,12 +1,13 @@
-using System.Text.Json;
-using KnifeArcade.Platform;
+using System.Text.Json.Serialization;
+using KnifeArcade.Platform.Content;
 using KnifeArcade.Platform.Tweening;
 
 namespace KnifeArcade.KnifeHit;
 
 /// <summary>
-/// Reads the designers' level lists from content/knife_hit/levels. A rotation step's "easeCurve" is either the name
-/// of one of <see cref="EaseCurves"/> or a list of keys [time, value, inTangent, outTangent].
+/// Reads the designers' level lists from content/knife_hit/levels. Per target "hitToBreak" is required; "reward",
+/// "knifeReward", "obstacleCount", "experience" and "rotateDefinitions" may be left out. A rotation step's
+/// "easeCurve" is either the name of one of <see cref="EaseCurves"/> or a list of keys [time, value, inTangent, outTangent].
 /// </summary>
 public static class LevelFiles
 {
@@ -14,65 +15,66 @@ public static class LevelFiles
     public const string CubeFile = "cube_levels.json";
     public const string FlatFile = "flat_levels.json";
 
-    public static string Folder => Path.Combine(AppPaths.ContentPath, "knife_hit", "levels");
+    private const string Folder = "knife_hit/levels/";
 
-    public static List<MarkLevel> LoadMarkLevels(string? folder = null) =>
-        Levels(folder, MarkFile, static level => new MarkLevel(Reward(level), KnifeReward(level), Configs(level, "marks", static c => new MarkConfig(c.obstacles, c.hits, c.exp, c.rotation))));
+    /// <param name="contentRoot">The content folder to read from; the game's own unless given.</param>
+    public static List<MarkLevel> LoadMarkLevels(string? contentRoot = null) =>
+        ContentLoader.Load(Folder + MarkFile, KnifeHitJson.Content.LevelListMarkLevelEntry, contentRoot).Levels
+            .ConvertAll(static l => new MarkLevel(l.Reward, l.KnifeReward, l.Marks.ConvertAll(static t => new MarkConfig(t.ObstacleCount, t.HitToBreak, t.Experience, t.Rotation()))));
 
-    public static List<FlatLevel> LoadFlatLevels(string? folder = null) =>
-        Levels(folder, FlatFile, static level => new FlatLevel(Reward(level), KnifeReward(level), Configs(level, "flats", static c => new FlatConfig(c.obstacles, c.hits, c.exp, c.rotation))));
+    public static List<CubeLevel> LoadCubeLevels(string? contentRoot = null) =>
+        ContentLoader.Load(Folder + CubeFile, KnifeHitJson.Content.LevelListCubeLevelEntry, contentRoot).Levels
+            .ConvertAll(static l => new CubeLevel(l.Reward, l.KnifeReward, l.Base ?? "", l.Cubes.ConvertAll(static t => new CubeConfig(t.ObstacleCount, t.HitToBreak, t.Experience, t.Rotation()))));
 
-    public static List<CubeLevel> LoadCubeLevels(string? folder = null) =>
-        Levels(folder, CubeFile, static level => new CubeLevel(Reward(level), KnifeReward(level),
-            level.TryGetProperty("base", out var b) ? b.GetString() ?? "" : "",
-            Configs(level, "cubes", static c => new CubeConfig(c.obstacles, c.hits, c.exp, c.rotation))));
+    public static List<FlatLevel> LoadFlatLevels(string? contentRoot = null) =>
+        ContentLoader.Load(Folder + FlatFile, KnifeHitJson.Content.LevelListFlatLevelEntry, contentRoot).Levels
+            .ConvertAll(static l => new FlatLevel(l.Reward, l.KnifeReward, l.Flats.ConvertAll(static t => new FlatConfig(t.ObstacleCount, t.HitToBreak, t.Experience, t.Rotation()))));
 
-    private static List<T> Levels<T>(string? folder, string file, Func<JsonElement, T> read)
+    internal sealed class LevelList<T>
     {
-        var path = Path.Combine(folder ?? Folder, file);
-        using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        var levels = new List<T>();
-        foreach (var level in document.RootElement.GetProperty("levels").EnumerateArray()) levels.Add(read(level));
-        return levels;
+        public required List<T> Levels { get; init; }
     }
 
-    private static int Reward(JsonElement level) => level.TryGetProperty("reward", out var r) ? r.GetInt32() : 0;
-
-    private static bool KnifeReward(JsonElement level) => level.TryGetProperty("knifeReward", out var k) && k.GetBoolean();
-
-    private static List<T> Configs<T>(JsonElement level, string key, Func<(int obstacles, int hits, int exp, List<RotateDefinition> rotation), T> make)
+    internal abstract class LevelEntry
     {
-        var configs = new List<T>();
-        foreach (var c in level.GetProperty(key).EnumerateArray())
-        {
-            var rotation = new List<RotateDefinition>();
-            if (c.TryGetProperty("rotateDefinitions", out var steps))
-                foreach (var step in steps.EnumerateArray())
-                    rotation.Add(new RotateDefinition(step.GetProperty("angle").GetSingle(), step.GetProperty("duration").GetSingle(), Curve(step)));
-            configs.Add(make((
-                c.TryGetProperty("obstacleCount", out var o) ? o.GetInt32() : 0,
-                c.GetProperty("hitToBreak").GetInt32(),
-                c.TryGetProperty("experience", out var e) ? e.GetInt32() : 0,
-                rotation)));
-        }
-        return configs;
+        public int Reward { get; init; }
+        public bool KnifeReward { get; init; }
     }
 
-    private static EaseCurve Curve(JsonElement step)
+    internal sealed class MarkLevelEntry : LevelEntry
     {
-        if (!step.TryGetProperty("easeCurve", out var curve)) return EaseCurves.Linear;
-        if (curve.ValueKind == JsonValueKind.String)
-        {
-            var name = curve.GetString() ?? "";
-            return EaseCurves.Find(name) ?? throw new FormatException($"Unknown ease curve '{name}' in a level file.");
-        }
-        var keys = new List<Keyframe>();
-        foreach (var key in curve.EnumerateArray())
-        {
-            var k = key.EnumerateArray().Select(static v => v.GetSingle()).ToArray();
-            if (k.Length < 2) throw new FormatException("An ease curve key needs at least a time and a value.");
-            keys.Add(new Keyframe(k[0], k[1], k.Length > 2 ? k[2] : 0, k.Length > 3 ? k[3] : 0));
-        }
-        return new EaseCurve(keys.ToArray());
+        public required List<TargetEntry> Marks { get; init; }
+    }
+
+    internal sealed class CubeLevelEntry : LevelEntry
+    {
+        public string? Base { get; init; }
+        public required List<TargetEntry> Cubes { get; init; }
+    }
+
+    internal sealed class FlatLevelEntry : LevelEntry
+    {
+        public required List<TargetEntry> Flats { get; init; }
+    }
+
+    internal sealed class TargetEntry
+    {
+        public int ObstacleCount { get; init; }
+        public required int HitToBreak { get; init; }
+        public int Experience { get; init; }
+        public List<RotateEntry> RotateDefinitions { get; init; } = [];
+
+        public List<RotateDefinition> Rotation() => RotateDefinitions.ConvertAll(static s => s.Definition());
+    }
+
+    internal sealed class RotateEntry
+    {
+        public required float Angle { get; init; }
+        public required float Duration { get; init; }
+
+        [JsonConverter(typeof(LevelEaseCurveConverter))]
+        public EaseCurve EaseCurve { get; init; } = EaseCurves.Linear;
+
+        public RotateDefinition Definition() => new(Angle, Duration, EaseCurve);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
-using System.Text.Json;
-using KnifeArcade.Platform;
+using KnifeArcade.Platform.Content;
 
 namespace KnifeArcade.KnifeHit;
 
@@ -17,30 +16,44 @@ public sealed record TargetShapes(TargetShape Mark, TargetShape Cube, TargetShap
     /// <summary>Height of the throw line above the floor of the scene.</summary>
     public const float KnifeHeight = 1f;
 
-    public static string DefaultPath => Path.Combine(AppPaths.ContentPath, "knife_hit", "targets.json");
+    public const string RelativePath = "knife_hit/targets.json";
 
     /// <summary>Radius of the circle on which knives strike a board or a cube edge.</summary>
     public static float StrikeRadius(TargetShape shape) => shape.SpawnY - KnifeHeight;
 
-    public static TargetShapes Load(string? path = null)
+    /// <param name="contentRoot">The content folder to read from; the game's own unless given.</param>
+    public static TargetShapes Load(string? contentRoot = null)
     {
-        using var document = JsonDocument.Parse(File.ReadAllText(path ?? DefaultPath));
-        var root = document.RootElement;
-        var cube = root.GetProperty("cube");
-        var turns = new List<Vector3>();
-        foreach (var t in cube.GetProperty("edgeTurns").EnumerateArray()) turns.Add(new Vector3(t[0].GetSingle(), t[1].GetSingle(), t[2].GetSingle()));
-        return new TargetShapes(Shape(root.GetProperty("mark"), "radius"), Shape(cube, "size"), Shape(root.GetProperty("flat"), "radius"), turns);
+        var file = ContentLoader.Load(RelativePath, KnifeHitJson.Content.TemplatesFile, contentRoot);
+        return new TargetShapes(file.Mark.Shape(file.Mark.Radius), file.Cube.Shape(file.Cube.Size), file.Flat.Shape(file.Flat.Radius), file.Cube.EdgeTurns);
     }
 
-    private static TargetShape Shape(JsonElement e, string sizeKey)
+    internal sealed class TemplatesFile
     {
-        var slots = new List<float>();
-        foreach (var a in e.GetProperty("slots").EnumerateArray()) slots.Add(a.GetSingle());
-        return new TargetShape(
-            e.GetProperty(sizeKey).GetSingle(),
-            e.TryGetProperty("thickness", out var t) ? t.GetSingle() : e.GetProperty(sizeKey).GetSingle(),
-            e.GetProperty("spawnY").GetSingle(),
-            slots,
-            e.GetProperty("pieces").GetInt32());
+        public required RoundEntry Mark { get; init; }
+        public required CubeEntry Cube { get; init; }
+        public required RoundEntry Flat { get; init; }
+    }
+
+    internal abstract class ShapeEntry
+    {
+        /// <summary>Left out, a template is as thick as it is large.</summary>
+        public float? Thickness { get; init; }
+        public required float SpawnY { get; init; }
+        public required List<float> Slots { get; init; }
+        public required int Pieces { get; init; }
+
+        public TargetShape Shape(float size) => new(size, Thickness ?? size, SpawnY, Slots, Pieces);
+    }
+
+    internal sealed class RoundEntry : ShapeEntry
+    {
+        public required float Radius { get; init; }
+    }
+
+    internal sealed class CubeEntry : ShapeEntry
+    {
+        public required float Size { get; init; }
+        public required List<Vector3> EdgeTurns { get; init; }
     }
 }

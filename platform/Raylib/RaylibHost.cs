@@ -6,8 +6,8 @@ using AudioOutput = KnifeArcade.Platform.Audio.Audio;
 namespace KnifeArcade.Platform.Raylib;
 
 /// <summary>
-/// The desktop host: a resizable window with the portrait game area letterboxed in it, the mouse as the finger,
-/// Space and Escape as keys, the sound device, and the frame loop. Open it, call <see cref="Start"/>, then
+/// The desktop host: a resizable window (or the whole screen) with the portrait game area letterboxed in it, the
+/// mouse as the finger, the keyboard's and the first gamepad's presses, the sound device, and the frame loop. Open it, call <see cref="Start"/>, then
 /// <see cref="Frame"/> until <see cref="CloseRequested"/> (or the app's own reason to stop), then <see cref="Quit"/>
 /// and dispose it. A run that ends by an exception is disposed without <see cref="Quit"/>: the game's quit handlers
 /// (which save) do not run on state the failure may have left half-changed.
@@ -17,10 +17,24 @@ public sealed class RaylibHost : IDisposable
     public const int DefaultWidth = 540, DefaultHeight = 960;
     public const int FramesPerSecond = 60;
 
-    private static readonly string[] NoKeys = [];
-    private static readonly string[] SpaceKey = ["Space"];
-    private static readonly string[] EscapeKey = ["Escape"];
-    private static readonly string[] BothKeys = ["Space", "Escape"];
+    private static readonly (KeyboardKey Key, string Name)[] SteeringKeys = [(KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"), (KeyboardKey.A, "A"), (KeyboardKey.D, "D")];
+
+    private static readonly (KeyboardKey Key, string Name)[] Keys =
+    [
+        (KeyboardKey.Space, "Space"), (KeyboardKey.Escape, "Escape"), (KeyboardKey.Enter, "Enter"),
+        (KeyboardKey.KpEnter, "Enter"), (KeyboardKey.F11, "F11"), (KeyboardKey.M, "M"),
+        (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"),
+    ];
+
+    private static readonly (GamepadButton Button, string Name)[] Buttons =
+    [
+        (GamepadButton.RightFaceDown, "South"), (GamepadButton.RightFaceRight, "East"), (GamepadButton.MiddleRight, "Start"),
+        (GamepadButton.LeftFaceLeft, "DpadLeft"), (GamepadButton.LeftFaceRight, "DpadRight"),
+    ];
+
+    private readonly string[] _pressed = new string[Keys.Length + Buttons.Length];
+    private readonly string[] _held = new string[SteeringKeys.Length];
+    private int _windowedWidth, _windowedHeight;
 
     private readonly RaylibAudio? _audio;
     private RaylibSurface _surface;
@@ -47,6 +61,7 @@ public sealed class RaylibHost : IDisposable
         Screen.Height = _area.Height;
         _audio = RaylibAudio.Open();
         AudioOutput.Backend = _audio;
+        DisplayWindow.Backend = ApplyFullscreen;
     }
 
     /// <summary>The window's close button was pressed.</summary>
@@ -68,7 +83,8 @@ public sealed class RaylibHost : IDisposable
         FitToWindow();
         TrackFocus();
         Pointer.Feed(_area.ToGame(GetMousePosition()), IsMouseButtonDown(MouseButton.Left));
-        Keyboard.Feed(PressedKeys());
+        FeedKeys();
+        FeedButtons();
         GameLoop.Tick(GetFrameTime());
         _audio?.Update();
 
@@ -116,6 +132,7 @@ public sealed class RaylibHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         AudioOutput.Backend = null;
+        DisplayWindow.Backend = null;
         _audio?.Dispose();
         _surface.Dispose();
         RaylibFonts.UnloadAll();
@@ -173,10 +190,46 @@ public sealed class RaylibHost : IDisposable
         GameLoop.Pause(!focused);
     }
 
-    private static string[] PressedKeys()
+    // Enter with Alt held is its own chord: it changes the window, it does not confirm.
+    private void FeedKeys()
     {
-        var space = IsKeyPressed(KeyboardKey.Space);
-        var escape = IsKeyPressed(KeyboardKey.Escape);
-        return space ? escape ? BothKeys : SpaceKey : escape ? EscapeKey : NoKeys;
+        var count = 0;
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        foreach (var (key, name) in Keys)
+        {
+            if (!IsKeyPressed(key)) continue;
+            _pressed[count++] = alt && name == "Enter" ? "Alt+Enter" : name;
+        }
+        Keyboard.Feed(_pressed.AsSpan(0, count));
+        var held = 0;
+        foreach (var (key, name) in SteeringKeys)
+            if (IsKeyDown(key)) _held[held++] = name;
+        Keyboard.FeedHeld(_held.AsSpan(0, held));
+    }
+
+    private void FeedButtons()
+    {
+        var count = 0;
+        if (IsGamepadAvailable(0))
+            foreach (var (button, name) in Buttons)
+                if (IsGamepadButtonPressed(0, button)) _pressed[count++] = name;
+        Gamepad.Feed(_pressed.AsSpan(0, count));
+    }
+
+    // The window takes the monitor's size before it goes full screen, and its own size back after.
+    private void ApplyFullscreen(bool fullscreen)
+    {
+        if (fullscreen == IsWindowFullscreen()) return;
+        if (fullscreen)
+        {
+            _windowedWidth = GetScreenWidth();
+            _windowedHeight = GetScreenHeight();
+            var monitor = GetCurrentMonitor();
+            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            ToggleFullscreen();
+            return;
+        }
+        ToggleFullscreen();
+        SetWindowSize(_windowedWidth, _windowedHeight);
     }
 }

@@ -7,10 +7,15 @@ namespace KnifeArcade;
 
 /// <summary>
 /// The swipeable strip of mode pages: builds the pages from the save record, follows the finger while dragged and
-/// snaps to one page on release (the next one after a fast swipe, else the one nearest the middle).
+/// snaps to one page on release (the next one after a fast swipe, else the one nearest the middle). The arrow keys
+/// (a gamepad's d-pad) move a page, Enter or Space (the south button) plays the page shown; the strip opens on the
+/// page last played.
 /// </summary>
 public sealed class HandlePages : Singleton<HandlePages>, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    /// <summary>Preference key: the index of the page last played.</summary>
+    public const string LastPageKey = "menu_page";
+
     /// <summary>Designer-set: snap duration in seconds.</summary>
     internal float _duration;
 
@@ -63,7 +68,18 @@ public sealed class HandlePages : Singleton<HandlePages>, IBeginDragHandler, IDr
         _drag = new StripDrag(_content, GetComponentInParent<Canvas>()!);
         // The pages must stand where the layout puts them before the strip is placed by their positions.
         _layoutGroup.Rebuild();
+        CurrentPage = Math.Clamp(Prefs.GetInt(LastPageKey), 0, _menuItems.Count - 1);
         SelectCurrentPage(0f);
+    }
+
+    // Keys act on the strip only where the pointer could press the page shown: not under a panel or during play.
+    protected override void Update()
+    {
+        var page = _menuPages[CurrentPage];
+        if (!page.IsInFront) return;
+        if (GameKeys.Previous) SelectPreviousPage();
+        else if (GameKeys.Next) SelectNextPage();
+        else if (GameKeys.Confirm) page.PlayFromKey();
     }
 
     public void SelectNextPage()

@@ -21,8 +21,11 @@ public abstract class RewardScreen : UIScreen
     /// <summary>Designer-set: the continue control, inactive until the screen has been shown for 4 s.</summary>
     internal Button _continue = null!;
 
-    /// <summary>Designer-set: the burst played when the screen opens.</summary>
-    internal UIParticles _particleCup = null!;
+    /// <summary>Designer-set: the burst played when the screen opens; none on a screen that celebrates nothing.</summary>
+    internal UIParticles? _particleCup;
+
+    /// <summary>Designer-set: the multiplier wheel and its advert button, offered only for a reward above 0.</summary>
+    internal List<GameObject> _multiplierOffer = new();
 
     private Action _onClickContinue = null!;
     private int _paid;
@@ -47,7 +50,7 @@ public abstract class RewardScreen : UIScreen
     public override void Enable()
     {
         _paid = 0;
-        _particleCup.Play();
+        _particleCup?.Play();
         AdManager.Instance.Interstitial.OnAdClosed += _onAdClosed;
         _continue.OnClick.AddListener(_onClickContinue);
         base.Enable();
@@ -66,6 +69,7 @@ public abstract class RewardScreen : UIScreen
     private protected void SetReward(int reward)
     {
         _rewardText.Value = NumberText.Of(reward);
+        for (var i = 0; i < _multiplierOffer.Count; i++) _multiplierOffer[i].SetActive(reward > 0);
         PayUpTo(reward);
     }
 

@@ -18,13 +18,49 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     public AudioSource MusicPlayer => _musicPlayer;
 
+    private bool _isPaused;
+
+    /// <summary>True while both the effects and the music are off.</summary>
+    public bool IsMuted
+    {
+        get
+        {
+            var settings = DataManager.Instance.GameData.SettingsData;
+            return settings.SoundVolume == 0f && settings.MusicVolume == 0f;
+        }
+    }
+
     // The saved volumes take effect on creation, before the players below this object start the music.
     protected override void Awake()
     {
         base.Awake();
+        ApplyVolumes();
+    }
+
+    /// <summary>The mute key: everything off, or, when everything is off already, everything on; saved like the settings' switches.</summary>
+    public void ToggleMute()
+    {
+        var data = DataManager.Instance;
+        var volume = IsMuted ? 1f : 0f;
+        data.GameData.SettingsData.SoundVolume = volume;
+        data.GameData.SettingsData.MusicVolume = volume;
+        data.Save();
+        ApplyVolumes();
+    }
+
+    /// <summary>Silences the players while the game is paused and gives the saved volumes back after.</summary>
+    public void Pause(bool paused)
+    {
+        _isPaused = paused;
+        ApplyVolumes();
+    }
+
+    /// <summary>Sets the players to the saved volumes, or to silence while paused; the settings panel calls it after a switch.</summary>
+    public void ApplyVolumes()
+    {
         var settings = DataManager.Instance.GameData.SettingsData;
-        _soundPlayer.Volume = settings.SoundVolume;
-        _musicPlayer.Volume = settings.MusicVolume;
+        _soundPlayer.Volume = _isPaused ? 0f : settings.SoundVolume;
+        _musicPlayer.Volume = _isPaused ? 0f : settings.MusicVolume;
     }
 
     /// <summary>Plays the effect once over whatever is playing, at the player's volume (silent while sound is off).</summary>

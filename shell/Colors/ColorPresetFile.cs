@@ -1,32 +1,41 @@
-using System.Text.Json;
+using System.Text.Json.Serialization;
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Content;
 
 namespace KnifeArcade;
 
 /// <summary>Reads the designers' colour presets (content/color_presets.json: a "presets" array of "#RRGGBB" colours).</summary>
-public static class ColorPresetFile
+public static partial class ColorPresetFile
 {
     public const string FileName = "color_presets.json";
 
-    public static List<LevelColorPreset> Load() => Parse(File.ReadAllText(Path.Combine(AppPaths.ContentPath, FileName)));
+    private static readonly PresetJson Json = new(ContentLoader.NewOptions());
 
-    public static List<LevelColorPreset> Parse(string json)
-    {
-        using var document = JsonDocument.Parse(json);
-        var presets = new List<LevelColorPreset>();
-        foreach (var item in document.RootElement.GetProperty("presets").EnumerateArray())
+    /// <param name="contentRoot">The content folder to read from; the game's own unless given.</param>
+    public static List<LevelColorPreset> Load(string? contentRoot = null) =>
+        ContentLoader.Load(FileName, Json.PresetList, contentRoot).Presets.ConvertAll(static p => new LevelColorPreset
         {
-            presets.Add(new LevelColorPreset
-            {
-                startColor = ColorOf(item, "startColor"),
-                endColor = ColorOf(item, "endColor"),
-                roadColor = ColorOf(item, "roadColor"),
-                cameraStartColor = ColorOf(item, "cameraStartColor"),
-                cameraEndColor = ColorOf(item, "cameraEndColor"),
-            });
-        }
-        return presets;
+            startColor = p.StartColor,
+            endColor = p.EndColor,
+            roadColor = p.RoadColor,
+            cameraStartColor = p.CameraStartColor,
+            cameraEndColor = p.CameraEndColor,
+        });
+
+    internal sealed class PresetList
+    {
+        public required List<Preset> Presets { get; init; }
     }
 
-    private static Color ColorOf(JsonElement item, string key) => Color.FromHex(item.GetProperty(key).GetString()!);
+    internal sealed class Preset
+    {
+        public required Color StartColor { get; init; }
+        public required Color EndColor { get; init; }
+        public required Color RoadColor { get; init; }
+        public required Color CameraStartColor { get; init; }
+        public required Color CameraEndColor { get; init; }
+    }
+
+    [JsonSerializable(typeof(PresetList))]
+    internal sealed partial class PresetJson : JsonSerializerContext;
 }

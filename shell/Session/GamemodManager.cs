@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 
 namespace KnifeArcade;
@@ -7,6 +8,9 @@ public sealed class GamemodManager : Singleton<GamemodManager>
 {
     /// <summary>The Knife Hit variant that runs the lottery instead of a level.</summary>
     public const int LotteryKnifeHitMod = 6;
+
+    /// <summary>Designer-set: the boost buttons' handler, told at each mode choice whether the boosts may show.</summary>
+    internal SkillHandler _skills = null!;
 
     /// <summary>Designer-set: the menu's pages, read at the play press.</summary>
     internal HandlePages _handlerPages = null!;
@@ -31,6 +35,9 @@ public sealed class GamemodManager : Singleton<GamemodManager>
     {
         PlayerInput.Instance.AllowUsing();
         CurrentMod = (Gamemod)index;
+        // The boosts act on a Knife Hit level only: not in the lottery, not in the other modes.
+        _skills.DisallowSkills();
+        if (CurrentMod == Gamemod.KnifeHit && KnifeHitMod != LotteryKnifeHitMod) _skills.AllowSkills();
         if (CurrentMod is Gamemod.KnifeHit or Gamemod.StackKnife or Gamemod.KnifeFest) SceneLoader.Instance.LoadGamemodScene(index);
         // In memory only: the next save writes it.
         DataManager.Instance.GameData.CurrentGamemod = CurrentMod;
@@ -42,6 +49,7 @@ public sealed class GamemodManager : Singleton<GamemodManager>
     public void OnClick()
     {
         var page = _handlerPages.MenuPages[_handlerPages.CurrentPage];
+        Prefs.SetInt(HandlePages.LastPageKey, _handlerPages.CurrentPage);
         KnifeHitMod = page.KnifeMod;
         SelectMod(page.GameMod);
     }

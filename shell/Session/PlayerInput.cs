@@ -5,7 +5,8 @@ namespace KnifeArcade;
 
 /// <summary>
 /// The input surface: a full-screen image over the play area. Its first press starts the session; every press is a
-/// tap and every release an untap.
+/// tap and every release an untap. It is the one gate to play: a key or a gamepad button presses it only where the
+/// pointer could (no screen over it), and nothing passes once the level has been won or failed.
 /// </summary>
 public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, IPointerUpHandler
 {
@@ -15,6 +16,7 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
     private bool _canTap = true;
     private bool _isSessionStart;
     private Action _onSessionRestarted = null!;
+    private readonly PointerEventData _keyPress = new();
 
     public event Action? IsTapped;
     public event Action? IsUntapped;
@@ -32,7 +34,7 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (!_canTap) return;
+        if (!_canTap || SessionHandler.Instance.IsPlayOver) return;
         if (!_isSessionStart)
         {
             IsSessionStart?.Invoke();
@@ -42,6 +44,15 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
     }
 
     public void OnPointerUp(PointerEventData eventData) => IsUntapped?.Invoke();
+
+    /// <summary>A key's or button's press: a tap where a press in the middle of the surface would reach it.</summary>
+    public void PressFromKey()
+    {
+        if (!IsActiveAndEnabled || !_surface.RaycastTarget) return;
+        var centre = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        if (EventSystem.PressTargetAt(centre) != _surface) return;
+        OnPointerDown(_keyPress);
+    }
 
     /// <summary>Starts the session without a press on the surface (a menu page's play control, the lottery); raises no tap.</summary>
     public void OnClick()

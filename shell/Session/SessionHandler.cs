@@ -17,10 +17,20 @@ public sealed class SessionHandler : Singleton<SessionHandler>
     internal LotteryTimer _lotteryTimer = null!;
 
     private bool _isPlayerLose;
+    private bool _isPlayOver;
     private Action _onSessionStart = null!;
 
     public event Action? IsSessionStarted;
     public event Action? IsSessionRestarted;
+
+    /// <summary>
+    /// True once the level has been won or failed, until a second life resumes it: play is over, whatever a mode
+    /// still has in motion, and no input reaches it.
+    /// </summary>
+    public bool IsPlayOver => _isPlayOver;
+
+    /// <summary>True from the session's start at the menu until it ends (the menu shows again).</summary>
+    public bool IsInSession { get; private set; }
 
     protected override void Awake()
     {
@@ -35,6 +45,8 @@ public sealed class SessionHandler : Singleton<SessionHandler>
 
     public void CompleteLevel()
     {
+        if (_isPlayOver) return;
+        _isPlayOver = true;
         _winScreen.Win();
         _isPlayerLose = false;
     }
@@ -42,18 +54,25 @@ public sealed class SessionHandler : Singleton<SessionHandler>
     /// <summary>A Knife Fest win; <paramref name="multiplierLastStep"/> is the multiplier of the last cutscene step reached.</summary>
     public void CompleteLevelWithCutscene(float multiplierLastStep)
     {
+        if (_isPlayOver) return;
+        _isPlayOver = true;
         var level = DataManager.Instance.GameData.ProgressData.CurrentKnifeFestLevel;
         AnalyticsManager.SendEvent("arrow_com_(" + level.ToString(CultureInfo.InvariantCulture) + ")");
         _winScreen.WinWithReward(multiplierLastStep);
         _isPlayerLose = false;
     }
 
-    /// <summary>The session is lost unless the player continues.</summary>
+    /// <summary>The session is lost unless the player continues; a level already ended ends no second time.</summary>
     public void FailLevel()
     {
+        if (_isPlayOver) return;
+        _isPlayOver = true;
         _continueScreen.Enable();
         _isPlayerLose = true;
     }
+
+    /// <summary>Play goes on after a failure (a second life).</summary>
+    public void ResumeLevel() => _isPlayOver = false;
 
     public void AllowPlayerLose() => _isPlayerLose = true;
 
@@ -66,6 +85,8 @@ public sealed class SessionHandler : Singleton<SessionHandler>
         PlayerInput.Instance.Enable();
         PlayerInput.Instance.AllowTap();
         _startScreen.Enable();
+        _isPlayOver = false;
+        IsInSession = false;
         IsSessionRestarted?.Invoke();
     }
 
@@ -77,11 +98,13 @@ public sealed class SessionHandler : Singleton<SessionHandler>
         PlayerInput.Instance.Enable();
         PlayerInput.Instance.DisallowTap();
         _startScreen.Enable();
+        IsInSession = false;
         IsSessionRestarted?.Invoke();
     }
 
     internal void OnSessionStart()
     {
+        IsInSession = true;
         _startScreen.Disable();
         if (GamemodManager.Instance.KnifeHitMod == GamemodManager.LotteryKnifeHitMod) _lotteryTimer.EnableTimer();
         IsSessionStarted?.Invoke();

@@ -52,8 +52,11 @@ public sealed class GameSettings
     /// <summary>Secret: never logged, never written anywhere but settings.json.</summary>
     public string AnalyticsApiKey { get; private set; } = "local-analytics-key";
 
-    /// <summary>Where KnifeFestLevels.json is downloaded from on the first start.</summary>
-    public string KnifeFestLevelsUrl { get; private set; } = "http://localhost:8080/KnifeFestLevels.json";
+    /// <summary>
+    /// Where KnifeFestLevels.json is fetched from on the first start: an http or https address, or a file: address
+    /// (a relative one from the content folder). The default is the level file shipped with the game.
+    /// </summary>
+    public string KnifeFestLevelsUrl { get; private set; } = "file:knife_fest/KnifeFestLevels.json";
 
     /// <summary>
     /// Reads settings.json of the current data folder (creating it with the defaults when missing), then applies

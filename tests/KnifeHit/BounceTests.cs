@@ -102,14 +102,15 @@ public sealed class BounceTests
         Assert.Empty(KnifeHitRun.StuckIn(run.Targets.CurrentTarget));
     }
 
-    [Fact]
-    public void TheSpaceBarThrowsLikeATap()
+    [Theory]
+    [InlineData("key", ThrowKey.Key)]
+    [InlineData("button", "South")]
+    public void TheSpaceBarOrTheGamepadsSouthButtonThrowsLikeATap(string kind, string name)
     {
         using var run = new KnifeHitRun(markLevels: StillBoard);
         run.Play(0);
-        Keyboard.Feed([ThrowKey.Key]);
-        run.Host.Frame();
-        Keyboard.Feed([]);
+        if (kind == "key") run.Host.PressKey(name);
+        else run.Host.PressButton(name);
         run.Seconds(0.4f);
         Assert.Single(KnifeHitRun.StuckIn(run.Targets.CurrentTarget));
     }

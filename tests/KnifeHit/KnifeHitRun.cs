@@ -1,5 +1,5 @@
-using KnifeArcade.KnifeHit;
 using System.Text.Json;
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Analytics;
 using KnifeArcade.Platform.Hosting;
@@ -137,7 +137,7 @@ internal sealed class KnifeHitRun : IDisposable
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
 
-    private static void CopyFolder(string from, string to)
+    internal static void CopyFolder(string from, string to)
     {
         Directory.CreateDirectory(to);
         foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));

@@ -53,7 +53,7 @@ public sealed class ObstacleTests
     }
 
     [Fact]
-    public void AKnifeThrownIntoAPrePlacedObstacleBouncesAndTheObstacleStaysInItsSlot()
+    public void APrePlacedObstacleStaysSolidInItsSlotAfterItIsStruckAndAfterTheContinueAdvert()
     {
         // Slot 0 sits 45 degrees round from the strike point; a quarter-turn programme brings it onto the throw line.
         var programme = LevelJson.Turn(-45, 0.3f) + "," + LevelJson.Turn(0, 60f);
@@ -66,9 +66,18 @@ public sealed class ObstacleTests
         run.Throw();
         Assert.True(run.ContinueScreenShown);
         Assert.Empty(KnifeHitRun.StuckIn(run.Targets.CurrentTarget));
-        Assert.Equal(KnifeHitLayers.Bounced, obstacle.GameObject.Layer);
+        Assert.Equal(KnifeHitLayers.Obstacle, obstacle.GameObject.Layer);
         Assert.Same(slot.Transform, obstacle.Transform.Parent);
         Assert.Equal(before, obstacle.Transform.LocalPosition);
+
+        // The second life: the next knife thrown at the same obstacle bounces off it too.
+        Screens.ScreenView.Tap(run.Host, "ContinueScreen", "SecondLife");
+        Screens.ScreenView.WatchAndClose(run.Host, GameSettings.Current.AdsRewardedWatchSeconds);
+        Assert.False(run.ContinueScreenShown);
+        run.Throw();
+        Assert.Empty(KnifeHitRun.StuckIn(run.Targets.CurrentTarget));
+        Assert.True(run.ContinueScreenShown);
+        Assert.Equal(2, run.Events().Count(e => e == "target_fail_(0)"));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
-using KnifeArcade.KnifeHit;
 using System.Numerics;
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using Xunit;
 

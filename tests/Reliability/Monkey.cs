@@ -44,8 +44,10 @@ internal sealed class Monkey
     /// <summary>The last few inputs, oldest first, for the failure message.</summary>
     public string LastActions => string.Join(" | ", _lastActions);
 
+    /// <summary>The menu is up and takes presses: the main scene alone, no advert, the start screen shown and live.</summary>
     public static bool AtMenu =>
-        SceneManager.LoadedScenes.Count == 1 && SceneManager.LoadedScenes[0].Name == MainScene.Name && AdOverlay.Current?.Showing == null;
+        SceneManager.LoadedScenes.Count == 1 && SceneManager.LoadedScenes[0].Name == MainScene.Name && AdOverlay.Current?.Showing == null
+        && SceneManager.LoadedScenes[0].Find("StartScreen")?.GetComponent<CanvasGroup>() is { Interactable: true, Alpha: > 0.5f };
 
     /// <summary>Random input for <paramref name="seconds"/> of game time.</summary>
     public void Roam(double seconds)
@@ -61,7 +63,8 @@ internal sealed class Monkey
     public double BackToMenu(double limitSeconds)
     {
         var start = Seconds;
-        while (!AtMenu)
+        // A press that starts a session only loads its scene in a later frame: the menu counts once it stays up.
+        while (!AtMenu || !StaysAtMenu())
         {
             if (Seconds - start > limitSeconds)
                 throw new MonkeyFailure(this, $"no way back to the menu within {limitSeconds} s; {Describe()}");
@@ -74,10 +77,17 @@ internal sealed class Monkey
         return Seconds - start;
     }
 
+    private bool StaysAtMenu()
+    {
+        Idle(0.5);
+        return AtMenu;
+    }
+
     /// <summary>Brings a page to the middle with the arrows' operation and presses its play control; false when it is not playable.</summary>
     public bool PlayPage(int page)
     {
         var pages = HandlePages.Instance;
+        Note("play page " + page);
         var guard = pages.MenuPages.Count;
         while (pages.CurrentPage != page && guard-- > 0) pages.SelectNextPage();
         Idle(0.6);

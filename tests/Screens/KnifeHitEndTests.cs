@@ -80,6 +80,10 @@ public sealed class KnifeHitEndTests
         Tap(run.Host, "ContinueScreen", "NoThanks");
         Assert.True(Shown("LoseScreen"));
         Assert.Equal("0", Reward("LoseScreen"));
+        // Nothing to multiply and nothing to celebrate.
+        Assert.False(Widget("LoseScreen", "Multiply").ActiveInHierarchy);
+        Assert.False(Widget("LoseScreen", "Multiplier").ActiveInHierarchy);
+        Assert.Empty(Screen("LoseScreen").GetComponentsInChildren<UIParticles>(includeInactive: true));
         run.Host.RunSeconds(4.1f);
         SceneManager.GetScene(MainScene.Name)!.Find("DisablingAdsTimer")!.GetComponent<DisablingAdsTimer>()!.EnableTimer();
         File.Delete(run.SavePath);
@@ -133,5 +137,6 @@ public sealed class KnifeHitEndTests
         };
         Assert.True(run.WinScreenShown);
         Assert.Equal(expected.ToString(), Reward("WinScreen"));
+        Assert.Equal(expected > 0, Widget("WinScreen", "Multiply").ActiveInHierarchy);
     }
 }

@@ -36,18 +36,19 @@ public sealed class RewardScreenTests
     }
 
     [Fact]
-    public void AKnifeFestWinOfX22DoubledByTheWheelShows66AndPays66()
+    public void AKnifeFestWinOfX22DoubledByTheWheelShows66OnceTheAdvertIsWatchedAndPays66()
     {
         using var run = Boot();
         run.Play(KnifeFestPage);
         SessionHandler.Instance.CompleteLevelWithCutscene(2.2f);
         StopWheel(run.Host, "WinScreen", X2Under);
         Tap(run.Host, "WinScreen", "Multiply");
-        Assert.Equal("66", Reward("WinScreen"));
         Assert.IsType<RewardedAd>(AdOverlay.Current!.Showing);
+        Assert.Equal("33", Reward("WinScreen"));
         WatchAndClose(run.Host, GameSettings.Current.AdsRewardedWatchSeconds);
+        Assert.Equal("66", Reward("WinScreen"));
 
-        // The wheel's button is spent once an advert has run: a second press multiplies nothing.
+        // The wheel's button is spent once its advert has paid: a second press multiplies nothing.
         run.Host.RunSeconds(1f);
         Tap(run.Host, "WinScreen", "Multiply");
         Assert.Equal("66", Reward("WinScreen"));
@@ -56,6 +57,29 @@ public sealed class RewardScreenTests
         Tap(run.Host, "WinScreen", "Continue");
         run.Host.RunSeconds(2f);
         Assert.Equal(66, Saved(run).GetProperty("PlayerData").GetProperty("Money").GetInt32());
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(2.5f)]
+    public void TheMultiplierAdvertClosedEarlyLeavesTheRewardAsItWasAndTheButtonReadyForAnotherTry(float watched)
+    {
+        using var run = Boot();
+        run.Play(KnifeFestPage);
+        SessionHandler.Instance.CompleteLevelWithCutscene(2.2f);
+        StopWheel(run.Host, "WinScreen", X3Under);
+        Tap(run.Host, "WinScreen", "Multiply");
+        run.Host.RunSeconds(watched);
+        AdOverlay.Current!.Close();
+        run.Host.RunSeconds(1f);
+        Assert.Null(AdOverlay.Current!.Showing);
+        Assert.Equal("33", Reward("WinScreen"));
+        Assert.DoesNotContain("rew_show", run.Events());
+
+        StopWheel(run.Host, "WinScreen", X3Under);
+        Tap(run.Host, "WinScreen", "Multiply");
+        WatchAndClose(run.Host, GameSettings.Current.AdsRewardedWatchSeconds);
+        Assert.Equal("99", Reward("WinScreen"));
     }
 
     [Theory]
@@ -88,6 +112,7 @@ public sealed class RewardScreenTests
         Assert.Equal("10", Reward("LoseScreen"));
         StopWheel(run.Host, "LoseScreen", X3Under);
         Tap(run.Host, "LoseScreen", "Multiply");
+        WatchAndClose(run.Host, GameSettings.Current.AdsRewardedWatchSeconds);
         Assert.Equal("30", Reward("LoseScreen"));
     }
 

@@ -35,7 +35,6 @@ public sealed class SessionTests
 
     [Theory]
     [InlineData(6, "Stack Knife")]
-    [InlineData(7, "Knife Fest")]
     public void AModeNotBuiltYetShowsItsNameAndVariant(int page, string title)
     {
         using var run = GameRun.FirstStart();
@@ -61,7 +60,8 @@ public sealed class SessionTests
         Assert.NotSame(oldSession, SessionHandler.Instance);
         Assert.True(SessionHandler.Instance.IsAlive);
         Assert.Equal(0, GamemodManager.Instance.KnifeHitMod);
-        Assert.Equal(0, HandlePages.Instance.CurrentPage);
+        // The menu opens on the page last played.
+        Assert.Equal(6, HandlePages.Instance.CurrentPage);
         Assert.Equal(1f, run.Widget<CanvasGroup>("StartScreen").Alpha);
 
         // And the next session starts as the first did.
@@ -93,7 +93,7 @@ public sealed class SessionTests
     public void AFailedLevelShowsTheContinueScreenThenTheLoseScreenThenTheMenu()
     {
         using var run = GameRun.FirstStart();
-        run.Play(7);
+        run.Play(6);
 
         run.Tap("Lose");
         var again = run.Widget<ContinueScreen>("ContinueScreen");

@@ -55,6 +55,7 @@ public static class GameLoop
         Physics.PhysicsWorld.Reset();
         Pointer.Reset();
         Keyboard.Reset();
+        Gamepad.Reset();
         Time.Reset();
     }
 }

@@ -21,6 +21,8 @@ public sealed class HeadlessHost
         GameLoop.Reset();
         Pointer.Reset();
         Keyboard.Reset();
+        Gamepad.Reset();
+        DisplayWindow.Reset();
         Vibration.Reset();
         Screen.Width = width;
         Screen.Height = height;
@@ -107,6 +109,24 @@ public sealed class HeadlessHost
             Frame();
         }
         PointerUp();
+        Frame();
+    }
+
+    /// <summary>A key pressed for one frame, as the desktop host feeds it; then one more frame without it.</summary>
+    public void PressKey(string key)
+    {
+        Keyboard.Feed([key]);
+        Frame();
+        Keyboard.Feed([]);
+        Frame();
+    }
+
+    /// <summary>A gamepad button pressed for one frame; then one more frame without it.</summary>
+    public void PressButton(string button)
+    {
+        Gamepad.Feed([button]);
+        Frame();
+        Gamepad.Feed([]);
         Frame();
     }
 

@@ -31,18 +31,63 @@ public static class Pointer
     }
 }
 
-/// <summary>Keys the game reacts to; the host feeds the ones pressed this frame.</summary>
+/// <summary>
+/// Keys pressed this frame, by name ("Space", "Escape", "Enter", "Alt+Enter", "F11", "M", "Left", "Right"), and
+/// the steering keys held down ("Left", "Right", "A", "D"); the host feeds both once per frame before it runs.
+/// </summary>
 public static class Keyboard
 {
-    private static readonly HashSet<string> Pressed = new();
+    private static readonly PressedNames Pressed = new();
+    private static readonly PressedNames Held = new();
 
     public static bool WasPressed(string key) => Pressed.Contains(key);
 
-    public static void Feed(IEnumerable<string> pressedThisFrame)
+    /// <summary>The key is down this frame (pressed now or earlier and not yet released).</summary>
+    public static bool IsHeld(string key) => Held.Contains(key);
+
+    public static void FeedHeld(ReadOnlySpan<string> heldThisFrame) => Held.Feed(heldThisFrame);
+
+    public static void Feed(ReadOnlySpan<string> pressedThisFrame) => Pressed.Feed(pressedThisFrame);
+
+    internal static void Reset()
     {
         Pressed.Clear();
-        foreach (var key in pressedThisFrame) Pressed.Add(key);
+        Held.Clear();
     }
+}
+
+/// <summary>
+/// The first gamepad's buttons pressed this frame, by position ("South", "East", "Start", "DpadLeft", "DpadRight"),
+/// whatever the pad prints on them; the host feeds them once per frame, nothing when no pad is connected.
+/// </summary>
+public static class Gamepad
+{
+    private static readonly PressedNames Pressed = new();
+
+    public static bool WasPressed(string button) => Pressed.Contains(button);
+
+    public static void Feed(ReadOnlySpan<string> pressedThisFrame) => Pressed.Feed(pressedThisFrame);
 
     internal static void Reset() => Pressed.Clear();
+}
+
+/// <summary>The names pressed in one frame, kept in one list so that feeding allocates nothing.</summary>
+internal sealed class PressedNames
+{
+    private readonly List<string> _names = new(8);
+
+    public bool Contains(string name)
+    {
+        for (var i = 0; i < _names.Count; i++)
+            if (string.Equals(_names[i], name, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public void Feed(ReadOnlySpan<string> names)
+    {
+        _names.Clear();
+        foreach (var name in names) _names.Add(name);
+    }
+
+    public void Clear() => _names.Clear();
 }

@@ -24,6 +24,12 @@ public static class EventSystem
     /// <summary>Whether a raycast-target widget lies under the pointer.</summary>
     public static bool IsPointerOverUI => Raycast(Pointer.Position) != null;
 
+    /// <summary>
+    /// The widget a press at a game-area pixel would land on (no widget above it, no canvas group letting it
+    /// through), or null. Lets a key act as a press on a widget only where the pointer could press it.
+    /// </summary>
+    public static Graphic? PressTargetAt(Vector2 gamePixel) => Raycast(gamePixel);
+
     internal static void Process()
     {
         Data.Position = Pointer.Position;

@@ -1,0 +1,135 @@
+using System.Numerics;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Physics;
+using KnifeArcade.Platform.Rendering;
+
+namespace KnifeArcade.KnifeFest;
+
+/// <summary>
+/// The authored objects of the Knife Fest scene that are cloned: the arithmetic wall and the two kinds of
+/// cutscene step. Built once per run and kept, like the other modes' templates.
+/// </summary>
+internal static class KnifeFestTemplates
+{
+    public const float WallWidth = 2.9f;
+    public const float WallHeight = 3f;
+
+    /// <summary>Width of the road and of the steps.</summary>
+    public const float RoadWidth = 6.4f;
+
+    /// <summary>A step's wall stands this far before the step's own position, so the end step's stops the knife before the path ends.</summary>
+    public const float StepWallOffset = -8f;
+
+    public static readonly Color Positive = Color.FromHex("#2FD27A");
+    public static readonly Color Negative = Color.FromHex("#FF4160");
+    public static readonly Color LabelOutline = Color.FromHex("#1E1B2E").WithAlpha(0.85f);
+    private static readonly Color StepFloor = Color.FromHex("#F4F1FF");
+    private static readonly Color EndFloor = Color.FromHex("#FFD54A");
+
+    private static Wall? _wall;
+    private static StepCutscene? _step;
+    private static StepCutscene? _endStep;
+
+    public static Wall Wall => _wall ??= BuildWall();
+
+    public static StepCutscene Step => _step ??= BuildStep("Step", StepFloor, end: false);
+
+    public static StepCutscene EndStep => _endStep ??= BuildStep("StepEnd", EndFloor, end: true);
+
+    /// <summary>
+    /// The wall stands on the road with its centre 1.5 up: a low frame in the operation's solid colour, a panel that
+    /// fades from that colour into transparency towards its top, and the big label in front.
+    /// </summary>
+    private static Wall BuildWall()
+    {
+        var root = GameObject.CreateTemplate("Wall");
+        var frame = Meshes.Merge(
+            new MeshPart(Meshes.Box(new Vector3(WallWidth, 0.22f, 0.3f), new Vector3(0f, -WallHeight / 2f + 0.11f, 0f))),
+            new MeshPart(Meshes.Box(new Vector3(0.16f, WallHeight, 0.3f), new Vector3(-WallWidth / 2f + 0.08f, 0f, 0f))),
+            new MeshPart(Meshes.Box(new Vector3(0.16f, WallHeight, 0.3f), new Vector3(WallWidth / 2f - 0.08f, 0f, 0f))));
+        root.AddComponent<MeshRenderer>().Mesh = frame;
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(WallWidth, WallHeight, 0.4f);
+        collider.IsTrigger = true;
+        var panel = Meshes.Box(new Vector3(WallWidth - 0.3f, WallHeight - 0.2f, 0.04f), new Vector3(0f, 0.1f, 0f));
+        var label = Child(root, "Label", new Vector3(0f, 0.15f, -0.3f)).AddComponent(Label(1.25f)) as WorldText;
+        root.AddComponent(new Wall
+        {
+            _text = label!,
+            _positive = new Material(Positive) { Emission = 0.35f, Glossiness = 0.3f },
+            _negative = new Material(Negative) { Emission = 0.35f, Glossiness = 0.3f },
+            _positiveImage = Image(root, "PositiveImage", panel, Positive),
+            _negativeImage = Image(root, "NegativeImage", panel, Negative),
+        });
+        return root.GetComponent<Wall>()!;
+    }
+
+    /// <summary>
+    /// A step as it stands beyond the road: a floor slab, a wall across the road with a barrier of blocks in front
+    /// of it (the decoration that explodes) and the multiplier label above. Steps are turned a quarter about the
+    /// vertical when spawned, so their content sits under a child turned back: it is laid out in road axes.
+    /// </summary>
+    private static StepCutscene BuildStep(string name, Color floor, bool end)
+    {
+        var root = GameObject.CreateTemplate(name);
+        root.SetActive(false);
+        var content = Child(root, "Content", Vector3.Zero);
+        content.Transform.LocalRotation = Quaternion.Inverse(Euler.ToQuaternion(new Vector3(0f, 90f, 0f)));
+
+        var slab = Child(content, "Floor", new Vector3(0f, -0.25f, 0f));
+        slab.AddComponent<MeshRenderer>().SharedMaterial = new Material(floor) { Glossiness = 0.2f, Emission = end ? 0.3f : 0.1f };
+        slab.GetComponent<MeshRenderer>()!.Mesh = Meshes.Box(new Vector3(RoadWidth, 0.5f, FinalCutscene.StepSpacing - 0.4f));
+
+        var wall = Child(content, "Wall", new Vector3(0f, WallHeight / 2f, StepWallOffset));
+        var trigger = wall.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(RoadWidth, WallHeight, 1f);
+        trigger.IsTrigger = true;
+        wall.AddComponent<WallCutscene>();
+
+        var mark = Child(content, "Mark", new Vector3(0f, 0f, StepWallOffset));
+        mark.AddComponent<StepMark>();
+        const int columns = 4, rows = 2;
+        var piece = new Vector3(RoadWidth / columns - 0.06f, WallHeight / rows - 0.06f, 0.6f);
+        var pieceMesh = Meshes.Box(piece);
+        for (var c = 0; c < columns; c++)
+        {
+            for (var r = 0; r < rows; r++)
+            {
+                var at = new Vector3((c + 0.5f) * RoadWidth / columns - RoadWidth / 2f, (r + 0.5f) * WallHeight / rows, 0f);
+                var block = Child(mark, $"Piece {c}-{r}", at);
+                block.AddComponent<MeshRenderer>().Mesh = pieceMesh;
+                block.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Color.White) { Glossiness = 0.4f, Emission = end ? 0.3f : 0.15f };
+                var box = block.AddComponent<BoxCollider>();
+                box.Size = piece;
+                box.IsTrigger = true;
+                var body = block.AddComponent<Rigidbody>();
+                body.IsKinematic = true;
+                body.Mass = 0.5f;
+            }
+        }
+
+        var label = Child(content, "Label", new Vector3(0f, WallHeight + 1.2f, StepWallOffset)).AddComponent(Label(end ? 2.2f : 1.6f)) as WorldText;
+        root.AddComponent(new StepCutscene { _text = label! });
+        return root.GetComponent<StepCutscene>()!;
+    }
+
+    public static WorldText Label(float size) => new() { Size = size, Bold = true, Color = Color.White, Outline = LabelOutline };
+
+    private static MeshRenderer Image(GameObject parent, string name, Mesh mesh, Color color)
+    {
+        var image = Child(parent, name, Vector3.Zero);
+        image.SetActive(false);
+        var renderer = image.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = new Material(color.WithAlpha(0.9f)) { Emission = 0.6f };
+        return renderer;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
+    {
+        var child = GameObject.CreateTemplate(name);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        child.Transform.LocalPosition = localPosition;
+        return child;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.UI;
+
+namespace KnifeArcade.KnifeHit;
+
+/// <summary>
+/// The boost buttons of the main scene, down the right edge of the play area: each a round picture of what it does
+/// with its count (or the advert badge) and a word under it. Hidden until the handler shows them in a session.
+/// </summary>
+internal static class SkillButtons
+{
+    private const float Size = 170f;
+    private const float Step = 250f;
+    private const float LowestY = 430f;
+
+    private static readonly Color Skip = Color.FromHex("#7B5CFF");
+    private static readonly Color Badge = Color.FromHex("#1E1B2E");
+    private static readonly Color Armed = Color.FromHex("#FFD54A");
+    private static readonly Dictionary<string, Texture2D> Pictures = new();
+
+    /// <summary>Builds the buttons on a canvas of their own, above the play area and below the end screens, and returns their handler.</summary>
+    public static SkillHandler Build(GameObject managers)
+    {
+        var canvas = Ui.Canvas("Boosts", sortOrder: 16);
+        var slow = Button<SkillSlowMode>(canvas, "SlowMode", 3, "SLOW 5s", RewardName.Slow);
+        slow._timer = Ui.Label(slow, "Timer", "", 60f, Armed, new Vector2(0f, 0.5f), new Vector2(170f, 90f), new Vector2(-95f, 0f), bold: true);
+        slow._timer.Alignment = TextAnchor.MiddleRight;
+        slow._timer.GameObject.SetActive(false);
+        var life = Button<SkillSecondLife>(canvas, "SecondLife", 2, "+1 LIFE", RewardName.SecondChance);
+        life._armedMark = ArmedMark(life);
+        var pass = Button<SkillLevelPass>(canvas, "LevelPass", 1, "WIN LEVEL", RewardName.LevelPass);
+        var skip = SkipButton(canvas);
+
+        var handler = managers.AddComponent<SkillHandler>();
+        handler._slowMode = slow;
+        handler._secondChance = life;
+        handler._levelPass = pass;
+        handler._skipTarget = skip;
+        return handler;
+    }
+
+    private static T Button<T>(Canvas canvas, string name, int place, string word, RewardName picture) where T : Skill, new()
+    {
+        var rect = Round(canvas, name, place, word, PrizeArt.WedgeColor(picture), (x, y) => PrizeArt.Icon(picture, x, y));
+        var skill = rect.GameObject.AddComponent<T>();
+        var badge = Ui.Rect(rect, "Count", new Vector2(1f, 1f), new Vector2(64f, 64f), new Vector2(-8f, -8f));
+        Ui.Image(badge, Badge, ImageShape.Circle).RaycastTarget = false;
+        skill._textNumCount = Ui.Text(Ui.Stretched(badge, "Value"), "0", 38f, Color.White, bold: true);
+        rect.GameObject.SetActive(false);
+        return skill;
+    }
+
+    private static SkillSkipTargetAd SkipButton(Canvas canvas)
+    {
+        var rect = Round(canvas, "SkipTarget", 0, "SKIP TARGET", Skip, Bullseye);
+        var skip = rect.GameObject.AddComponent<SkillSkipTargetAd>();
+        var badge = Ui.Rect(rect, "AdBadge", new Vector2(1f, 1f), new Vector2(80f, 50f), new Vector2(-12f, -12f));
+        Ui.Image(badge, Color.White, ImageShape.RoundedRectangle, 14f).RaycastTarget = false;
+        Ui.Text(Ui.Stretched(badge, "Label"), "AD", 32f, Skip, bold: true);
+        rect.GameObject.SetActive(false);
+        return skip;
+    }
+
+    /// <summary>A round button whose picture is <paramref name="icon"/> on a disc of <paramref name="color"/>, with its word on a dark tag below.</summary>
+    private static RectTransform Round(Canvas canvas, string name, int place, string word, Color color, Func<float, float, Color?> icon)
+    {
+        var rect = Ui.Rect(canvas, name, new Vector2(1f, 0f), new Vector2(Size, Size), new Vector2(-120f, LowestY + place * Step));
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = Picture(name, color, icon);
+        rect.GameObject.AddComponent<Button>();
+        var tag = Ui.Rect(rect, "Word", new Vector2(0.5f, 0f), new Vector2(250f, 52f), new Vector2(0f, -30f));
+        Ui.Image(tag, Badge.WithAlpha(0.75f), ImageShape.RoundedRectangle, 26f).RaycastTarget = false;
+        Ui.Text(Ui.Stretched(tag, "Label"), word, 32f, Color.White, bold: true);
+        return rect;
+    }
+
+    private static GameObject ArmedMark(Component button)
+    {
+        var mark = Ui.Rect(button, "Armed", new Vector2(0f, 0.5f), new Vector2(150f, 52f), new Vector2(-80f, 0f));
+        Ui.Image(mark, Armed, ImageShape.RoundedRectangle, 24f).RaycastTarget = false;
+        Ui.Text(Ui.Stretched(mark, "Label"), "ARMED", 30f, Badge, bold: true);
+        mark.GameObject.SetActive(false);
+        return mark.GameObject;
+    }
+
+    // The icon drawn at two thirds of the disc, a white rim round the disc.
+    private static Texture2D Picture(string name, Color color, Func<float, float, Color?> icon)
+    {
+        if (Pictures.TryGetValue(name, out var cached)) return cached;
+        var picture = PrizeArt.Sprite((x, y) =>
+        {
+            var r = MathF.Sqrt(x * x + y * y);
+            if (r > 1f) return null;
+            if (r > 0.9f) return Color.White;
+            return icon(x / 0.62f, y / 0.62f) ?? color;
+        }, 192);
+        Pictures[name] = picture;
+        return picture;
+    }
+
+    /// <summary>A target of rings with an arrow through it: the target is skipped.</summary>
+    private static Color? Bullseye(float x, float y)
+    {
+        var r = MathF.Sqrt(x * x + y * y);
+        var arrow = MathF.Abs(y) < 0.09f && x > -0.95f && x < 0.55f || x >= 0.5f && x < 0.95f && MathF.Abs(y) < (0.95f - x) * 0.9f;
+        if (arrow) return PrizeArt.Gold;
+        if (r > 0.85f) return null;
+        return (int)(r / 0.2125f) % 2 == 0 ? Color.White : Color.FromHex("#EF476F");
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using KnifeArcade.KnifeHit;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.UI;
+
+namespace KnifeArcade;
+
+/// <summary>
+/// The lottery's share of the Knife Hit scene: the spawner with the wheel template, the backdrop with its title,
+/// the back button, the notice shown when a skull ends the throwing, the result screen and the handler. Everything
+/// but the handler stays hidden unless the scene runs the lottery.
+/// </summary>
+internal static class LotteryScene
+{
+    /// <summary>Prize slots of the result screen: the three of a lottery and the three of one continue.</summary>
+    public const int Slots = 6;
+
+    private static readonly Color Collect = Color.FromHex("#2BB673");
+    private static readonly Color Slot = Color.FromHex("#F1EDFA");
+    private static readonly Color CoinText = Color.FromHex("#B8740C");
+
+    private static Texture2D? _rays;
+    private static readonly Dictionary<RewardName, Texture2D> Icons = new();
+
+    public static void Build(LevelProgressDisplayer level, HitScoreDisplayer hitScores)
+    {
+        var wheel = WheelTemplate.Template;
+        var hud = Ui.Canvas("LotteryHud", sortOrder: 17);
+        var spawner = new GameObject("LotterySpawner").AddComponent<LotterySpawner>();
+        spawner._template = wheel;
+        spawner._lotteryPosition = WheelTemplate.File.Position;
+        spawner._background = Backdrop(wheel.HitToBreak);
+        var handler = new GameObject("LotteryHandler").AddComponent<LotteryHandler>();
+        spawner._buttonBack = BackButton(hud, handler).GameObject;
+        handler._deathNotice = DeathNotice(hud, handler);
+        handler._hitScoreDisplayer = hitScores;
+        handler._levelProgressDisplayer = level;
+        handler._lotterySpawner = spawner;
+        handler._lotteryScreen = ResultScreen();
+    }
+
+    public static Texture2D Icon(RewardName prize)
+    {
+        if (!Icons.TryGetValue(prize, out var icon)) Icons[prize] = icon = PrizeArt.Sprite((x, y) => PrizeArt.Icon(prize, x, y));
+        return icon;
+    }
+
+    /// <summary>Behind the wheel: light rays from where it stands, and the title at the top.</summary>
+    private static GameObject Backdrop(int knives)
+    {
+        var canvas = Ui.Canvas("LotteryBackdrop", sortOrder: 1, behindScene: true);
+        var rays = Ui.Rect(canvas, "Rays", new Vector2(0.5f, 0.5f), new Vector2(2600f, 2600f), new Vector2(0f, 230f));
+        var image = rays.GameObject.AddComponent<RawImage>();
+        image.Texture = _rays ??= Rays();
+        image.RaycastTarget = false;
+        var top = new Vector2(0.5f, 1f);
+        Ui.Label(canvas, "Title", "LOTTERY", 110f, PrizeArt.Gold, top, new Vector2(900f, 140f), new Vector2(0f, -200f), bold: true);
+        Ui.Label(canvas, "Hint", $"{knives} knives: win what they hit", 48f, Color.White.WithAlpha(0.85f), top, new Vector2(1000f, 70f), new Vector2(0f, -300f));
+        canvas.GameObject.SetActive(false);
+        return canvas.GameObject;
+    }
+
+    private static Button BackButton(Canvas hud, LotteryHandler handler)
+    {
+        var button = Ui.Button(hud, "Back", "< MENU", Ui.Ink.WithAlpha(0.7f), new Vector2(0f, 1f), new Vector2(260f, 100f), new Vector2(170f, -90f), fontSize: 44f);
+        button.OnClick.AddListener(handler.Back);
+        button.GameObject.SetActive(false);
+        return button;
+    }
+
+    private static GameObject DeathNotice(Canvas hud, LotteryHandler handler)
+    {
+        var panel = Ui.Rect(hud, "DeathNotice", new Vector2(0.5f, 0f), new Vector2(900f, 440f), new Vector2(0f, 330f));
+        Ui.Image(panel, PrizeArt.Ink.WithAlpha(0.94f), ImageShape.RoundedRectangle, 56f);
+        var skull = Ui.Rect(panel, "Skull", new Vector2(0.5f, 1f), new Vector2(130f, 130f), new Vector2(-300f, -110f));
+        skull.GameObject.AddComponent<Image>().Sprite = Icon(RewardName.Death);
+        Ui.Label(panel, "Title", "DEATH!", 76f, PrizeArt.Blood, new Vector2(0.5f, 1f), new Vector2(560f, 100f), new Vector2(60f, -80f), bold: true);
+        Ui.Label(panel, "Text", "The skull ends the throwing.", 44f, Color.White, new Vector2(0.5f, 1f), new Vector2(600f, 70f), new Vector2(60f, -160f));
+        var way = Ui.Button(panel, "LeaveAfterDeath", LotteryHandler.BackToMenu, PrizeArt.Blood, new Vector2(0.5f, 0f), new Vector2(600f, 130f), new Vector2(0f, 110f));
+        way.OnClick.AddListener(handler.LeaveAfterDeath);
+        handler._deathNoticeAction = way.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    private static LotteryScreen ResultScreen()
+    {
+        var canvas = Ui.Canvas("LotteryResult", sortOrder: 19);
+        var panel = SessionScreens.Panel(canvas, "LotteryScreen", "YOUR PRIZES", PrizeArt.GoldEdge, out var card);
+        var screen = panel.GameObject.AddComponent<LotteryScreen>();
+        screen._lotteryRewarder = panel.GameObject.AddComponent<LotteryRewarder>();
+        for (var i = 0; i < Slots; i++) screen._rewardsTexts.Add(PrizeSlot(card, i));
+
+        var collect = Ui.Button(card, "Collect", "COLLECT", Collect, new Vector2(0.5f, 0f), new Vector2(600f, 140f), new Vector2(0f, 390f));
+        collect.OnClick.AddListener(screen.Collect);
+        screen._buttonCollect = collect;
+
+        var more = SessionScreens.AdvertButton(card, "ContinuePlay", "+3 KNIVES", new Vector2(600f, 130f), new Vector2(0f, 220f));
+        more.GameObject.AddComponent<ContinuePlayLottery>();
+        screen._continueControl = more.GameObject;
+        return screen;
+    }
+
+    /// <summary>
+    /// One prize slot: a card that fades in when it is filled, the prize text (the coins' amount) and, under the
+    /// text, one hidden icon per prize, the one won being shown.
+    /// </summary>
+    private static Text PrizeSlot(RectTransform card, int index)
+    {
+        const float width = 250f, height = 300f, gap = 30f;
+        var column = index % 3 - 1;
+        var row = index / 3;
+        var slot = Ui.Rect(card, "Slot" + index, new Vector2(0.5f, 1f), new Vector2(width, height), new Vector2(column * (width + gap), -410f - row * (height + gap)));
+        Ui.Image(slot, Slot.WithAlpha(0f), ImageShape.RoundedRectangle, 36f).RaycastTarget = false;
+        var text = Ui.Text(Ui.Rect(slot, "Prize", new Vector2(0.5f, 0f), new Vector2(width, 90f), new Vector2(0f, 60f)), "", 72f, CoinText, bold: true);
+        foreach (var prize in Enum.GetValues<RewardName>())
+        {
+            var icon = Ui.Rect(text, prize.ToString(), new Vector2(0.5f, 1f), new Vector2(190f, 190f), new Vector2(0f, 100f));
+            Ui.Image(icon, PrizeArt.WedgeColor(prize), ImageShape.Circle).RaycastTarget = false;
+            var picture = Ui.Rect(icon, "Picture", new Vector2(0.5f, 0.5f), new Vector2(140f, 140f), Vector2.Zero);
+            var image = picture.GameObject.AddComponent<Image>();
+            image.Sprite = Icon(prize);
+            image.RaycastTarget = false;
+            if (prize is not (RewardName.TenCoins or RewardName.TwentyCoins or RewardName.ThirtyCoins))
+                Ui.Label(icon, "Word", Caption(prize), 46f, prize == RewardName.Death ? PrizeArt.Blood : Ui.Ink, new Vector2(0.5f, 0f), new Vector2(width, 70f), new Vector2(0f, -75f), bold: true);
+            icon.GameObject.AddComponent<LotteryReward>()._type = prize;
+            icon.GameObject.SetActive(false);
+        }
+        return text;
+    }
+
+    private static string Caption(RewardName prize) => prize == RewardName.SecondChance ? "+1 LIFE" : PrizeArt.Word(prize);
+
+    /// <summary>Soft rays of light from the middle, fading outwards.</summary>
+    private static Texture2D Rays()
+    {
+        const int size = 256, rays = 18;
+        var texture = new Texture2D(size, size) { Wrap = WrapMode.Clamp };
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                var ray = MathF.Cos(MathF.Atan2(dy, dx) * rays) > 0.2f ? 0.11f : 0f;
+                var glow = 0.28f * MathF.Max(0f, 1f - r * 2.2f);
+                var alpha = (ray + glow) * MathF.Max(0f, 1f - r);
+                texture.SetPixel(x, y, Color.White.WithAlpha(alpha));
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Collections;
+using System.Globalization;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.UI;
+
+
+namespace KnifeArcade;
+
+/// <summary>
+/// The lottery's result screen: one slot per prize taken, with its icon and, for coins, the amount; collect pays
+/// them all, counts the coin texts down and ends the session.
+/// </summary>
+public sealed class LotteryScreen : UIScreen
+{
+    private const float FirstStep = 0.08f;
+    private const float StepShortening = 0.005f;
+    private const float ShortestStep = 0.01f;
+    private const float SlotFadeSeconds = 0.1f;
+    private const float EndDelaySeconds = 1f;
+
+    internal LotteryRewarder _lotteryRewarder = null!;
+
+    /// <summary>Designer-set: one text per prize slot, in slot order; each carries the slot's prize icons as children.</summary>
+    internal List<Text> _rewardsTexts = new();
+
+    internal Button _buttonCollect = null!;
+
+    /// <summary>
+    /// Designer-set: the continue advert's control. A skull has already ended the throwing, and a continue after it
+    /// would hand out knives that can never be thrown, so it is offered only while no skull has been taken.
+    /// </summary>
+    internal GameObject? _continueControl;
+
+    private List<Text> _textCoins = new();
+
+    public List<RewardName> Rewards => LotteryHandler.Instance.Rewards;
+
+    /// <summary>The coin texts of the current showing, in slot order.</summary>
+    internal IReadOnlyList<Text> CoinTexts => _textCoins;
+
+    protected override void Awake() => CanvasGroup = GetComponent<CanvasGroup>()!;
+
+    public override void Enable()
+    {
+        base.Enable();
+        _continueControl?.SetActive(!LotteryHandler.Instance.IsDeathTaken);
+        ShowRewards();
+    }
+
+    /// <summary>The collect button's action.</summary>
+    public void Collect() => StartRoutine(CollectRoutine());
+
+    private void ShowRewards()
+    {
+        _textCoins = new List<Text>();
+        var rewards = Rewards;
+        var shown = Math.Min(rewards.Count, _rewardsTexts.Count);
+        for (var i = 0; i < shown; i++)
+        {
+            var reward = rewards[i];
+            var text = _rewardsTexts[i];
+            var coins = CoinAmount(reward);
+            text.Value = coins?.ToString(CultureInfo.InvariantCulture) ?? "";
+            ShowIcon(text.Transform, reward);
+            if (coins != null) _textCoins.Add(text);
+            text.Transform.Parent?.GameObject.GetComponentInParent<Image>()?.TweenAlpha(1f, SlotFadeSeconds).SetLink(GameObject);
+        }
+    }
+
+    private static void ShowIcon(Transform slot, RewardName reward)
+    {
+        var icons = new List<LotteryReward>();
+        for (var c = 0; c < slot.ChildCount; c++)
+        {
+            icons.Clear();
+            slot.GetChild(c).GameObject.GetComponents(icons);
+            for (var k = 0; k < icons.Count; k++)
+            {
+                if (icons[k].Type != reward) continue;
+                icons[k].GameObject.SetActive(true);
+                break;
+            }
+        }
+    }
+
+    private static int? CoinAmount(RewardName reward) => reward switch
+    {
+        RewardName.TenCoins => 10,
+        RewardName.TwentyCoins => 20,
+        RewardName.ThirtyCoins => 30,
+        _ => null,
+    };
+
+    private IEnumerator CollectRoutine()
+    {
+        _buttonCollect.Interactable = false;
+        _lotteryRewarder.SendRewards(Rewards);
+        var step = FirstStep;
+        for (var i = 0; i < _textCoins.Count; i++)
+        {
+            var text = _textCoins[i];
+            var amount = int.Parse(text.Value, CultureInfo.InvariantCulture);
+            for (var value = amount; value >= 0; value--)
+            {
+                text.Value = value.ToString(CultureInfo.InvariantCulture);
+                yield return Wait.Seconds(step);
+                if (step > ShortestStep) step -= StepShortening;
+            }
+        }
+        yield return Wait.Seconds(EndDelaySeconds);
+        _buttonCollect.Interactable = true;
+        SessionHandler.Instance.EndSession();
+    }
+}

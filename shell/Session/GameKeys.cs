@@ -1,0 +1,29 @@
+using KnifeArcade.Platform;
+
+namespace KnifeArcade;
+
+/// <summary>
+/// What the desktop's keys and a gamepad's buttons mean to the game, in one table: every mode, menu and panel asks
+/// here rather than for a key, so a key and its button always do the same.
+/// </summary>
+public static class GameKeys
+{
+    /// <summary>Throws (a press on the input surface): Space, or the gamepad's south button.</summary>
+    public static bool Throw => Keyboard.WasPressed("Space") || Gamepad.WasPressed("South");
+
+    /// <summary>Plays the shown menu page: Enter, Space, or the south button.</summary>
+    public static bool Confirm => Keyboard.WasPressed("Enter") || Keyboard.WasPressed("Space") || Gamepad.WasPressed("South");
+
+    /// <summary>Pauses play, or goes back from the panel on top: Escape, the start button, or the east button.</summary>
+    public static bool Back => Keyboard.WasPressed("Escape") || Gamepad.WasPressed("Start") || Gamepad.WasPressed("East");
+
+    public static bool Previous => Keyboard.WasPressed("Left") || Gamepad.WasPressed("DpadLeft");
+
+    public static bool Next => Keyboard.WasPressed("Right") || Gamepad.WasPressed("DpadRight");
+
+    /// <summary>Mutes and unmutes: M.</summary>
+    public static bool Mute => Keyboard.WasPressed("M");
+
+    /// <summary>Goes full screen and back: F11 or Alt+Enter.</summary>
+    public static bool Fullscreen => Keyboard.WasPressed("F11") || Keyboard.WasPressed("Alt+Enter");
+}
