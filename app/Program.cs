@@ -66,7 +66,8 @@ public static class Program
         if (options.Seed is { } seed) Rng.Seed(seed);
         DirectStart.ReplayLevel = options.Level - 1;
 
-        using var host = new RaylibHost(GameBrand.Name, options.Width, options.Height, paced: options.BenchmarkFrames == null);
+        using var host = new RaylibHost(GameBrand.Name, options.Width, options.Height, paced: options.BenchmarkFrames == null,
+            antialias: GameSettings.Current.DisplayAntialiasing);
         RaylibHost.Start(scenes);
         var firstMenuFrame = FramesUntil(host, () => GameBoot.MenuLive);
         if (options.Play is { } mode && !StartMode(host, mode, options.Variant))
