@@ -136,6 +136,21 @@ public sealed class WindowedApp : IDisposable
         WaitForFrames(FramesToReadInput);
     }
 
+    /// <summary>Presses the button at a game-area point and keeps it down; returns once the game has run a frame with it down.</summary>
+    public void Hold(float gameX, float gameY)
+    {
+        var (x, y) = ToWindow(gameX, gameY);
+        XDoTool("mousemove", "--window", WindowId, x, y, "mousedown", "1");
+        WaitForFrames(FramesToReadInput);
+    }
+
+    /// <summary>Lets go of the button held by <see cref="Hold"/>, as <see cref="Click"/> does.</summary>
+    public void Release()
+    {
+        XDoTool("mouseup", "1");
+        WaitForFrames(FramesToReadInput);
+    }
+
     /// <summary>Presses and releases a key by its X name ("space", "Escape"), with the pointer over the window, as <see cref="Click"/> does.</summary>
     public void PressKey(string key)
     {
