@@ -124,8 +124,6 @@ public sealed class PlayerController : Component
         input.IsUntapped -= onUntapped;
     }
 
-    protected override void OnDestroy() => Tweens.PauseAll();
-
     /// <summary>Puts the knife on top of the tower for a new level or a replay.</summary>
     public void Init()
     {
@@ -242,7 +240,8 @@ public sealed class PlayerController : Component
         while (jump)
         {
             while (isStepping) yield return fallWait;
-            if (!mouseDown) yield break;
+            // A broken knife or a cleared tower takes no step, whatever is pressed before the end screen shows.
+            if (!mouseDown || !isEnabled) yield break;
             var p = levelController.NextPlatform;
             if (p == null) yield break;
             if (CheckPlatformGround(p) && !isComboReached)
