@@ -140,6 +140,27 @@ public sealed class WindowedApp : IDisposable
         WaitForFrames(FramesToReadInput);
     }
 
+    /// <summary>
+    /// A finger drag from one point of the game area to another: down, then a move each frame, faster at first and
+    /// slower towards the end as a hand moves, then up.
+    /// </summary>
+    public void Drag(float fromX, float fromY, float toX, float toY, int frames)
+    {
+        var (x, y) = ToWindow(fromX, fromY);
+        XDoTool("mousemove", "--window", WindowId, x, y, "mousedown", "1");
+        WaitForFrames(FramesToReadInput);
+        for (var i = 1; i <= frames; i++)
+        {
+            var t = i / (float)frames;
+            var eased = 1f - (1f - t) * (1f - t);
+            (x, y) = ToWindow(fromX + (toX - fromX) * eased, fromY + (toY - fromY) * eased);
+            XDoTool("mousemove", "--window", WindowId, x, y);
+            WaitForFrames(1);
+        }
+        XDoTool("mouseup", "1");
+        WaitForFrames(FramesToReadInput);
+    }
+
     /// <summary>Presses and releases a key by its X name ("space", "Escape"), with the pointer over the window, as <see cref="Click"/> does.</summary>
     public void PressKey(string key)
     {
