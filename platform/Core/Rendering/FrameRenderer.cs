@@ -14,9 +14,9 @@ public static class FrameRenderer
         var camera = Camera.Main;
         surface.Clear(camera?.ClearColor ?? Color.Black);
         UI.UIRenderer.Draw(surface, behindScene: true);
-        if (camera != null && Scene != null)
+        if (camera != null)
         {
-            Scene.Render(camera);
+            Scene?.Render(camera);
             WorldTextPass.Draw(surface, camera);
         }
         UI.UIRenderer.Draw(surface, behindScene: false);
