@@ -30,6 +30,15 @@ public sealed class AdManager : Singleton<AdManager>
 
     protected override void Start()
     {
+        // The SDK starts once a run; a main scene loaded again finds it running and only asks for adverts.
+        if (!MobileAds.IsInitialized) Initialize();
+        RequestRewarded();
+        RequestInterstitial();
+        RequestBanner();
+    }
+
+    private static void Initialize()
+    {
         var settings = GameSettings.Current;
         MobileAds.Initialize(new AdsSettings
         {
@@ -44,9 +53,6 @@ public sealed class AdManager : Singleton<AdManager>
             BrandName = GameBrand.Name,
             BrandMonogram = GameBrand.Monogram,
         }, LogAdapterStates);
-        RequestRewarded();
-        RequestInterstitial();
-        RequestBanner();
     }
 
     protected override void OnDisable()

@@ -14,7 +14,11 @@ public sealed class AppOptions
           --screenshot <file.png>    save the game area as a PNG, then go on
           --screenshot-at <seconds>  when to take the screenshot (default 1)
           --quit-after <seconds>     quit cleanly after this long (the game saves as on a normal quit)
-          --benchmark-frames <n>     run n frames unpaced, print the median frame time in ms, and quit
+          --play <mode>              start a session of knife-hit, stack-knife or knife-fest at once, without the menu
+          --variant <n>              with --play knife-hit: the track to play, 0 to 5 as the menu's pages, 6 the lottery
+          --level <n>                with --play knife-hit: replay level n (1 the first) this run; the saved progress stays
+          --benchmark-frames <n>     run n frames unpaced (of the --play session, else of the menu), print the median
+                                     and 99th-percentile frame times and the time to the first menu frame, and quit
           --help                     show this text
         Exit codes: 0 done, 1 the data folder cannot be used, 2 a bad option or --set,
         3 another copy of the game is running on the same data folder.
@@ -31,6 +35,9 @@ public sealed class AppOptions
     public float ScreenshotAt { get; private set; } = 1f;
     public float? QuitAfter { get; private set; }
     public int? BenchmarkFrames { get; private set; }
+    public Gamemod? Play { get; private set; }
+    public int Variant { get; private set; }
+    public int? Level { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the arguments; a <see cref="FormatException"/> says what is wrong with them.</summary>
@@ -59,10 +66,15 @@ public sealed class AppOptions
                     break;
                 case "--quit-after": options.QuitAfter = ParseSeconds(option, Value()); break;
                 case "--benchmark-frames": options.BenchmarkFrames = ParseInt(option, Value(), 1); break;
+                case "--play": options.Play = ParseMode(Value()); break;
+                case "--variant": options.Variant = ParseInt(option, Value(), 0, GamemodManager.LotteryKnifeHitMod); break;
+                case "--level": options.Level = ParseInt(option, Value(), 1); break;
                 default: throw new FormatException($"Unknown option '{option}'.");
             }
         }
         if (screenshotAtGiven && options.ScreenshotPath == null) throw new FormatException("--screenshot-at needs --screenshot.");
+        if ((options.Level != null || options.Variant != 0) && options.Play != Gamemod.KnifeHit)
+            throw new FormatException("--variant and --level need --play knife-hit.");
         return options;
     }
 
@@ -87,10 +99,18 @@ public sealed class AppOptions
         return (text[..equals].Trim(), text[(equals + 1)..]);
     }
 
-    private static int ParseInt(string option, string text, int min) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min
+    private static int ParseInt(string option, string text, int min, int max = int.MaxValue) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
             ? n
-            : throw new FormatException($"{option} wants a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{text}'.");
+            : throw new FormatException($"{option} wants a whole number{Range(min, max)}, not '{text}'.");
+
+    private static string Range(int min, int max) =>
+        max < int.MaxValue ? $" from {min} to {max}" : min > int.MinValue ? $" of at least {min}" : "";
+
+    private static Gamemod ParseMode(string text) =>
+        DirectStart.ModeNames.TryGetValue(text, out var mode)
+            ? mode
+            : throw new FormatException($"--play wants one of {string.Join(", ", DirectStart.ModeNames.Keys)}, not '{text}'.");
 
     private static float ParseSeconds(string option, string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s >= 0

@@ -9,6 +9,9 @@ public static class Program
 {
     private const int BenchmarkWarmUpFrames = 30;
 
+    /// <summary>Frames the game may take to bring up the menu, or a mode asked for on the command line.</summary>
+    private const int StartFrameLimit = 600;
+
     /// <summary>The exit code when another running copy holds the data folder.</summary>
     public const int AlreadyRunning = 3;
 
@@ -49,6 +52,8 @@ public static class Program
             Console.Error.WriteLine($"KnifeArcade: another copy of the game is running on {AppPaths.PersistentDataPath}; use that one, or give this one its own --data-dir.");
             return AlreadyRunning;
         }
+        // The main scene's sounds start loading in the background now, while the settings are read and the window opens.
+        var scenes = GameBoot.BuildList();
         try
         {
             GameBoot.Configure(options.Settings);
@@ -59,13 +64,39 @@ public static class Program
             return 2;
         }
         if (options.Seed is { } seed) Rng.Seed(seed);
+        DirectStart.ReplayLevel = options.Level - 1;
 
-        using var host = new RaylibHost(GameBrand.Name, options.Width, options.Height, paced: options.BenchmarkFrames == null);
-        RaylibHost.Start(GameBoot.BuildList());
-        if (options.BenchmarkFrames is { } frames) Benchmark(host, frames);
+        using var host = new RaylibHost(GameBrand.Name, options.Width, options.Height, paced: options.BenchmarkFrames == null,
+            antialias: GameSettings.Current.DisplayAntialiasing);
+        RaylibHost.Start(scenes);
+        var firstMenuFrame = FramesUntil(host, () => GameBoot.MenuLive);
+        if (options.Play is { } mode && !StartMode(host, mode, options.Variant))
+        {
+            Console.Error.WriteLine($"KnifeArcade: the {mode} session did not start.");
+            return 1;
+        }
+        if (options.BenchmarkFrames is { } frames) Benchmark(host, frames, firstMenuFrame);
         else Run(host, options);
         RaylibHost.Quit();
         return 0;
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds after one; the time from the process's start to then.</summary>
+    private static TimeSpan? FramesUntil(RaylibHost host, Func<bool> done)
+    {
+        for (var i = 0; i < StartFrameLimit && !host.CloseRequested; i++)
+        {
+            host.Frame();
+            if (done()) return DateTime.Now - Process.GetCurrentProcess().StartTime;
+        }
+        return null;
+    }
+
+    private static bool StartMode(RaylibHost host, Gamemod mode, int variant)
+    {
+        if (FramesUntil(host, () => DirectStart.Ready) == null) return false;
+        DirectStart.Play(mode, variant);
+        return FramesUntil(host, () => DirectStart.Started(mode)) != null;
     }
 
     private static void Run(RaylibHost host, AppOptions options)
@@ -85,8 +116,11 @@ public static class Program
         }
     }
 
-    /// <summary>Frames unpaced, timed from input to the buffer swap; prints the median and the 95th percentile.</summary>
-    private static void Benchmark(RaylibHost host, int frames)
+    /// <summary>
+    /// Frames unpaced, timed from input to the buffer swap; prints the median, the 99th percentile and how long the
+    /// process took to draw its first menu frame.
+    /// </summary>
+    private static void Benchmark(RaylibHost host, int frames, TimeSpan? firstMenuFrame)
     {
         for (var i = 0; i < BenchmarkWarmUpFrames && !host.CloseRequested; i++) host.Frame();
         var times = new double[frames];
@@ -99,6 +133,9 @@ public static class Program
         }
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"median frame ms: {times[frames / 2]:0.00} (p95 {times[Math.Min(frames - 1, frames * 95 / 100)]:0.00}, {frames} frames, {Screen.Width}x{Screen.Height})"));
+            $"median frame ms: {times[frames / 2]:0.00} (p99 {times[Math.Min(frames - 1, frames * 99 / 100)]:0.00}, {frames} frames, {Screen.Width}x{Screen.Height})"));
+        Console.WriteLine(firstMenuFrame is { } t
+            ? string.Create(CultureInfo.InvariantCulture, $"first menu frame s: {t.TotalSeconds:0.000} after the process started")
+            : "first menu frame s: never");
     }
 }

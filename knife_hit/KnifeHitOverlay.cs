@@ -16,6 +16,8 @@ internal static class KnifeHitOverlay
     private static readonly Color PointOn = Color.FromHex("#FFD54A");
     private static readonly Color Boss = Color.FromHex("#FF5A5F");
     private static readonly Color Pill = new(0.08f, 0.07f, 0.14f, 0.45f);
+    private static readonly Color UsedFill = new(1f, 1f, 1f, 0.22f);
+    private static readonly Color UsedOutline = new(0.08f, 0.07f, 0.14f, 0.85f);
 
     private static Texture2D? _knifeIcon, _knifeIconUsed;
 
@@ -24,7 +26,17 @@ internal static class KnifeHitOverlay
         var canvas = Ui.Canvas("KnifeHitHud", sortOrder: 15);
         var level = LevelDisplay(canvas);
         Coins(canvas);
+        Hint(canvas);
         return new Widgets(level, HitScores(canvas));
+    }
+
+    /// <summary>Above the ready knife, on a dark pill that reads on every backdrop.</summary>
+    private static void Hint(Canvas canvas)
+    {
+        var pill = Ui.Rect(canvas, "ThrowHint", new Vector2(0.5f, 0f), new Vector2(760, 96), new Vector2(-40, 560));
+        Ui.Image(pill, Pill, ImageShape.RoundedRectangle, 48).RaycastTarget = false;
+        Ui.Text(Ui.Stretched(pill, "Label"), ThrowHint.Hint, 46, Ui.Paper, bold: true);
+        pill.GameObject.AddComponent<ThrowHint>();
     }
 
     private static LevelProgressDisplayer LevelDisplay(Canvas canvas)
@@ -81,14 +93,15 @@ internal static class KnifeHitOverlay
         var icon = GameObject.CreateTemplate("HitScore");
         icon.AddComponent<RectTransform>().SizeDelta = new Vector2(30, 80);
         var image = icon.AddComponent<Image>();
-        image.Sprite = _knifeIcon ??= KnifeIcon(Ui.Paper, new Color(0.85f, 0.85f, 0.9f));
+        image.Sprite = _knifeIcon ??= KnifeIcon(Ui.Paper, new Color(0.85f, 0.85f, 0.9f), UsedOutline);
         image.RaycastTarget = false;
-        icon.AddComponent(new HitScore { ScoreOn = _knifeIconUsed ??= KnifeIcon(new Color(0.1f, 0.1f, 0.16f, 0.5f), new Color(0.1f, 0.1f, 0.16f, 0.5f)) });
+        // A used knife is a hollow one: a pale fill in a dark outline reads on the darkest and the palest backdrop.
+        icon.AddComponent(new HitScore { ScoreOn = _knifeIconUsed ??= KnifeIcon(UsedFill, UsedFill, UsedOutline) });
         return (HitScoreDisplayer)column.GameObject.AddComponent(new HitScoreDisplayer { ScoreTemplate = icon.GetComponent<HitScore>()! });
     }
 
-    /// <summary>A knife standing point up: a blade tapering to its point over a narrower handle.</summary>
-    private static Texture2D KnifeIcon(Color blade, Color handle)
+    /// <summary>A knife standing point up: a blade tapering to its point over a narrower handle, in a one-pixel outline.</summary>
+    private static Texture2D KnifeIcon(Color blade, Color handle, Color outline)
     {
         const int width = 24, height = 72, handleTop = 26;
         var texture = new Texture2D(width, height) { Wrap = WrapMode.Clamp };
@@ -96,14 +109,23 @@ internal static class KnifeHitOverlay
         {
             for (var x = 0; x < width; x++)
             {
-                var fromCentre = MathF.Abs(x + 0.5f - width / 2f);
-                var inside = y < handleTop
-                    ? fromCentre < width * 0.22f && y > 1
-                    : fromCentre < width * 0.46f * MathF.Min(1f, (height - y) / 22f);
-                texture.SetPixel(x, y, inside ? (y < handleTop ? handle : blade) : Color.Clear);
+                var inside = Inside(x, y, width, height, handleTop);
+                var edge = !inside && (Inside(x - 1, y, width, height, handleTop) || Inside(x + 1, y, width, height, handleTop)
+                    || Inside(x, y - 1, width, height, handleTop) || Inside(x, y + 1, width, height, handleTop));
+                texture.SetPixel(x, y, inside ? (y < handleTop ? handle : blade) : edge ? outline : Color.Clear);
             }
         }
         texture.Apply();
         return texture;
+    }
+
+    // The silhouette, one pixel inside the picture's border so that the outline fits round it.
+    private static bool Inside(int x, int y, int width, int height, int handleTop)
+    {
+        if (x < 1 || x > width - 2 || y < 1 || y > height - 2) return false;
+        var fromCentre = MathF.Abs(x + 0.5f - width / 2f);
+        return y < handleTop
+            ? fromCentre < width * 0.22f && y > 2
+            : fromCentre < width * 0.42f * MathF.Min(1f, (height - 1 - y) / 22f);
     }
 }

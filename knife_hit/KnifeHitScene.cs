@@ -51,13 +51,13 @@ internal static class KnifeHitScene
     // from straight behind, pose 1 for the second variants from the left, where the stuck knives show side-on.
     private static CameraMover CameraRig()
     {
-        var pose0 = Pose("CameraPose0", new Vector3(0, 6f, -2.5f), new Vector3(20, 0, 0));
-        var pose1 = Pose("CameraPose1", new Vector3(-2.5f, 6.5f, -2.5f), new Vector3(20, 11, 0));
+        var pose0 = Pose("CameraPose0", new Vector3(0, 11.5f, -3f), new Vector3(38, 0, 0));
+        var pose1 = Pose("CameraPose1", new Vector3(-3f, 11.5f, -3f), new Vector3(38, 12, 0));
         var go = new GameObject("Camera");
         go.Transform.SetPositionAndRotation(pose0.Position, pose0.Rotation);
         var camera = go.AddComponent<Camera>();
         camera.Depth = 1;
-        camera.FieldOfView = 55f;
+        camera.FieldOfView = 50f;
         camera.FarClip = 300f;
         camera.ClearColor = Color.FromHex("#241C3A");
         go.AddComponent(new CameraMover { MovementPoints = [pose0, pose1], AnimationDuration = 0.8f });

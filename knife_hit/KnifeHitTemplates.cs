@@ -30,19 +30,28 @@ internal static class KnifeHitTemplates
     public const float TipOffset = KnifeLength / 2f;
 
 
-    // Wood tones multiplied into a round body's preset colour, dark enough against the face that the growth rings
-    // and the bark rim still read under the palest preset: the face, its rings and heart, the rim.
-    private static readonly Color FaceWood = new(1f, 0.9f, 0.74f);
-    private static readonly Color RingWood = new(0.7f, 0.5f, 0.32f);
-    private static readonly Color Bark = new(0.4f, 0.25f, 0.15f);
+    // A round body is wood whatever the level's colours: the face, its growth rings and grain, the bark rim. Only its
+    // accents (the heart and a band inside the rim) take the preset's colour.
+    private static readonly Color FaceWood = Color.FromHex("#E2B57A");
+    private static readonly Color RingWood = Color.FromHex("#B57B45");
+    private static readonly Color Grain = Color.FromHex("#7A4A26");
+    private static readonly Color Bark = Color.FromHex("#5B3A22");
 
     /// <summary>Growth rings of a round face, inner and outer radius as fractions of its radius.</summary>
-    private static readonly (float Inner, float Outer)[] Rings = [(0f, 0.07f), (0.2f, 0.235f), (0.42f, 0.46f), (0.64f, 0.68f)];
+    private static readonly (float Inner, float Outer)[] Rings = [(0.2f, 0.225f), (0.42f, 0.45f), (0.64f, 0.67f)];
+
+    /// <summary>The accents: the heart and a band inside the rim, as fractions of the radius.</summary>
+    private static readonly (float Inner, float Outer)[] Accents = [(0f, 0.11f), (0.8f, 0.86f)];
+
+    // Grain marks that make the turn of a bare face plain: a knot and a long split, in two wedges across the face,
+    // as (wedge, inner radius, outer radius, sweep in degrees).
+    private static readonly (int Wedge, float Inner, float Outer, float Sweep)[] Marks = [(0, 0.5f, 0.6f, 9f), (0, 0.25f, 0.7f, 2f), (3, 0.3f, 0.62f, 2.5f)];
     private const int RoundSegments = 40;
 
-    // Width of the dark frame round each face of a cube's block, and its shade.
+    // A cube is steel: a dark frame round each face of a block, a light panel, and an inset that takes the preset.
     private const float CubeFrame = 0.09f;
-    private static readonly Color CubeFrameShade = new(0.5f, 0.45f, 0.45f);
+    private static readonly Color CubeFrameShade = Color.FromHex("#5E6672");
+    private static readonly Color CubePanel = Color.FromHex("#C9CFD8");
 
     private static KnifeCatalogue? _knives;
     private static TargetTemplates? _targets;
@@ -165,10 +174,11 @@ internal static class KnifeHitTemplates
         var perEdge = Math.Max(1, (int)MathF.Round(MathF.Cbrt(shape.Pieces)));
         var size = shape.Size / perEdge;
         var piece = CubePiece(size - 0.03f);
+        var inset = CubeInset(size - 0.03f);
         for (var i = 0; i < perEdge * perEdge * perEdge; i++)
         {
             var cell = new Vector3(i % perEdge, i / perEdge % perEdge, i / (perEdge * perEdge));
-            Piece(body, $"Piece {i}", piece, (cell + new Vector3(0.5f)) * size - new Vector3(half), new Vector3(size));
+            Accent(Piece(body, $"Piece {i}", piece, (cell + new Vector3(0.5f)) * size - new Vector3(half), new Vector3(size)), inset);
         }
         for (var k = 0; k < edgeTurns.Count; k++)
         {
@@ -189,9 +199,20 @@ internal static class KnifeHitTemplates
         var through = size + 0.01f;
         return Meshes.Merge(
             new MeshPart(Meshes.Box(new Vector3(size)), CubeFrameShade),
-            new MeshPart(Meshes.Box(new Vector3(panel, panel, through)), Color.White),
-            new MeshPart(Meshes.Box(new Vector3(panel, through, panel)), Color.White),
-            new MeshPart(Meshes.Box(new Vector3(through, panel, panel)), Color.White));
+            new MeshPart(Meshes.Box(new Vector3(panel, panel, through)), CubePanel),
+            new MeshPart(Meshes.Box(new Vector3(panel, through, panel)), CubePanel),
+            new MeshPart(Meshes.Box(new Vector3(through, panel, panel)), CubePanel));
+    }
+
+    /// <summary>The accent of a block: a small square in the middle of each face, a hair proud of the panel.</summary>
+    private static Mesh CubeInset(float size)
+    {
+        var inset = size * 0.34f;
+        var through = size + 0.02f;
+        return Meshes.Merge(
+            new MeshPart(Meshes.Box(new Vector3(inset, inset, through)), Color.White),
+            new MeshPart(Meshes.Box(new Vector3(inset, through, inset)), Color.White),
+            new MeshPart(Meshes.Box(new Vector3(through, inset, inset)), Color.White));
     }
 
     private static GameObject TargetRoot<T>(string name) where T : Target, new()
@@ -224,21 +245,30 @@ internal static class KnifeHitTemplates
             var centre = onFace(middle, shape.Size * 0.55f);
             var place = orient * Matrix4x4.CreateTranslation(-centre);
             var segments = Math.Max(1, RoundSegments / shape.Pieces);
-            // The rings and the rim stand a hair proud of the face so that they never flicker.
-            var parts = new MeshPart[Rings.Length + 2];
-            parts[0] = new MeshPart(Meshes.Shard(shape.Size * 0.88f, shape.Thickness, start, sweep, segments), place, FaceWood);
-            parts[1] = new MeshPart(Meshes.RingSegment(shape.Size * 0.88f, shape.Size, shape.Thickness * 1.04f, start, sweep, segments), place, Bark);
-            for (var r = 0; r < Rings.Length; r++)
+            // The rings, marks and rim stand a hair proud of the face so that they never flicker.
+            var parts = new List<MeshPart>
             {
-                var ring = Meshes.RingSegment(shape.Size * Rings[r].Inner, shape.Size * Rings[r].Outer, shape.Thickness * 1.02f, start, sweep, segments);
-                parts[r + 2] = new MeshPart(ring, place, RingWood);
-            }
-            var mesh = Meshes.Merge(parts);
-            Piece(body, $"Piece {i}", mesh, centre, new Vector3(shape.Size * 0.5f, shape.Size * 0.5f, shape.Thickness));
+                new(Meshes.Shard(shape.Size * 0.88f, shape.Thickness, start, sweep, segments), place, FaceWood),
+                new(Meshes.RingSegment(shape.Size * 0.88f, shape.Size, shape.Thickness * 1.04f, start, sweep, segments), place, Bark),
+            };
+            foreach (var (inner, outer) in Rings)
+                parts.Add(new MeshPart(Meshes.RingSegment(shape.Size * inner, shape.Size * outer, shape.Thickness * 1.02f, start, sweep, segments), place, RingWood));
+            foreach (var (wedge, inner, outer, markSweep) in Marks)
+                if (wedge * shape.Pieces / 6 == i)
+                    parts.Add(new MeshPart(Meshes.RingSegment(shape.Size * inner, shape.Size * outer, shape.Thickness * 1.03f, start + sweep / 3f, markSweep, 1), place, Grain));
+            var piece = Piece(body, $"Piece {i}", Meshes.Merge(parts.ToArray()), centre, new Vector3(shape.Size * 0.5f, shape.Size * 0.5f, shape.Thickness));
+            var accents = new MeshPart[Accents.Length];
+            for (var a = 0; a < Accents.Length; a++)
+                accents[a] = new MeshPart(Meshes.RingSegment(shape.Size * Accents[a].Inner, shape.Size * Accents[a].Outer, shape.Thickness * 1.05f, start, sweep, segments), place, Color.White);
+            Accent(piece, Meshes.Merge(accents));
         }
     }
 
-    private static void Piece(GameObject body, string name, Mesh mesh, Vector3 position, Vector3 colliderSize)
+    /// <summary>The part of a piece that takes the level's colour (see <see cref="TargetBase.SetColor"/>).</summary>
+    private static void Accent(GameObject piece, Mesh mesh) =>
+        Child(piece, TargetBase.AccentName).AddComponent<MeshRenderer>().Mesh = mesh;
+
+    private static GameObject Piece(GameObject body, string name, Mesh mesh, Vector3 position, Vector3 colliderSize)
     {
         var piece = Child(body, name);
         piece.Transform.LocalPosition = position;
@@ -249,6 +279,7 @@ internal static class KnifeHitTemplates
         var collider = piece.AddComponent<BoxCollider>();
         collider.Size = colliderSize;
         collider.IsTrigger = true;
+        return piece;
     }
 
     /// <summary>

@@ -8,7 +8,8 @@ namespace KnifeArcade;
 /// <summary>
 /// The main scene's designer data read from content/ while the loading bar runs: the colour presets and sounds
 /// once per run, each mode's files on every load (see <see cref="ModeScenes.ContentLoads"/>). A file that cannot be
-/// used leaves <see cref="Error"/> set, and the main scene shows it instead of the game.
+/// used leaves <see cref="Error"/> set, and the main scene shows it instead of the game. The sounds are synthesised
+/// on a worker thread that starts with the game (<see cref="BeginLoading"/>), so the window opens meanwhile.
 /// </summary>
 internal static class MainSceneAssets
 {
@@ -25,12 +26,23 @@ internal static class MainSceneAssets
     /// <summary>Why the designer data cannot be used, or null when it was all read.</summary>
     public static ContentException? Error { get; private set; }
 
+    private static Task<IReadOnlyDictionary<string, AudioClip>>? _sounds;
+
     private static bool Loaded => Music != null;
+
+    /// <summary>Starts synthesising the sounds in the background, unless they are made or being made.</summary>
+    public static void BeginLoading()
+    {
+        if (Loaded || _sounds != null) return;
+        var path = Path.Combine(AppPaths.ContentPath, SoundBankFile);
+        _sounds = Task.Run(() => ClipSynth.LoadBank(path));
+    }
 
     /// <summary>The loading steps, each yielding its share of the work done.</summary>
     public static IEnumerable<float> Prepare()
     {
         Error = null;
+        BeginLoading();
         var steps = Loaded ? ModeScenes.ContentLoads : [LoadPresets, LoadSounds, .. ModeScenes.ContentLoads];
         for (var i = 0; i < steps.Length; i++)
         {
@@ -59,9 +71,12 @@ internal static class MainSceneAssets
     private static void LoadSounds()
     {
         IReadOnlyDictionary<string, AudioClip> bank;
+        var synthesis = _sounds!;
+        // A failed synthesis is started again on the next load.
+        _sounds = null;
         try
         {
-            bank = ClipSynth.LoadBank(Path.Combine(AppPaths.ContentPath, SoundBankFile));
+            bank = synthesis.GetAwaiter().GetResult();
         }
         catch (Exception error) when (error is JsonException or FormatException or IOException or UnauthorizedAccessException)
         {

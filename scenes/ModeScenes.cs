@@ -15,7 +15,7 @@ internal static class ModeScenes
     private static readonly Dictionary<Gamemod, Func<SceneDefinition>> Builders = new()
     {
         [Gamemod.KnifeHit] = KnifeHitScene.Definition,
-        [Gamemod.StackKnife] = () => PlaceholderModeScene.Definition(Gamemod.StackKnife),
+        [Gamemod.StackKnife] = StackKnifeMode.StackKnifeScene.Definition,
         [Gamemod.KnifeFest] = KnifeFest.KnifeFestScene.Definition,
     };
 
@@ -23,7 +23,7 @@ internal static class ModeScenes
     /// Each mode's reading of its designer files, run while the loading bar fills: a file that cannot be used
     /// throws a <see cref="Platform.Content.ContentException"/>, and the game shows it instead of starting.
     /// </summary>
-    public static readonly Action[] ContentLoads = [KnifeHitContent.Load];
+    public static readonly Action[] ContentLoads = [KnifeHitContent.Load, StackKnifeMode.StackKnifeContent.Load];
 
     public static string SceneName(Gamemod mode) => mode.ToString();
 

@@ -64,7 +64,7 @@ public static class LevelFiles
         public int Experience { get; init; }
         public List<RotateEntry> RotateDefinitions { get; init; } = [];
 
-        public List<RotateDefinition> Rotation() => RotateDefinitions.ConvertAll(static s => new RotateDefinition(s.Angle, s.Duration, s.EaseCurve));
+        public List<RotateDefinition> Rotation() => RotateDefinitions.ConvertAll(static s => s.Definition());
     }
 
     internal sealed class RotateEntry
@@ -74,5 +74,7 @@ public static class LevelFiles
 
         [JsonConverter(typeof(LevelEaseCurveConverter))]
         public EaseCurve EaseCurve { get; init; } = EaseCurves.Linear;
+
+        public RotateDefinition Definition() => new(Angle, Duration, EaseCurve);
     }
 }

@@ -42,8 +42,8 @@ public sealed class LevelProgressDisplayer : Component
         _levelText.Value = index < 0 ? " " : (TargetHandler.StoredLevel(index) + 1).ToString(CultureInfo.InvariantCulture);
         for (var i = 0; i < _points.Count; i++) Destroy(_points[i].GameObject);
         _points = new List<Image>();
-        // The first cube variant shows one point per edge; every other variant five, whatever its number of targets.
-        var ordinary = index == 1 ? 5 : 4;
+        // A cube shows one point per edge (both cube variants play six); the boards and disks five, one per target.
+        var ordinary = index is 1 or 4 ? 5 : 4;
         for (var i = 0; i < ordinary; i++) _points.Add(Instantiate(_pointTemplate, _container));
         _points.Add(Instantiate(_bossTemplate, _container));
         _currentPoint = 0;

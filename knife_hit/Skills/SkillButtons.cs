@@ -69,15 +69,15 @@ internal static class SkillButtons
         var image = rect.GameObject.AddComponent<Image>();
         image.Sprite = Picture(name, color, icon);
         rect.GameObject.AddComponent<Button>();
-        var tag = Ui.Rect(rect, "Word", new Vector2(0.5f, 0f), new Vector2(220f, 52f), new Vector2(0f, -30f));
+        var tag = Ui.Rect(rect, "Word", new Vector2(0.5f, 0f), new Vector2(250f, 52f), new Vector2(0f, -30f));
         Ui.Image(tag, Badge.WithAlpha(0.75f), ImageShape.RoundedRectangle, 26f).RaycastTarget = false;
-        Ui.Text(Ui.Stretched(tag, "Label"), word, 34f, Color.White, bold: true);
+        Ui.Text(Ui.Stretched(tag, "Label"), word, 32f, Color.White, bold: true);
         return rect;
     }
 
     private static GameObject ArmedMark(Component button)
     {
-        var mark = Ui.Rect(button, "Armed", new Vector2(0.5f, 1f), new Vector2(150f, 48f), new Vector2(0f, 10f));
+        var mark = Ui.Rect(button, "Armed", new Vector2(0f, 0.5f), new Vector2(150f, 52f), new Vector2(-80f, 0f));
         Ui.Image(mark, Armed, ImageShape.RoundedRectangle, 24f).RaycastTarget = false;
         Ui.Text(Ui.Stretched(mark, "Label"), "ARMED", 30f, Badge, bold: true);
         mark.GameObject.SetActive(false);

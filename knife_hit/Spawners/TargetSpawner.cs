@@ -12,6 +12,9 @@ public abstract class TargetSpawner : Component
     /// <summary>Spacing between the targets of a row.</summary>
     public const float SpawnStep = 25f;
 
+    /// <summary>The accents of a row's last target, its boss (the level display's last point is the boss point).</summary>
+    public static readonly Color BossAccent = Color.FromHex("#E63946");
+
     private Target _template = null!;
     private float _spawnY;
 
@@ -36,14 +39,15 @@ public abstract class TargetSpawner : Component
     /// <summary>Takes a target out of the row without destroying it.</summary>
     public void RemoveTarget(Target target) => Targets.Remove(target);
 
-    /// <summary>A row of boards or disks, coloured from the preset's end colour towards its start colour.</summary>
+    /// <summary>A row of boards or disks, coloured from the preset's end colour towards its start colour; the last, the boss, in its own.</summary>
     protected void SpawnRow(IReadOnlyList<TargetConfig> configs)
     {
         TryCleanTargets();
         var preset = ColorManager.Instance.CurrentColorPreset!;
         for (var i = 0; i < configs.Count; i++)
         {
-            var color = Color.Lerp(preset.endColor, preset.startColor, i / (float)configs.Count);
+            var isBoss = i == configs.Count - 1 && configs.Count > 1;
+            var color = isBoss ? BossAccent : Color.Lerp(preset.endColor, preset.startColor, i / (float)configs.Count);
             Spawn(i).SetupTarget(color, configs[i] as MarkConfig, default, configs[i] as FlatConfig);
         }
     }

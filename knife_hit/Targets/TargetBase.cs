@@ -67,11 +67,18 @@ public sealed class TargetBase : Component
         StartRoutine(DestroyLater());
     }
 
-    /// <summary>Every mesh renderer of the body gets its own material colour.</summary>
+    /// <summary>Name of the objects whose renderers carry a body's accents.</summary>
+    public const string AccentName = "Accent";
+
+    /// <summary>
+    /// The accents of the body take the colour, each on its own material; the wood or steel around them, and any
+    /// knife in the body, keep their own colours.
+    /// </summary>
     public void SetColor(Color color)
     {
         var renderers = GetComponentsInChildren<MeshRenderer>();
-        for (var i = 0; i < renderers.Count; i++) renderers[i].Material.Color = color;
+        for (var i = 0; i < renderers.Count; i++)
+            if (renderers[i].GameObject.Name == AccentName) renderers[i].Material.Color = color;
     }
 
     private static void SetLayer(GameObject node, int layer)

@@ -45,10 +45,11 @@ public sealed class RaylibHost : IDisposable
 
     /// <param name="title">The window's title.</param>
     /// <param name="paced">False runs frames as fast as they come (for measuring), instead of at 60 a second.</param>
-    public RaylibHost(string title, int windowWidth = DefaultWidth, int windowHeight = DefaultHeight, bool paced = true)
+    /// <param name="antialias">Multisampled edges (4 samples) in the window.</param>
+    public RaylibHost(string title, int windowWidth = DefaultWidth, int windowHeight = DefaultHeight, bool paced = true, bool antialias = false)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | (paced ? ConfigFlags.VSyncHint : 0));
+        SetConfigFlags(ConfigFlags.ResizableWindow | (paced ? ConfigFlags.VSyncHint : 0) | (antialias ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(windowWidth, windowHeight, title);
         // Escape belongs to the game (the back key), not to raylib's close shortcut.
         SetExitKey(KeyboardKey.Null);

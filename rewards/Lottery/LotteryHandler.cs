@@ -1,4 +1,5 @@
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.UI;
 using KnifeArcade.KnifeHit;
 
 namespace KnifeArcade;
@@ -18,8 +19,14 @@ public sealed class LotteryHandler : Singleton<LotteryHandler>
     internal LotterySpawner _lotterySpawner = null!;
     internal LotteryScreen _lotteryScreen = null!;
 
-    /// <summary>Designer-set: what tells the player that a skull has ended the throwing before the result screen, pointing to the way back.</summary>
+    /// <summary>Designer-set: what tells the player that a skull has ended the throwing before the result screen, with the way on.</summary>
     internal GameObject? _deathNotice;
+
+    /// <summary>Designer-set: the label of the notice's button, which says where it leads.</summary>
+    internal Text? _deathNoticeAction;
+
+    public const string CollectPrizes = "COLLECT PRIZES";
+    public const string BackToMenu = "BACK TO MENU";
 
     private Lottery? _lottery;
     private int _knifeAmount = Lottery.ContinueHits;
@@ -85,6 +92,24 @@ public sealed class LotteryHandler : Singleton<LotteryHandler>
     /// <summary>The back button: leaves the lottery for the menu; prizes not collected are not paid.</summary>
     public void Back() => SessionHandler.Instance.EndSession();
 
+    /// <summary>
+    /// The skull notice's button: the prizes taken before the skull are still the player's, so the result screen
+    /// lists them for collecting; with none, the way leads straight back to the menu.
+    /// </summary>
+    public void LeaveAfterDeath()
+    {
+        _deathNotice?.SetActive(false);
+        if (HasPrizeBeforeDeath()) EndLottery();
+        else Back();
+    }
+
+    private bool HasPrizeBeforeDeath()
+    {
+        for (var i = 0; i < Rewards.Count; i++)
+            if (Rewards[i] != RewardName.Death) return true;
+        return false;
+    }
+
     private void OnRewardTook(RewardName reward)
     {
         Rewards.Add(reward);
@@ -95,6 +120,8 @@ public sealed class LotteryHandler : Singleton<LotteryHandler>
             return;
         }
         // No knife can follow a skull; only the back button is left, and the notice says so.
-        if (reward == RewardName.Death) _deathNotice?.SetActive(true);
+        if (reward != RewardName.Death) return;
+        if (_deathNoticeAction != null) _deathNoticeAction.Value = HasPrizeBeforeDeath() ? CollectPrizes : BackToMenu;
+        _deathNotice?.SetActive(true);
     }
 }

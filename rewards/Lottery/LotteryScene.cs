@@ -75,26 +75,27 @@ internal static class LotteryScene
         var skull = Ui.Rect(panel, "Skull", new Vector2(0.5f, 1f), new Vector2(130f, 130f), new Vector2(-300f, -110f));
         skull.GameObject.AddComponent<Image>().Sprite = Icon(RewardName.Death);
         Ui.Label(panel, "Title", "DEATH!", 76f, PrizeArt.Blood, new Vector2(0.5f, 1f), new Vector2(560f, 100f), new Vector2(60f, -80f), bold: true);
-        Ui.Label(panel, "Text", "The skull ends this lottery.", 44f, Color.White, new Vector2(0.5f, 1f), new Vector2(600f, 70f), new Vector2(60f, -160f));
-        var back = Ui.Button(panel, "BackToMenu", "BACK TO MENU", PrizeArt.Blood, new Vector2(0.5f, 0f), new Vector2(600f, 130f), new Vector2(0f, 110f));
-        back.OnClick.AddListener(handler.Back);
+        Ui.Label(panel, "Text", "The skull ends the throwing.", 44f, Color.White, new Vector2(0.5f, 1f), new Vector2(600f, 70f), new Vector2(60f, -160f));
+        var way = Ui.Button(panel, "LeaveAfterDeath", LotteryHandler.BackToMenu, PrizeArt.Blood, new Vector2(0.5f, 0f), new Vector2(600f, 130f), new Vector2(0f, 110f));
+        way.OnClick.AddListener(handler.LeaveAfterDeath);
+        handler._deathNoticeAction = way.Transform.Find("Label")!.GameObject.GetComponent<Text>();
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
 
     private static LotteryScreen ResultScreen()
     {
-        var canvas = Ui.Canvas("LotteryResult", sortOrder: 21);
+        var canvas = Ui.Canvas("LotteryResult", sortOrder: 19);
         var panel = SessionScreens.Panel(canvas, "LotteryScreen", "YOUR PRIZES", PrizeArt.GoldEdge, out var card);
         var screen = panel.GameObject.AddComponent<LotteryScreen>();
         screen._lotteryRewarder = panel.GameObject.AddComponent<LotteryRewarder>();
         for (var i = 0; i < Slots; i++) screen._rewardsTexts.Add(PrizeSlot(card, i));
 
-        var collect = Ui.Button(card, "Collect", "COLLECT", Collect, new Vector2(0.5f, 0f), new Vector2(600f, 140f), new Vector2(0f, 330f));
+        var collect = Ui.Button(card, "Collect", "COLLECT", Collect, new Vector2(0.5f, 0f), new Vector2(600f, 140f), new Vector2(0f, 390f));
         collect.OnClick.AddListener(screen.Collect);
         screen._buttonCollect = collect;
 
-        var more = SessionScreens.AdvertButton(card, "ContinuePlay", "+3 KNIVES", new Vector2(600f, 130f), new Vector2(0f, 160f));
+        var more = SessionScreens.AdvertButton(card, "ContinuePlay", "+3 KNIVES", new Vector2(600f, 130f), new Vector2(0f, 220f));
         more.GameObject.AddComponent<ContinuePlayLottery>();
         screen._continueControl = more.GameObject;
         return screen;
@@ -106,15 +107,15 @@ internal static class LotteryScene
     /// </summary>
     private static Text PrizeSlot(RectTransform card, int index)
     {
-        const float width = 250f, height = 330f, gap = 30f;
+        const float width = 250f, height = 300f, gap = 30f;
         var column = index % 3 - 1;
         var row = index / 3;
-        var slot = Ui.Rect(card, "Slot" + index, new Vector2(0.5f, 1f), new Vector2(width, height), new Vector2(column * (width + gap), -420f - row * (height + gap)));
+        var slot = Ui.Rect(card, "Slot" + index, new Vector2(0.5f, 1f), new Vector2(width, height), new Vector2(column * (width + gap), -410f - row * (height + gap)));
         Ui.Image(slot, Slot.WithAlpha(0f), ImageShape.RoundedRectangle, 36f).RaycastTarget = false;
         var text = Ui.Text(Ui.Rect(slot, "Prize", new Vector2(0.5f, 0f), new Vector2(width, 90f), new Vector2(0f, 60f)), "", 72f, CoinText, bold: true);
         foreach (var prize in Enum.GetValues<RewardName>())
         {
-            var icon = Ui.Rect(text, prize.ToString(), new Vector2(0.5f, 1f), new Vector2(190f, 190f), new Vector2(0f, 130f));
+            var icon = Ui.Rect(text, prize.ToString(), new Vector2(0.5f, 1f), new Vector2(190f, 190f), new Vector2(0f, 100f));
             Ui.Image(icon, PrizeArt.WedgeColor(prize), ImageShape.Circle).RaycastTarget = false;
             var picture = Ui.Rect(icon, "Picture", new Vector2(0.5f, 0.5f), new Vector2(140f, 140f), Vector2.Zero);
             var image = picture.GameObject.AddComponent<Image>();

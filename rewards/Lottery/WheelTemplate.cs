@@ -26,7 +26,7 @@ internal static class WheelTemplate
 
     public static Lottery Template => Built.Template;
 
-    private static (WheelFile File, Lottery Template) Built => _built ??= Build(WheelFile.Load());
+    private static (WheelFile File, Lottery Template) Built => _built ??= Build(KnifeHitContent.Wheel);
 
     private static (WheelFile, Lottery) Build(WheelFile file)
     {

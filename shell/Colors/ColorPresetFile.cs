@@ -13,14 +13,17 @@ public static partial class ColorPresetFile
 
     /// <param name="contentRoot">The content folder to read from; the game's own unless given.</param>
     public static List<LevelColorPreset> Load(string? contentRoot = null) =>
-        ContentLoader.Load(FileName, Json.PresetList, contentRoot).Presets.ConvertAll(static p => new LevelColorPreset
-        {
-            startColor = p.StartColor,
-            endColor = p.EndColor,
-            roadColor = p.RoadColor,
-            cameraStartColor = p.CameraStartColor,
-            cameraEndColor = p.CameraEndColor,
-        });
+        ContentLoader.Load(FileName, Json.PresetList, contentRoot).Presets.ConvertAll(ToPreset);
+
+    /// <summary>A preset as read from any content file that lists presets.</summary>
+    internal static LevelColorPreset ToPreset(Preset p) => new()
+    {
+        startColor = p.StartColor,
+        endColor = p.EndColor,
+        roadColor = p.RoadColor,
+        cameraStartColor = p.CameraStartColor,
+        cameraEndColor = p.CameraEndColor,
+    };
 
     internal sealed class PresetList
     {

@@ -51,6 +51,9 @@ public sealed class LevelManager : Singleton<LevelManager>
     internal void LoadLevel()
     {
         var progress = Progress;
+        if (DirectStart.ReplayLevel is { } replay)
+            progress.CurrentMarkLevel = progress.CurrentCubeLevel = progress.CurrentFlatLevel =
+                progress.CurrentMark2Level = progress.CurrentCube2Level = progress.CurrentFlat2Level = replay;
         CurrentMarkLevel = Pick(_markLevels, progress.CurrentMarkLevel);
         CurrentCubeLevel = Pick(_cubeLevels, progress.CurrentCubeLevel);
         CurrentFlatLevel = Pick(_flatLevels, progress.CurrentFlatLevel);
@@ -64,8 +67,9 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     private void Advance(ref int counter, int count)
     {
-        // At the last level the counter stays and nothing is written: the last level is played again.
-        if (counter >= count - 1) return;
+        // At the last level the counter stays and nothing is written: the last level is played again. So does a
+        // replayed level.
+        if (counter >= count - 1 || DirectStart.ReplayLevel != null) return;
         counter++;
         DataManager.Instance.Save();
         LoadLevel();

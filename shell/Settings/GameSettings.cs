@@ -22,6 +22,7 @@ public sealed class GameSettings
     public const string AdsInterstitialCloseDelaySecondsKey = "ads.interstitialCloseDelaySeconds";
     public const string AnalyticsApiKeyKey = "analytics.apiKey";
     public const string KnifeFestLevelsUrlKey = "knifeFest.levelsUrl";
+    public const string DisplayAntialiasingKey = "display.antialiasing";
 
     /// <summary>The longest advert countdown a setting may ask for: a longer one would hold the player for no reason.</summary>
     private const float MaxAdvertSeconds = 60f;
@@ -56,6 +57,12 @@ public sealed class GameSettings
     /// Where KnifeFestLevels.json is fetched from on the first start: an http or https address, or a file: address
     /// (a relative one from the content folder). The default is the level file shipped with the game.
     /// </summary>
+    /// <summary>
+    /// Whether the window smooths edges by multisampling (4 samples), read when the window opens. Off by default:
+    /// on a software renderer it doubles the frame time; a machine with a graphics card can turn it on.
+    /// </summary>
+    public bool DisplayAntialiasing { get; private set; }
+
     public string KnifeFestLevelsUrl { get; private set; } = "file:knife_fest/KnifeFestLevels.json";
 
     /// <summary>
@@ -128,6 +135,7 @@ public sealed class GameSettings
             AdsInterstitialCloseDelaySecondsKey => value.TryNumber(0f, MaxAdvertSeconds, v => AdsInterstitialCloseDelaySeconds = v),
             AnalyticsApiKeyKey => value.TryText(v => AnalyticsApiKey = v),
             KnifeFestLevelsUrlKey => value.TryText(v => KnifeFestLevelsUrl = v),
+            DisplayAntialiasingKey => value.TryFlag(v => DisplayAntialiasing = v),
             _ => null,
         };
     }
@@ -144,5 +152,6 @@ public sealed class GameSettings
         [AdsInterstitialCloseDelaySecondsKey] = AdsInterstitialCloseDelaySeconds,
         [AnalyticsApiKeyKey] = AnalyticsApiKey,
         [KnifeFestLevelsUrlKey] = KnifeFestLevelsUrl,
+        [DisplayAntialiasingKey] = DisplayAntialiasing,
     }, PrettyPrinted);
 }

@@ -6,7 +6,7 @@ namespace KnifeArcade.Tests.Ads;
 
 public sealed class AdButtonTests
 {
-    private sealed class Fixture
+    private sealed class Fixture : IDisposable
     {
         public readonly AdWorld World;
         public AdManager Ads = null!;
@@ -39,6 +39,8 @@ public sealed class AdButtonTests
             World.Host.Frame();
         }
 
+        public void Dispose() => World.Dispose();
+
         public void Press() => World.Host.Tap(270, 300);
 
         public int SavedMoney => World.SaveFile().GetProperty("PlayerData").GetProperty("Money").GetInt32();
@@ -55,7 +57,7 @@ public sealed class AdButtonTests
     [Fact]
     public void AWatchedAdvertPaysOnceAndIsReplacedByPayoutAndClose()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.World.Host.RunSeconds(0.5f);
         var watched = f.Ads.RewardedAd;
         f.Press();
@@ -78,7 +80,7 @@ public sealed class AdButtonTests
     [Fact]
     public void EveryPressPaysForItsOwnAdvertOnly()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.World.Host.RunSeconds(0.5f);
         f.Press();
         f.World.WatchToTheEndAndClose();
@@ -92,7 +94,7 @@ public sealed class AdButtonTests
     [Fact]
     public void AnAdvertClosedEarlyPaysNothingAndIsReplaced()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.World.Host.RunSeconds(0.5f);
         var watched = f.Ads.RewardedAd;
         f.Press();
@@ -107,7 +109,7 @@ public sealed class AdButtonTests
     [Fact]
     public void APressWhileTheAdvertLoadsShowsTheNoticeAndSubscribesNothing()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Press();
         Assert.Null(f.World.Overlay.Showing);
         Assert.Equal("Подождите, реклама загружается", f.Notice.Value);
@@ -127,7 +129,7 @@ public sealed class AdButtonTests
     [Fact]
     public void WithNoFillEveryPressAnswersWithTheNotice()
     {
-        var f = new Fixture(fillRate: 0f);
+        using var f = new Fixture(fillRate: 0f);
         f.World.Host.RunSeconds(3f);
         f.Press();
         Assert.Null(f.World.Overlay.Showing);

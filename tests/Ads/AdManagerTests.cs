@@ -11,7 +11,7 @@ public sealed class AdManagerTests
     [InlineData(false, "Adapter: " + MobileAds.AdapterName + " not ready.")]
     public void StartLogsTheAdapterStates(bool enabled, string line)
     {
-        var world = new AdWorld(enabled: enabled);
+        using var world = new AdWorld(enabled: enabled);
         var log = new List<string>();
         void Capture(string l) => log.Add(l);
         Log.Written += Capture;
@@ -29,7 +29,7 @@ public sealed class AdManagerTests
     [Fact]
     public void StartLoadsOneAdvertOfEachKind()
     {
-        var world = new AdWorld(loadDelay: 0.5f);
+        using var world = new AdWorld(loadDelay: 0.5f);
         var ads = world.StartService();
         Assert.False(ads.RewardedAd.IsLoaded);
         world.Host.RunSeconds(0.5f);
@@ -45,7 +45,7 @@ public sealed class AdManagerTests
     [Fact]
     public void AnInterstitialIsShownReportedAndReplaced()
     {
-        var world = new AdWorld();
+        using var world = new AdWorld();
         var ads = world.StartService();
         Assert.False(ads.ShowInterstitial());
         world.Host.RunSeconds(0.5f);
@@ -64,7 +64,7 @@ public sealed class AdManagerTests
     [Fact]
     public void NoInterstitialDuringAnAdFreePeriodWhileRewardedAdvertsStillShow()
     {
-        var world = new AdWorld();
+        using var world = new AdWorld();
         var ads = world.StartService();
         world.Host.RunSeconds(0.5f);
         DataManager.Instance.GameData.DisablingAds.IsAdsDisableOneDay = true;
@@ -79,7 +79,7 @@ public sealed class AdManagerTests
     [Fact]
     public void AnAdvertThatFailsToShowIsReportedAndReplaced()
     {
-        var world = new AdWorld();
+        using var world = new AdWorld();
         var ads = world.StartService();
         world.Host.RunSeconds(0.5f);
         var rewarded = ads.RewardedAd;
@@ -93,7 +93,7 @@ public sealed class AdManagerTests
     [Fact]
     public void LeavingTheSceneClearsTheStartAdvertFlagAndWritesTheFile()
     {
-        var world = new AdWorld();
+        using var world = new AdWorld();
         world.StartService();
         DataManager.Instance.GameData.CanShowStartAd = true;
         DataManager.Instance.GameData.PlayerData.Money = 7;

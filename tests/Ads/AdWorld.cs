@@ -8,8 +8,9 @@ namespace KnifeArcade.Tests.Ads;
 /// <summary>
 /// A fresh data folder, the ads settings under test and a headless host, with helpers to read what landed on disk.
 /// The adverts count down for short times of their own settings: these tests need an advert to end, not its length.
+/// Disposing deletes the folder.
 /// </summary>
-internal sealed class AdWorld
+internal sealed class AdWorld : IDisposable
 {
     public const float WatchSeconds = 0.5f;
     public const float CloseDelaySeconds = 0.3f;
@@ -66,5 +67,11 @@ internal sealed class AdWorld
         Host.RunSeconds(WatchSeconds + 0.1f);
         Overlay.Close();
         Host.Frame();
+    }
+
+    public void Dispose()
+    {
+        GameLoop.Reset();
+        if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
     }
 }

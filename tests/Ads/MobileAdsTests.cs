@@ -55,6 +55,23 @@ public sealed class MobileAdsTests
     }
 
     [Fact]
+    public void TheDemoAdvertsCarryTheNameAndLogoTheGameGives()
+    {
+        Start(Settings with { BrandName = "Test Brand", BrandMonogram = "TB" });
+        var overlay = AdOverlay.Current!.Transform;
+        string TextAt(params string[] path)
+        {
+            var node = overlay;
+            foreach (var name in path) node = node.Find(name)!;
+            return node.GameObject.GetComponent<Text>()!.Value;
+        }
+
+        Assert.Equal("Test Brand", TextAt("Advert", "Title"));
+        Assert.Equal("TB", TextAt("Advert", "Demo", "Logo"));
+        Assert.Equal("Test Brand demo banner", TextAt("Banner", "Text"));
+    }
+
+    [Fact]
     public void LoadingTakesTheSetDelay()
     {
         var host = Start(Settings);

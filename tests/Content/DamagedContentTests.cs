@@ -13,6 +13,7 @@ public sealed class DamagedContentTests : IDisposable
     private const string Skin = """{ "index": 0, "name": "A", "blade": "Classic", "bladeColor": "#C9CED6", "handle": "Round", "handleColor": "#7A4B26", "accentColor": "#D9A441", "obstacleRotation": [0, 0, 0] }""";
     private const string Preset = """{ "startColor": "#FF8A5B", "endColor": "#FFD27F", "roadColor": "#3B2F4A", "cameraStartColor": "#2B1B3D", "cameraEndColor": "#E8657A" }""";
     private const string Disk = """{ "hitToBreak": 5, "rotateDefinitions": [{ "angle": 360, "duration": 4 }] }""";
+    private const string Wheel = """{ "hitToBreak": 3, "position": [0, 3.1, 10], "radius": 2.6, "sections": ["TenCoins", "Death"], "turns": [{ "angle": 400, "duration": 3.2 }] }""";
     private const string Round = """{ "radius": 2, "spawnY": 2.5, "slots": [45, 225], "pieces": 8 }""";
 
     private static readonly Dictionary<string, Action<string>> Loaders = new()
@@ -23,6 +24,7 @@ public sealed class DamagedContentTests : IDisposable
         ["knife_hit/skins.json"] = root => SkinFile.Load(root),
         ["knife_hit/targets.json"] = root => TargetShapes.Load(root),
         ["color_presets.json"] = root => ColorPresetFile.Load(root),
+        ["lottery/wheel.json"] = root => WheelFile.Load(root),
     };
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "knife-arcade-content-" + Guid.NewGuid().ToString("N"));
@@ -117,6 +119,22 @@ public sealed class DamagedContentTests : IDisposable
             "content/color_presets.json: preset 1: key \"roadColor\": expected a colour \"#RRGGBB\", found \"blue\" (line 1)"
         },
         { "knife_hit/levels/cube_levels.json", null, "content/knife_hit/levels/cube_levels.json: missing file" },
+        {
+            "lottery/wheel.json",
+            Wheel.Replace("\"Death\"", "\"Jackpot\""),
+            "content/lottery/wheel.json: section 1: unknown value \"Jackpot\"; expected one of TenCoins, TwentyCoins, ThirtyCoins, Slow, LevelPass, SecondChance, Skin, Death (line 1)"
+        },
+        { "lottery/wheel.json", Wheel.Replace("[\"TenCoins\", \"Death\"]", "[\"Death\"]"), "content/lottery/wheel.json: key \"sections\": the wheel needs at least two prizes" },
+        {
+            "lottery/wheel.json",
+            Wheel.Replace("[0, 3.1, 10]", "[0, 4, 10]"),
+            "content/lottery/wheel.json: key \"position\": the knives must strike the face: 1 < y < 1 + radius"
+        },
+        {
+            "lottery/wheel.json",
+            Wheel.Replace("{ \"angle\": 400, \"duration\": 3.2 }", "{ \"angle\": 400, \"duration\": 3.2 }, { \"angle\": 90, \"duration\": 0 }"),
+            "content/lottery/wheel.json: turn 1: key \"duration\": must be above 0"
+        },
     };
 
     [Theory]

@@ -24,6 +24,7 @@ public sealed class AppOptionsTests
         var options = AppOptions.Parse([
             "--data-dir", "/tmp/ka", "--size", "720X1280", "--seed", "-7", "--screenshot", "out/a.png", "--screenshot-at", "2.5",
             "--quit-after", "10", "--set", "ads.enabled=false", "--set", "knifeFest.levelsUrl=http://h/x?a=b", "--benchmark-frames", "300",
+            "--play", "Knife-Hit", "--variant", "6", "--level", "12",
         ]);
         Assert.Equal("/tmp/ka", options.DataDir);
         Assert.Equal((720, 1280), (options.Width, options.Height));
@@ -31,6 +32,7 @@ public sealed class AppOptionsTests
         Assert.Equal(("out/a.png", 2.5f), (options.ScreenshotPath, options.ScreenshotAt));
         Assert.Equal(10f, options.QuitAfter);
         Assert.Equal(300, options.BenchmarkFrames);
+        Assert.Equal((Gamemod.KnifeHit, 6, 12), (options.Play, options.Variant, options.Level));
         Assert.Equal(new Dictionary<string, string> { ["ads.enabled"] = "false", ["knifeFest.levelsUrl"] = "http://h/x?a=b" }, options.Settings);
     }
 
@@ -60,6 +62,11 @@ public sealed class AppOptionsTests
     [InlineData("--screenshot-at wants seconds", "--screenshot", "a.png", "--screenshot-at", "soon")]
     [InlineData("--screenshot-at needs --screenshot", "--screenshot-at", "1")]
     [InlineData("--benchmark-frames wants a whole number of at least 1", "--benchmark-frames", "0")]
+    [InlineData("--play wants one of knife-hit, stack-knife, knife-fest, not 'snake'", "--play", "snake")]
+    [InlineData("--variant wants a whole number from 0 to 6", "--play", "knife-hit", "--variant", "7")]
+    [InlineData("--level wants a whole number of at least 1", "--play", "knife-hit", "--level", "0")]
+    [InlineData("--variant and --level need --play knife-hit", "--level", "3")]
+    [InlineData("--variant and --level need --play knife-hit", "--play", "stack-knife", "--variant", "2")]
     public void ABadCommandLineIsRejectedSayingWhatIsWrong(string message, params string[] args) =>
         Assert.Contains(message, Assert.Throws<FormatException>(() => AppOptions.Parse(args)).Message);
 }

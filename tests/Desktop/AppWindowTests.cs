@@ -3,11 +3,10 @@ using System.Diagnostics;
 using System.Text.Json;
 using KnifeArcade.Platform.Raylib;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace KnifeArcade.Tests.Desktop;
 
-public sealed class AppWindowTests(ITestOutputHelper output)
+public sealed class AppWindowTests
 {
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
@@ -17,11 +16,10 @@ public sealed class AppWindowTests(ITestOutputHelper output)
     private const string QuitAfterLoading = "8";
     private const string NoDeviceWarning = "Failed to initialize playback device";
 
-    [Fact]
+    [SkippableFact]
     public void WithAFreshDataFolderTheAppOpensItsWindowAndQuitsCleanlyWritingItsSettings()
     {
-        using var app = WindowedApp.Launch(output, ["--quit-after", "2"]);
-        if (app == null) return;
+        using var app = WindowedApp.Launch(["--quit-after", "2"]);
 
         Assert.Equal(0, app.WaitForExit(ExitTimeout));
         var settings = Path.Combine(app.DataDir, GameSettings.FileName);
@@ -31,7 +29,7 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         Assert.DoesNotContain("Unhandled exception", app.StandardError);
     }
 
-    [Fact]
+    [SkippableFact]
     public void ATimedQuitIsACleanQuitInWhichTheGameSaves()
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "knife-arcade-quit-" + Guid.NewGuid().ToString("N"));
@@ -39,9 +37,8 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         try
         {
             // A first start makes the save.
-            using (var first = WindowedApp.Launch(output, [], dataDir))
+            using (var first = WindowedApp.Launch([], dataDir))
             {
-                if (first == null) return;
                 Assert.True(SpinWait.SpinUntil(() => File.Exists(save), Patience), "the game never made its save");
                 first.Close();
                 Assert.Equal(0, first.WaitForExit(ExitTimeout));
@@ -50,7 +47,7 @@ public sealed class AppWindowTests(ITestOutputHelper output)
             var longAgo = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
             File.SetLastWriteTimeUtc(save, longAgo);
 
-            using var second = WindowedApp.Launch(output, ["--quit-after", QuitAfterLoading], dataDir)!;
+            using var second = WindowedApp.Launch(["--quit-after", QuitAfterLoading], dataDir);
             Assert.Equal(0, second.WaitForExit(ExitTimeout));
             Assert.True(File.GetLastWriteTimeUtc(save) > longAgo, "the game did not save when it quit");
         }
@@ -60,11 +57,10 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void ClosingTheWindowQuitsCleanlyAndTheGameSaves()
     {
-        using var app = WindowedApp.Launch(output, []);
-        if (app == null) return;
+        using var app = WindowedApp.Launch([]);
         var save = Path.Combine(app.DataDir, "GameData.json");
         Assert.True(SpinWait.SpinUntil(() => File.Exists(save), Patience), "the game never made its save");
         app.WaitForFrames(20); // the first start's own writes are over
@@ -76,11 +72,10 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         Assert.True(File.GetLastWriteTimeUtc(save) > longAgo, "the game did not save when its window closed");
     }
 
-    [Fact]
+    [SkippableFact]
     public void LosingTheWindowFocusPausesTheGameWhichSaves()
     {
-        using var app = WindowedApp.Launch(output, ["--quit-after", "60"]);
-        if (app == null) return;
+        using var app = WindowedApp.Launch(["--quit-after", "60"]);
         var save = Path.Combine(app.DataDir, "GameData.json");
         Assert.True(SpinWait.SpinUntil(() => File.Exists(save), Patience), "the game never made its save");
         app.Focus();
@@ -95,7 +90,7 @@ public sealed class AppWindowTests(ITestOutputHelper output)
             "the game was not paused when its window lost the focus");
     }
 
-    [Fact]
+    [SkippableFact]
     public void WithASoundDeviceTheMenuMusicPlaysAndTheDeviceClosesCleanlyOnQuit()
     {
         // ALSA's null device accepts sound and discards it, so the sound path runs on a machine without a sound card.
@@ -104,14 +99,9 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
         try
         {
-            using var app = WindowedApp.Launch(output, ["--quit-after", "2"], environment: new Dictionary<string, string> { ["HOME"] = home });
-            if (app == null) return;
+            using var app = WindowedApp.Launch(["--quit-after", "2"], environment: new Dictionary<string, string> { ["HOME"] = home });
             Assert.Equal(0, app.WaitForExit(ExitTimeout));
-            if (app.StandardError.Contains(NoDeviceWarning))
-            {
-                output.WriteLine("Skipped: ALSA could not open even its null device here, so the game ran silent.");
-                return;
-            }
+            Skip.If(app.StandardError.Contains(NoDeviceWarning), "ALSA could not open even its null device here, so the game ran silent.");
             Assert.DoesNotContain("Unhandled exception", app.StandardError);
         }
         finally
@@ -120,7 +110,7 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         }
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(540, 960)]
     [InlineData(800, 900)]
     [InlineData(400, 1000)]
@@ -129,9 +119,8 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         var shot = Path.Combine(Path.GetTempPath(), $"knife-arcade-shot-{Guid.NewGuid():N}", "frame.png");
         try
         {
-            using var app = WindowedApp.Launch(output, ["--screenshot", shot, "--screenshot-at", "0.3", "--quit-after", "1"],
+            using var app = WindowedApp.Launch(["--screenshot", shot, "--screenshot-at", "0.3", "--quit-after", "1"],
                 windowWidth: windowWidth, windowHeight: windowHeight);
-            if (app == null) return;
             Assert.Equal(0, app.WaitForExit(ExitTimeout));
 
             var png = File.ReadAllBytes(shot);
@@ -147,11 +136,10 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void AResizedWindowShowsTheGameAreaCentredBetweenBlackBars()
     {
-        using var app = WindowedApp.Launch(output, ["--quit-after", "30"]);
-        if (app == null) return;
+        using var app = WindowedApp.Launch(["--quit-after", "30"]);
         static bool Black((byte R, byte G, byte B) c) => c.R < 8 && c.G < 8 && c.B < 8;
         app.Resize(900, 700);
         // The window takes its new size at once; the app draws the new layout on its next frame.
@@ -166,15 +154,14 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void AScreenshotThatCannotBeWrittenIsReportedAndTheRunGoesOn()
     {
         var blocker = Path.Combine(Path.GetTempPath(), "knife-arcade-not-a-folder-" + Guid.NewGuid().ToString("N"));
         File.WriteAllText(blocker, "a file where the screenshot's folder would go");
         try
         {
-            using var app = WindowedApp.Launch(output, ["--screenshot", Path.Combine(blocker, "frame.png"), "--screenshot-at", "0.2", "--quit-after", "1"]);
-            if (app == null) return;
+            using var app = WindowedApp.Launch(["--screenshot", Path.Combine(blocker, "frame.png"), "--screenshot-at", "0.2", "--quit-after", "1"]);
             Assert.Equal(0, app.WaitForExit(ExitTimeout));
             Assert.Contains("could not write", app.StandardError);
         }

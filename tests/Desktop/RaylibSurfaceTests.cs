@@ -5,7 +5,6 @@ using KnifeArcade.Platform;
 using KnifeArcade.Platform.Raylib;
 using KnifeArcade.Platform.Rendering;
 using Xunit;
-using Xunit.Abstractions;
 using static Raylib_cs.Raylib;
 using Color = KnifeArcade.Platform.Color;
 using Font = KnifeArcade.Platform.Font;
@@ -68,7 +67,7 @@ public sealed class OffscreenRaylib : IDisposable
     private static extern int UnsetEnv(string name);
 }
 
-public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper output) : IClassFixture<OffscreenRaylib>
+public sealed class RaylibSurfaceTests(OffscreenRaylib raylib) : IClassFixture<OffscreenRaylib>
 {
     private const int W = 200, H = 300;
     private static readonly Color Sky = new(0, 0, 1);
@@ -79,13 +78,9 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
     private readonly Font _font = new(Path.Combine(AppPaths.ContentPath, "fonts", "DejaVuSans.ttf"));
 
     /// <summary>Draws one frame on a sky-blue game area and reads it back; pixel (x, y) with y up, as the game draws.</summary>
-    private Func<int, int, (byte R, byte G, byte B)>? Draw(Action<RaylibSurface> draw)
+    private Func<int, int, (byte R, byte G, byte B)> Draw(Action<RaylibSurface> draw)
     {
-        if (raylib.SkipReason != null)
-        {
-            output.WriteLine("Skipped: " + raylib.SkipReason);
-            return null;
-        }
+        Windowed.Require(raylib.SkipReason);
         using var surface = new RaylibSurface(W, H);
         surface.Begin();
         surface.Clear(Sky);
@@ -117,7 +112,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
 
     private static Quad Box(float x, float y, float w, float h) => Quad.FromRect(new Rect(x, y, w, h));
 
-    [Fact]
+    [SkippableFact]
     public void QuadsLandWithTheOriginBottomLeftAndTheTextureBottomRowAtTheBottom()
     {
         var texture = TwoRows(Red, Green);
@@ -127,7 +122,6 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
             s.DrawQuad(texture, Box(100, 100, 40, 40), Quad.UnitUv, Color.White);
             s.DrawQuad(texture, Box(150, 100, 40, 40), new Quad(new(0, 0), new(1, 0), new(1, 0.5f), new(0, 0.5f)), Color.White);
         });
-        if (at == null) return;
         Assert.Equal((255, 0, 0), at(5, 5));
         Assert.Equal((0, 0, 255), at(5, H - 5));
         Assert.Equal((255, 0, 0), at(120, 105));
@@ -135,7 +129,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
         Assert.Equal((255, 0, 0), at(170, 135)); // only the bottom half of the texture was mapped
     }
 
-    [Fact]
+    [SkippableFact]
     public void TintMultipliesTranslucencyBlendsAndAMirroredQuadStillShows()
     {
         var at = Draw(s =>
@@ -145,7 +139,6 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
             var r = new Rect(120, 0, 50, 50);
             s.DrawQuad(null, new Quad(new(r.XMax, r.YMin), new(r.XMin, r.YMin), new(r.XMin, r.YMax), new(r.XMax, r.YMax)), Quad.UnitUv, Green);
         });
-        if (at == null) return;
         Assert.Equal((255, 128, 0), at(25, 25));
         var blended = at(85, 25);
         Assert.InRange(blended.R, 126, 130);
@@ -153,7 +146,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
         Assert.Equal((0, 255, 0), at(145, 25));
     }
 
-    [Fact]
+    [SkippableFact]
     public void ClipsCutDrawingToTheirRectangleAndNestedClipsIntersect()
     {
         var at = Draw(s =>
@@ -166,7 +159,6 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
             s.PopClip();
             s.DrawQuad(null, Box(0, 290, W, 10), Quad.UnitUv, Red);
         });
-        if (at == null) return;
         Assert.Equal((255, 0, 0), at(25, 25));
         Assert.Equal((0, 255, 0), at(75, 75));
         Assert.Equal((0, 0, 255), at(150, 75));
@@ -174,7 +166,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
         Assert.Equal((255, 0, 0), at(150, 295)); // after the last pop nothing clips
     }
 
-    [Fact]
+    [SkippableFact]
     public void ATextureIsUploadedAgainWhenItsPixelsOrFilterChangeMidFrame()
     {
         var texture = TwoRows(Red, Red);
@@ -187,7 +179,6 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
             texture.Filter = FilterMode.Bilinear;
             s.DrawQuad(texture, Box(120, 0, 50, 50), Quad.UnitUv, Color.White);
         });
-        if (at == null) return;
         Assert.Equal((255, 0, 0), at(25, 40));
         Assert.Equal((0, 255, 0), at(85, 40));
         var blend = at(145, 25); // bilinear: the two rows meet in the middle
@@ -195,14 +186,10 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
         Assert.InRange(blend.G, 60, 200);
     }
 
-    [Fact]
+    [SkippableFact]
     public void TheGpuCopyOfATextureIsFreedOnceTheGameDropsTheTextureAndKeptWhileItHoldsIt()
     {
-        if (raylib.SkipReason != null)
-        {
-            output.WriteLine("Skipped: " + raylib.SkipReason);
-            return;
-        }
+        Windowed.Require(raylib.SkipReason);
         RaylibTextures.ReleaseCollected();
         var before = RaylibTextures.UploadedCount;
         var kept = TwoRows(Red, Green);
@@ -229,7 +216,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void ATextureAndAFontDrawnInAClosedWindowDrawTheSameInTheNextOne()
     {
         var texture = TwoRows(Red, Green);
@@ -239,7 +226,6 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
             s.DrawQuad(texture, Box(0, 0, 40, 40), Quad.UnitUv, Color.White);
             s.DrawText(_font, "Ножи", new Vector2(50, 100), 30, 0, Color.White);
         });
-        if (first == null) return;
         white = CountWhite(first, (_, _) => true).inside;
         raylib.Reopen();
 
@@ -253,7 +239,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
         Assert.Equal(white, CountWhite(second, (_, _) => true).inside);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("Knife Arcade")]
     [InlineData("Привет, Ёж")]
     [InlineData("12 ÷ 4")]
@@ -265,14 +251,13 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
             size = s.MeasureText(_font, text, 30);
             s.DrawText(_font, text, new Vector2(10, 200), 30, 0, Color.White);
         });
-        if (at == null) return;
         Assert.Equal(30f, size.Y);
         var (inside, outside) = CountWhite(at, (x, y) => x >= 9 && x <= 11 + size.X && y >= 169 && y <= 201);
         Assert.True(inside > 50, $"only {inside} text pixels");
         Assert.Equal(0, outside);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("Ж")]
     [InlineData("ё")]
     [InlineData("÷")]
@@ -285,7 +270,6 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
             s.DrawText(_font, letter, new Vector2(0, 100), 60, 0, Color.White);
             s.DrawText(_font, "?", new Vector2(100, 100), 60, 0, Color.White);
         });
-        if (at == null) return;
         var differing = 0;
         for (var y = 40; y <= 100; y++)
             for (var x = 0; x < 100; x++)
@@ -293,7 +277,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
         Assert.True(differing > 100, $"'{letter}' looks like the missing-glyph mark ({differing} pixels differ)");
     }
 
-    [Fact]
+    [SkippableFact]
     public void RotatedTextTurnsAnticlockwiseAboutItsOrigin()
     {
         var size = Vector2.Zero;
@@ -302,23 +286,22 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib, ITestOutputHelper
             size = s.MeasureText(_font, "Rotated", 30);
             s.DrawText(_font, "Rotated", new Vector2(60, 100), 30, 90, Color.White);
         });
-        if (at == null) return;
         // A quarter turn anticlockwise: the line runs up from the origin and hangs to its right.
         var (inside, outside) = CountWhite(at, (x, y) => x >= 59 && x <= 91 && y >= 99 && y <= 101 + size.X);
         Assert.True(inside > 50, $"only {inside} text pixels");
         Assert.Equal(0, outside);
     }
 
-    [Fact]
+    [SkippableFact]
     public void MeasuredWidthGrowsWithTheTextAndScalesWithTheSize()
     {
         Vector2 small = default, large = default, longer = default;
-        if (Draw(s =>
-            {
-                small = s.MeasureText(_font, "Ножи", 20);
-                large = s.MeasureText(_font, "Ножи", 40);
-                longer = s.MeasureText(_font, "Ножи и ещё", 20);
-            }) == null) return;
+        Draw(s =>
+        {
+            small = s.MeasureText(_font, "Ножи", 20);
+            large = s.MeasureText(_font, "Ножи", 40);
+            longer = s.MeasureText(_font, "Ножи и ещё", 20);
+        });
         Assert.InRange(large.X / small.X, 1.95f, 2.05f);
         Assert.True(longer.X > small.X * 1.5f);
         Assert.Equal((20f, 40f), (small.Y, large.Y));

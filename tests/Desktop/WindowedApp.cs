@@ -89,19 +89,15 @@ public sealed class WindowedApp : IDisposable
     }
 
     /// <summary>
-    /// Starts a virtual display and the app on it with <paramref name="args"/>, and waits for its window. Null when the
-    /// tools are missing. Pass <paramref name="dataDir"/> to reuse a folder across runs (the caller then deletes it), and
-    /// <paramref name="environment"/> for variables the app should see.
+    /// Starts a virtual display and the app on it with <paramref name="args"/>, and waits for its window; where the tools
+    /// are missing the test is skipped (see <see cref="Windowed"/>). Pass <paramref name="dataDir"/> to reuse a folder
+    /// across runs (the caller then deletes it), and <paramref name="environment"/> for variables the app should see.
     /// </summary>
-    public static WindowedApp? Launch(ITestOutputHelper output, IReadOnlyList<string> args, string? dataDir = null,
+    public static WindowedApp Launch(IReadOnlyList<string> args, string? dataDir = null,
         int windowWidth = RaylibHost.DefaultWidth, int windowHeight = RaylibHost.DefaultHeight,
         IReadOnlyDictionary<string, string>? environment = null)
     {
-        if (VirtualDisplay.MissingTool() is { } missing)
-        {
-            output.WriteLine("Skipped: " + missing);
-            return null;
-        }
+        Windowed.Require(VirtualDisplay.MissingTool());
         var display = VirtualDisplay.Start();
         var ownsDataDir = dataDir == null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "knife-arcade-windowed-" + Guid.NewGuid().ToString("N"));
@@ -157,6 +153,21 @@ public sealed class WindowedApp : IDisposable
             XDoTool("mousemove", "--window", WindowId, x, y);
             WaitForFrames(1);
         }
+        XDoTool("mouseup", "1");
+        WaitForFrames(FramesToReadInput);
+    }
+
+    /// <summary>Presses the button at a game-area point and keeps it down; returns once the game has run a frame with it down.</summary>
+    public void Hold(float gameX, float gameY)
+    {
+        var (x, y) = ToWindow(gameX, gameY);
+        XDoTool("mousemove", "--window", WindowId, x, y, "mousedown", "1");
+        WaitForFrames(FramesToReadInput);
+    }
+
+    /// <summary>Lets go of the button held by <see cref="Hold"/>, as <see cref="Click"/> does.</summary>
+    public void Release()
+    {
         XDoTool("mouseup", "1");
         WaitForFrames(FramesToReadInput);
     }

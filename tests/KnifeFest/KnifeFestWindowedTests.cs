@@ -2,15 +2,14 @@ using KnifeArcade.KnifeFest;
 using KnifeArcade.Platform;
 using KnifeArcade.Tests.Desktop;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace KnifeArcade.Tests.KnifeFest;
 
-public sealed class KnifeFestWindowedTests(ITestOutputHelper output)
+public sealed class KnifeFestWindowedTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    [Fact]
+    [SkippableFact]
     public void FromTheMenuTheKnifeFestPageRunsALevelSteeredByDraggingToTheWinScreen()
     {
         // One pair: dividing by 0 on the left loses, +20 on the right wins; a knife left on the centre line meets
@@ -26,8 +25,7 @@ public sealed class KnifeFestWindowedTests(ITestOutputHelper output)
         }
         try
         {
-            using var app = WindowedApp.Launch(output, ["--seed", "5", "--set", GameSettings.KnifeFestLevelsUrlKey + "=" + new Uri(levels).AbsoluteUri]);
-            if (app == null) return;
+            using var app = WindowedApp.Launch(["--seed", "5", "--set", GameSettings.KnifeFestLevelsUrlKey + "=" + new Uri(levels).AbsoluteUri]);
             app.WaitForGameSeconds(1f);
 
             // The strip wraps round: one step back from the first page shows the last, the Knife Fest page.

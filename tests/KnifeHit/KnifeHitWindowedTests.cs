@@ -1,18 +1,17 @@
 using KnifeArcade.Platform;
 using KnifeArcade.Tests.Desktop;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace KnifeArcade.Tests.KnifeHit;
 
-public sealed class KnifeHitWindowedTests(ITestOutputHelper output)
+public sealed class KnifeHitWindowedTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     // In 0.4 s the first board (a turn in 4.5 s) carries a knife well clear of the spot the next one hits.
     private const float SecondsBetweenThrows = 0.4f;
 
-    [Fact]
+    [SkippableFact]
     public void FromTheMenuAKnifeHitPageThrowsKnivesByClickAndSpaceBarAndTheFirstBoardBreaksIntoTheSaveFile()
     {
         // Where the first page's play control sits, measured on the same menu in the headless host (540 x 960).
@@ -21,8 +20,7 @@ public sealed class KnifeHitWindowedTests(ITestOutputHelper output)
             play = SceneManager.GetScene(MainScene.Name)!.Find("Play")!.GetComponent<Platform.UI.RectTransform>()!.GetScreenCenter();
         // Left of the label, on the button's own colour.
         var (x, y) = ((int)play.X - 80, (int)play.Y);
-        using var app = WindowedApp.Launch(output, ["--seed", "3"]);
-        if (app == null) return;
+        using var app = WindowedApp.Launch(["--seed", "3"]);
 
         var menu = app.CaptureWhen(image => IsPlayColour(image.AtGame(x, y)), Patience);
         Assert.True(IsPlayColour(menu.AtGame(x, y)), "The menu did not show its first page.");

@@ -23,6 +23,31 @@ public sealed class LevelDataTests
     }
 
     [Theory]
+    [InlineData(0, "marks")]
+    [InlineData(1, "cubes")]
+    [InlineData(2, "flats")]
+    [InlineData(3, "marks")]
+    [InlineData(4, "cubes")]
+    [InlineData(5, "flats")]
+    public void EveryShippedLevelHasAsManyTargetsAsItsDisplayHasPointsWithTheBossLast(int variant, string list)
+    {
+        using var run = new KnifeHitRun();
+        run.Play(variant);
+        var points = KnifeHitRun.Find<LevelProgressDisplayer>(KnifeHitScene.Name).Points.Count;
+        Assert.All(Levels(list), level =>
+        {
+            Assert.Equal(points, level.Length);
+            // The boss wants the most knives of its row.
+            Assert.Equal(level.Max(c => c.HitToBreak), level[^1].HitToBreak);
+        });
+        if (list == "cubes") return;
+        // And it is drawn as the boss: its accents in the boss colour, the rest of the row in the preset's.
+        var accent = (Target t) => t.Base.GetComponentsInChildren<Platform.Rendering.MeshRenderer>().First(r => r.Name == TargetBase.AccentName).Material.Color;
+        Assert.Equal(TargetSpawner.BossAccent, accent(run.Targets.Targets[^1]));
+        Assert.All(run.Targets.Targets.Take(points - 1), t => Assert.NotEqual(TargetSpawner.BossAccent, accent(t)));
+    }
+
+    [Theory]
     [MemberData(nameof(Lists))]
     public void EachListHasTwentyLevelsOrMoreWithinTheDesignRanges(string list)
     {

@@ -71,6 +71,28 @@ public sealed class LevelManagerTests
         Assert.Equal(track.StartsWith("Cube") ? 202 : track.StartsWith("Flat") ? 302 : 102, CurrentReward(levels, track));
     }
 
+    [Theory]
+    [MemberData(nameof(KnifeHitTracks))]
+    public void AReplayedLevelStandsInForEveryTrackAndWinningItMovesNoCounter(string track)
+    {
+        using var shell = new ShellScene(d => d.ProgressData = Set(d.ProgressData, track, 2));
+        DirectStart.ReplayLevel = 1;
+        try
+        {
+            var levels = Start(shell);
+            var before = File.ReadAllText(shell.SavePath);
+            Assert.Equal([101, 201, 301, 101, 201, 301], new[] { "Mark", "Cube", "Flat", "Mark2", "Cube2", "Flat2" }.Select(t => CurrentReward(levels, t)));
+            Advance(levels, track);
+            Assert.Equal(before, File.ReadAllText(shell.SavePath));
+            Assert.Equal(2, Counters(DataManager.Instance.GameData.ProgressData)[track]);
+            Assert.Equal(track.StartsWith("Cube") ? 201 : track.StartsWith("Flat") ? 301 : 101, CurrentReward(levels, track));
+        }
+        finally
+        {
+            DirectStart.ReplayLevel = null;
+        }
+    }
+
     [Fact]
     public void ACounterBeyondAShortenedListPlaysItsLastLevelAndStaysThere()
     {

@@ -11,14 +11,15 @@ public sealed class SessionTests
         LevelJson.Targets(key, Enumerable.Range(0, targets).Select(_ => (0, hits, LevelJson.Still)).ToArray());
 
     [Fact]
-    public void ARowOfFourSitsTwentyFiveApartFromTheFrontColouredFromThePresetsEndColour()
+    public void ARowOfFourSitsTwentyFiveApartFromTheFrontWithItsAccentsColouredFromThePresetsEndColourAndItsWoodItsOwn()
     {
         using var run = new KnifeHitRun(markLevels: Row("marks", 4, hits: 3));
         run.Play(0);
         Assert.Equal([10f, 35f, 60f, 85f], run.Targets.Targets.Select(t => t.Transform.Position.Z));
         var preset = ColorManager.Instance.CurrentColorPreset!;
-        var front = run.Targets.Targets[0].Base.GetComponentInChildren<Platform.Rendering.MeshRenderer>()!.Material.Color;
-        Assert.Equal(preset.endColor, front);
+        var renderers = run.Targets.Targets[0].Base.GetComponentsInChildren<Platform.Rendering.MeshRenderer>();
+        Assert.All(renderers, r => Assert.Equal(r.Name == TargetBase.AccentName ? preset.endColor : Platform.Color.White, r.Material.Color));
+        Assert.Contains(renderers, r => r.Name == TargetBase.AccentName);
     }
 
     [Fact]
@@ -268,4 +269,20 @@ public sealed class SessionTests
     }
 
     private static int LevelDisplayLit() => KnifeHitRun.Find<LevelProgressDisplayer>(KnifeHitScene.Name).LitPoints;
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void ATracksFirstLevelShowsTheThrowHintUntilTheFirstThrow(int storedLevel, bool shown)
+    {
+        using var run = new KnifeHitRun(seed: d => d.ProgressData.CurrentMarkLevel = storedLevel);
+        run.Play(0);
+        run.Host.Frame();
+        var hint = KnifeHitRun.Find<ThrowHint>(KnifeHitScene.Name);
+        Assert.Equal(shown, hint.GameObject.ActiveSelf);
+        Assert.Equal(ThrowHint.Hint, hint.GetComponentInChildren<Platform.UI.Text>(includeInactive: true)!.Value);
+        run.Throw();
+        Assert.False(hint.GameObject.ActiveSelf);
+        Assert.Single(KnifeHitRun.StuckIn(run.Targets.CurrentTarget));
+    }
 }

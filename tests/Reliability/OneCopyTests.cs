@@ -2,11 +2,10 @@ using KnifeArcade.App;
 using KnifeArcade.Platform;
 using KnifeArcade.Tests.Desktop;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace KnifeArcade.Tests.Reliability;
 
-public sealed class OneCopyTests(ITestOutputHelper output)
+public sealed class OneCopyTests
 {
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(30);
 
@@ -53,22 +52,21 @@ public sealed class OneCopyTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void TheRunningGameHoldsItsFolderUntilKilledAndTheNextStartThenRuns()
     {
         var folder = Directory.CreateTempSubdirectory("knife-arcade-one-copy-").FullName;
         try
         {
-            using (var first = WindowedApp.Launch(output, [], folder))
+            using (var first = WindowedApp.Launch([], folder))
             {
-                if (first == null) return;
                 var (code, _, stderr) = AppWindowTests.RunApp("--data-dir", folder);
                 Assert.Equal(Program.AlreadyRunning, code);
                 Assert.Contains("another copy", stderr);
                 Assert.False(first.HasExited);
                 first.KillHard();
             }
-            using var again = WindowedApp.Launch(output, ["--quit-after", "1"], folder)!;
+            using var again = WindowedApp.Launch(["--quit-after", "1"], folder);
             Assert.Equal(0, again.WaitForExit(ExitTimeout));
             Assert.Equal(0, GameDataJson.Read(File.ReadAllText(Path.Combine(folder, DataManager.FileName))).PlayerData.Money);
         }

@@ -2,25 +2,21 @@ using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.Rendering;
+using KnifeArcade.Tests.Desktop;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace KnifeArcade.Tests.Rendering;
 
-public sealed class RendererContextTests(ITestOutputHelper output)
+public sealed class RendererContextTests
 {
-    [Fact]
+    [SkippableFact]
     public void AMeshDrawnInAClosedWindowIsUploadedAgainInTheNextOne()
     {
         var mesh = Meshes.Box(Vector3.One);
         for (var run = 0; run < 2; run++)
         {
             using var window = new RenderWindow();
-            if (!window.Available)
-            {
-                output.WriteLine($"Skipped: {window.Problem}");
-                return;
-            }
+            Windowed.Require(window.Available ? null : window.Problem);
             new HeadlessHost().StartEmptyScene();
             new GameObject("camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -5);
             var box = new GameObject("box").AddComponent<MeshRenderer>();

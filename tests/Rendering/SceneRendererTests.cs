@@ -2,6 +2,7 @@ using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.Rendering;
+using KnifeArcade.Tests.Desktop;
 using Xunit;
 using static KnifeArcade.Tests.Rendering.SceneBoxes;
 using Xunit.Abstractions;
@@ -15,10 +16,10 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
     private static readonly Color Green = new(0.1f, 0.8f, 0.2f);
     private static readonly Color Blue = new(0.1f, 0.2f, 0.9f);
 
-    [Fact]
+    [SkippableFact]
     public void WorldRightAndUpShowToTheRightAndTopOfTheView()
     {
-        if (!Ready()) return;
+        RequireWindow();
         var camera = Scene();
         Box(new Vector3(2.5f, 0, 0), Red);
         Box(new Vector3(0, 3.5f, 0), Green);
@@ -35,12 +36,12 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         AssertBackground(picture.At((int)green.X, RenderWindow.Height - (int)green.Y));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(true)]
     [InlineData(false)]
     public void TheNearerSurfaceHidesTheFartherWhateverTheDrawOrder(bool nearFirst)
     {
-        if (!Ready()) return;
+        RequireWindow();
         Scene();
         if (nearFirst) Box(new Vector3(0, 0, -3), Blue);
         Box(new Vector3(0, 0, 3), Red, size: 3f);
@@ -51,14 +52,14 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         AssertMostly(picture.At(RenderWindow.Width / 2, RenderWindow.Height / 2), b: true);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(1f, false)]
     [InlineData(-1f, false)]
     [InlineData(1f, true)]
     [InlineData(-1.5f, true)]
     public void OuterFacesShowLitFromAboveEvenWhenMirrored(float scaleX, bool sharedMesh)
     {
-        if (!Ready()) return;
+        RequireWindow();
         var camera = Scene();
         camera.Transform.Position = new Vector3(0, 4, -6);
         camera.Transform.EulerAngles = new Vector3(MathF.Atan2(4, 6) * 180f / MathF.PI, 0, 0);
@@ -82,10 +83,10 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         Assert.True(front.R > 120, $"front {front.R}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void TintAndOwnMaterialColourOnlyTheirRenderer()
     {
-        if (!Ready()) return;
+        RequireWindow();
         var camera = Scene();
         var shared = new Material(Color.White) { Emission = 1f };
         var tinted = Box(new Vector3(-2, 0, 0), Color.White);
@@ -103,10 +104,10 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         AssertColor(Color.White, picture.At(camera.WorldToScreenPoint(new Vector3(2, 0, -0.5f))));
     }
 
-    [Fact]
+    [SkippableFact]
     public void ATextureShowsTheRightWayRoundOnTheFaceTowardsTheCamera()
     {
-        if (!Ready()) return;
+        RequireWindow();
         var camera = Scene();
         var texture = new Texture2D(2, 2) { Filter = FilterMode.Point };
         texture.SetPixel(0, 0, Red);
@@ -125,10 +126,10 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         AssertColor(Color.White, picture.At(camera.WorldToScreenPoint(new Vector3(1, 1, -2))));
     }
 
-    [Fact]
+    [SkippableFact]
     public void SeeThroughSurfacesBlendOverWhatIsBehind()
     {
-        if (!Ready()) return;
+        RequireWindow();
         Scene();
         var glass = Box(new Vector3(0, 0, -3), Color.White, size: 2f);
         glass.SharedMaterial = new Material(new Color(0, 0, 1, 0.5f)) { Emission = 1f };
@@ -142,10 +143,10 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         Assert.InRange(c.B, 110, 145);
     }
 
-    [Fact]
+    [SkippableFact]
     public void RenderersSharingAMeshKeepTheirOwnPlaceColourAndFacing()
     {
-        if (!Ready()) return;
+        RequireWindow();
         var camera = Scene();
         var mesh = Meshes.Box(Vector3.One);
         var shared = new Material(Color.White) { Emission = 1f };
@@ -169,10 +170,10 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         AssertColor(new Color(1, 1, 0) * tints[(8 + 2) % 3], picture.At(camera.WorldToScreenPoint(boxes[8].Transform.Position - new Vector3(0, 0, 0.5f))));
     }
 
-    [Fact]
+    [SkippableFact]
     public void AChangedMeshIsUploadedAgain()
     {
-        if (!Ready()) return;
+        RequireWindow();
         var camera = Scene();
         var box = Box(Vector3.Zero, Red);
         using (var before = window.Capture()) AssertMostly(before.At(camera.WorldToScreenPoint(Vector3.Zero)), r: true);
@@ -185,10 +186,10 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         AssertMostly(after.At(camera.WorldToScreenPoint(new Vector3(3, 0, -0.5f))), r: true);
     }
 
-    [Fact]
+    [SkippableFact]
     public void AnOrthographicCameraKeepsSizesAtAnyDistance()
     {
-        if (!Ready()) return;
+        RequireWindow();
         var camera = Scene();
         camera.Orthographic = true;
         camera.OrthographicSize = 5f;
@@ -203,10 +204,10 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         AssertMostly(picture.At(at + new Vector3(0.45f / 5f * RenderWindow.Height / 2f, 0, 0)), g: true);
     }
 
-    [Fact]
+    [SkippableFact]
     public void ParticlesShowWhileTheyLive()
     {
-        if (!Ready()) return;
+        RequireWindow();
         var host = new HeadlessHost();
         host.StartEmptyScene();
         MakeCamera();
@@ -227,10 +228,10 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         AssertBackground(gone.At(RenderWindow.Width / 2, RenderWindow.Height / 2));
     }
 
-    [Fact]
+    [SkippableFact]
     public void EveryKnifeShapeOfTheGalleryIsDrawn()
     {
-        if (!Ready()) return;
+        RequireWindow();
         var host = new HeadlessHost();
         host.StartEmptyScene();
         var camera = MakeCamera();
@@ -251,11 +252,7 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         }
     }
 
-    private bool Ready()
-    {
-        if (!window.Available) output.WriteLine($"Skipped: {window.Problem}");
-        return window.Available;
-    }
+    private void RequireWindow() => Windowed.Require(window.Available ? null : window.Problem);
 
     private static Camera Scene()
     {

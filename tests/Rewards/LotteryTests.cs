@@ -86,17 +86,38 @@ public sealed class LotteryTests
         Assert.False(ResultShown);
         Assert.True(Widget("DeathNotice").ActiveSelf);
         Assert.True(Widget("Back").ActiveSelf);
+        Assert.Equal(LotteryHandler.BackToMenu, Widget("LeaveAfterDeath").Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value);
         var knives = run.Hand.KnifeAmount;
         run.Throw();
         Assert.Equal(knives, run.Hand.KnifeAmount);
         Assert.Equal([Death], Handler.Rewards);
 
-        Press(run.Host, "BackToMenu");
-        Assert.True(run.Host.RunUntil(() => SceneManager.GetScene(KnifeHitScene.Name) == null, 3f), "Back did not end the session.");
+        Press(run.Host, "LeaveAfterDeath");
+        Assert.False(ResultShown);
+        Assert.True(run.Host.RunUntil(() => SceneManager.GetScene(KnifeHitScene.Name) == null, 3f), "The way back did not end the session.");
         run.Host.Frames(2);
         Assert.Equal(0, run.Saved.PlayerData.Money);
         Assert.False(run.Saved.LotteryData.IsLotteryEnable);
         Assert.False(Entry.Button.Interactable);
+    }
+
+    [Fact]
+    public void ASkullAfterAPrizeStopsTheThrowingAndItsNoticeLeadsToCollectingWhatWasWonBefore()
+    {
+        using var run = new KnifeHitRun();
+        Enter(run.Host);
+        Throw(run, TwentyCoins, Death);
+        Assert.False(ResultShown);
+        Assert.Equal(LotteryHandler.CollectPrizes, Widget("LeaveAfterDeath").Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value);
+
+        Press(run.Host, "LeaveAfterDeath");
+        Assert.True(ResultShown);
+        Assert.False(Widget("DeathNotice").ActiveSelf);
+        Assert.Equal([TwentyCoins, Death], Shown());
+        Assert.False(Widget("ContinuePlay").ActiveSelf);
+        Press(run.Host, "Collect");
+        Assert.Equal(20, run.Saved.PlayerData.Money);
+        Assert.True(run.Host.RunUntil(() => SceneManager.GetScene(KnifeHitScene.Name) == null, 5f), "The session did not end.");
     }
 
     [Fact]

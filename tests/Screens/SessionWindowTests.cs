@@ -27,16 +27,29 @@ public sealed class SessionWindowTests(ITestOutputHelper output)
         return new Controls(play, At("ContinueScreen", "NoThanks"), At("LoseScreen", "Continue"), close);
     }
 
-    [Fact]
+    [SkippableFact]
     public void ALostKnifeHitLevelGoesThroughTheContinueAndLoseScreensAndAnAdvertBackToTheMenuWithItsCoinsSaved()
     {
         var c = Measure();
+        using var app = WindowedApp.Launch(["--seed", "3", "--quit-after", "80",
+            "--set", GameSettings.AdsLoadDelaySecondsKey + "=0.5", "--set", GameSettings.AdsInterstitialCloseDelaySecondsKey + "=0.5"]);
+        // The screenshots are for a look at a failure: kept then, deleted when the run passes.
         var shots = Path.Combine(Path.GetTempPath(), $"knife-arcade-screens-{Guid.NewGuid():N}");
         Directory.CreateDirectory(shots);
-        output.WriteLine($"screenshots: {shots}");
-        using var app = WindowedApp.Launch(output, ["--seed", "3", "--quit-after", "80",
-            "--set", GameSettings.AdsLoadDelaySecondsKey + "=0.5", "--set", GameSettings.AdsInterstitialCloseDelaySecondsKey + "=0.5"]);
-        if (app == null) return;
+        try
+        {
+            LoseALevelAndGoBackToTheMenu(app, c, shots);
+        }
+        catch
+        {
+            output.WriteLine($"screenshots kept: {shots}");
+            throw;
+        }
+        Directory.Delete(shots, recursive: true);
+    }
+
+    private static void LoseALevelAndGoBackToTheMenu(WindowedApp app, Controls c, string shots)
+    {
         var events = Path.Combine(app.DataDir, AnalyticsManager.FileName);
         bool Sent(string name) => File.Exists(events) && File.ReadAllText(events).Contains("\"" + name + "\"");
 

@@ -57,7 +57,7 @@ public sealed class AnalyticsTests
             Assert.Equal(["CrashReporting=True", "Logging=True", "LogLevel=Verbose", "Messaging=True", "Metrics=All"], configuration!.Steps);
 
             run.Play(6);
-            run.Tap("Menu");
+            SessionHandler.Instance.EndSession();
             run.Host.Frames(2);
             Assert.Same(configuration, AnalyticsSdk.Configuration);
 

@@ -1,14 +1,13 @@
 using KnifeArcade.Tests.Desktop;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace KnifeArcade.Tests.Spine;
 
-public sealed class MenuWindowTests(ITestOutputHelper output)
+public sealed class MenuWindowTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
-    [Fact]
+    [SkippableFact]
     public void OnAFreshStartThePlayControlOfTheFirstPageStartsAKnifeHitSession()
     {
         // Where the first page's play control sits, measured on the same menu in the headless host (540 x 960).
@@ -17,8 +16,7 @@ public sealed class MenuWindowTests(ITestOutputHelper output)
         // Left of the label, on the button's own colour.
         var (x, y) = ((int)play.X - 80, (int)play.Y);
 
-        using var app = WindowedApp.Launch(output, ["--quit-after", "30"]);
-        if (app == null) return;
+        using var app = WindowedApp.Launch(["--quit-after", "30"]);
 
         var menu = app.CaptureWhen(image => IsPlayColour(image.AtGame(x, y)), Patience);
         Assert.True(IsPlayColour(menu.AtGame(x, y)), "The menu did not show its first page.");

@@ -33,27 +33,16 @@ public sealed class SessionTests
         Assert.Equal(scene, Camera.Main!.GameObject.Scene!.Name);
     }
 
-    [Theory]
-    [InlineData(6, "Stack Knife")]
-    public void AModeNotBuiltYetShowsItsNameAndVariant(int page, string title)
-    {
-        using var run = GameRun.FirstStart();
-
-        run.Play(page);
-
-        Assert.Equal(title, run.Widget<Text>("ModeName").Value);
-        Assert.Equal("Variant 0", run.Widget<Text>("Variant").Value);
-    }
-
     [Fact]
-    public void TheMenuControlEndsTheSessionAndTheReloadedMainSceneTakesOver()
+    public void EndingTheSessionReloadsTheMainSceneWhichTakesOver()
     {
         using var run = GameRun.FirstStart();
         var oldSession = SessionHandler.Instance;
         GamemodManager.Instance.KnifeHitMod = 3;
         run.Play(6);
 
-        run.Tap("Menu");
+        // What closing an end screen does.
+        SessionHandler.Instance.EndSession();
         run.Host.Frames(2);
 
         Assert.Equal([MainScene.Name], run.LoadedSceneNames());
@@ -75,7 +64,8 @@ public sealed class SessionTests
         using var run = GameRun.FirstStart();
         run.Play(6);
 
-        run.Tap("Win");
+        // As the mode does when its level is won.
+        SessionHandler.Instance.CompleteLevel();
         Assert.Equal(1f, run.Widget<CanvasGroup>("WinScreen").Alpha);
 
         // The continue control shows after 4 s; the payout counts down, then the interstitial closes the screen.
@@ -95,7 +85,8 @@ public sealed class SessionTests
         using var run = GameRun.FirstStart();
         run.Play(6);
 
-        run.Tap("Lose");
+        // As the mode does when its level is lost.
+        SessionHandler.Instance.FailLevel();
         var again = run.Widget<ContinueScreen>("ContinueScreen");
         Assert.True(again.IsEnable);
         Assert.Equal(1f, run.Widget<CanvasGroup>("ContinueScreen").Alpha);
@@ -167,14 +158,14 @@ public sealed class SessionTests
     {
         using var run = GameRun.FirstStart();
         run.Play(6);
-        var first = run.Find("ModeCanvas");
+        var first = run.Find("StackKnifeHud");
 
         GamemodManager.Instance.SelectMod((int)Gamemod.StackKnife);
         run.Host.Frames(3);
 
         Assert.Equal([MainScene.Name, "StackKnife"], run.LoadedSceneNames());
         Assert.True(first.IsDestroyed);
-        Assert.NotSame(first, run.Find("ModeCanvas"));
+        Assert.NotSame(first, run.Find("StackKnifeHud"));
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class SoundTests
         var player = SoundManager.Instance.MusicPlayer;
 
         run.Play(6);
-        run.Tap("Menu");
+        SessionHandler.Instance.EndSession();
         run.Host.Frames(3);
 
         Assert.Same(player, SoundManager.Instance.MusicPlayer);

@@ -12,6 +12,9 @@ public static class MobileAds
 
     internal static AdsSettings? Settings { get; private set; }
 
+    /// <summary>Whether <see cref="Initialize"/> has run for the overlay now on screen (it goes with a world reset).</summary>
+    public static bool IsInitialized => Settings != null;
+
     /// <summary>
     /// Configures the network and reports, in the next frame, each adapter's state: not ready when adverts are
     /// turned off, initialised otherwise. Loads requested before the callback are served all the same. Calling it

@@ -72,15 +72,19 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays a clip once over whatever the source already plays, at <see cref="Volume"/> × <paramref name="volumeScale"/>.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => PlayOneShot(clip, volumeScale, _pitch);
+
+    /// <summary>A one-shot at its own <paramref name="pitch"/>, whatever the source's pitch.</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale, float pitch)
     {
         if (!IsActiveAndEnabled) return;
         var now = Time.UnscaledTime;
         for (var i = _oneShots.Count - 1; i >= 0; i--)
             if (_oneShots[i].EndsAt <= now) _oneShots.RemoveAt(i);
         var scale = Math.Max(volumeScale, 0f);
-        var voice = Audio.Backend?.Play(clip, _volume * scale, _pitch, loop: false) ?? 0;
-        if (voice != 0) _oneShots.Add(new OneShot(voice, scale, now + clip.Length / _pitch));
+        pitch = Math.Max(pitch, MinPitch);
+        var voice = Audio.Backend?.Play(clip, _volume * scale, pitch, loop: false) ?? 0;
+        if (voice != 0) _oneShots.Add(new OneShot(voice, scale, now + clip.Length / pitch));
     }
 
     /// <summary>Stops the clip and every one-shot still sounding.</summary>

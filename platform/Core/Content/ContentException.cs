@@ -2,8 +2,8 @@ namespace KnifeArcade.Platform.Content;
 
 /// <summary>
 /// A designer file that cannot be used, said the way its author can fix it: the file, the entry in it (e.g.
-/// "level 3, flat 1"; empty for the file as a whole) and what is wrong, as
-/// <c>content/knife_hit/levels/flat_levels.json: level 3, flat 1: missing key "hitToBreak"</c>.
+/// "stage 3, gate 1"; empty for the file as a whole) and what is wrong, as
+/// <c>content/stages.json: stage 3, gate 1: missing key "width"</c>.
 /// </summary>
 public sealed class ContentException : Exception
 {
@@ -15,7 +15,7 @@ public sealed class ContentException : Exception
         Problem = problem;
     }
 
-    /// <summary>The file as the designer knows it, e.g. "content/knife_hit/skins.json".</summary>
+    /// <summary>The file as the designer knows it, e.g. "content/stages.json".</summary>
     public string File { get; }
 
     public string Entry { get; }

@@ -16,9 +16,9 @@ namespace KnifeArcade.Platform.Content;
 /// A game declares its records in a source-generated context and builds it over <see cref="NewOptions"/>
 /// (an options object serves one context only):
 /// <code>
-/// [JsonSerializable(typeof(LevelsFile))] internal sealed partial class MyJson : JsonSerializerContext;
+/// [JsonSerializable(typeof(StagesFile))] internal sealed partial class MyJson : JsonSerializerContext;
 /// static readonly MyJson Json = new(ContentLoader.NewOptions());
-/// var levels = ContentLoader.Load("my_mode/levels.json", Json.LevelsFile);
+/// var stages = ContentLoader.Load("my_mode/stages.json", Json.StagesFile);
 /// </code>
 /// </remarks>
 public static partial class ContentLoader
@@ -124,7 +124,7 @@ public static partial class ContentLoader
         return new ContentException(file, entry, inKey + bare + Line(error), error);
     }
 
-    /// <summary>"$.levels[3].flats[1].hitToBreak" as ("level 3, flat 1", "hitToBreak").</summary>
+    /// <summary>"$.stages[3].gates[1].width" as ("stage 3, gate 1", "width").</summary>
     private static (string Entry, string Key) Where(string path)
     {
         var parts = new List<string>();

@@ -13,10 +13,11 @@ internal static class Cloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
-    public static GameObject Clone(GameObject original, Transform? parent, out Dictionary<object, object> map)
+    /// <summary>The copy goes under <paramref name="parent"/>, or else to the root of <paramref name="scene"/>, or else of the scene objects are made in.</summary>
+    public static GameObject Clone(GameObject original, Transform? parent, out Dictionary<object, object> map, Scene? scene = null)
     {
         map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var scene = parent?.GameObject.Scene ?? World.SceneForNewObjects;
+        scene = parent?.GameObject.Scene ?? scene ?? World.SceneForNewObjects;
         var root = CopyTree(original, scene, map);
         if (parent != null) parent.AttachClone(root.Transform);
         else scene?.AddRoot(root);

@@ -74,7 +74,8 @@ internal sealed class DrawList
         static Vector4 Normalize(Vector4 p) => p / new Vector3(p.X, p.Y, p.Z).Length();
     }
 
-    private bool Visible(Vector3 centre, float radius)
+    /// <summary>Whether a sphere reaches into the view volume of the last <see cref="Build"/>.</summary>
+    public bool Visible(Vector3 centre, float radius)
     {
         for (var i = 0; i < _planes.Length; i++)
         {

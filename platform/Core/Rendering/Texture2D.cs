@@ -11,6 +11,8 @@ public enum WrapMode { Repeat, Clamp }
 public sealed class Texture2D
 {
     private readonly Color[] _pixels;
+    private int _opaqueVersion = -1;
+    private bool _opaque;
 
     public Texture2D(int width, int height)
     {
@@ -36,4 +38,22 @@ public sealed class Texture2D
     public ReadOnlySpan<Color> Pixels => _pixels;
 
     public void Apply() => Version++;
+
+    /// <summary>Every pixel fully opaque, as of the last <see cref="Apply"/> (checked once per version).</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (_opaqueVersion == Version) return _opaque;
+            _opaque = true;
+            foreach (var p in _pixels)
+                if (p.A < 1f)
+                {
+                    _opaque = false;
+                    break;
+                }
+            _opaqueVersion = Version;
+            return _opaque;
+        }
+    }
 }

@@ -22,4 +22,15 @@ public abstract class Graphic : Component
 
     /// <summary>Draws the graphic; <paramref name="toPixels"/> maps the rect's own space to surface pixels.</summary>
     internal abstract void Draw(IDrawSurface surface, in Matrix3x2 toPixels, Color color);
+
+    /// <summary>Whether drawing with <paramref name="color"/> would paint every pixel of <paramref name="view"/> opaquely.</summary>
+    internal virtual bool CoversOpaque(in Matrix3x2 toPixels, Color color, Rect view) => false;
+
+    /// <summary>Whether a rect of the graphic's space, mapped without rotation, reaches over every pixel centre of the view.</summary>
+    private protected static bool Covers(Rect rect, in Matrix3x2 toPixels, Rect view)
+    {
+        if (toPixels.M12 != 0f || toPixels.M21 != 0f) return false;
+        var b = RectTransform.Bounds(rect, toPixels);
+        return b.XMin <= view.XMin + 0.5f && b.YMin <= view.YMin + 0.5f && b.XMax >= view.XMax - 0.5f && b.YMax >= view.YMax - 0.5f;
+    }
 }

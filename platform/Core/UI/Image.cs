@@ -56,6 +56,10 @@ public sealed class Image : Graphic
         }
     }
 
+    internal override bool CoversOpaque(in Matrix3x2 toPixels, Color color, Rect view) =>
+        color.A >= 1f && FillAmount >= 1f && (Sprite == null ? Shape == ImageShape.Rectangle : Sprite.IsOpaque)
+        && Covers(DrawnRect(), toPixels, view);
+
     private void DrawWhole(IDrawSurface surface, in Matrix3x2 toPixels, Rect rect, Color color)
     {
         if (Sprite != null || Shape == ImageShape.Rectangle) UIDraw.Quad(surface, toPixels, rect, Sprite, FullUv, color);

@@ -12,4 +12,7 @@ public sealed class RawImage : Graphic
 
     internal override void Draw(IDrawSurface surface, in Matrix3x2 toPixels, Color color) =>
         UIDraw.Quad(surface, toPixels, RectTransform.Rect, Texture, UvRect, color);
+
+    internal override bool CoversOpaque(in Matrix3x2 toPixels, Color color, Rect view) =>
+        color.A >= 1f && (Texture == null || Texture.IsOpaque) && Covers(RectTransform.Rect, toPixels, view);
 }

@@ -77,7 +77,9 @@ public sealed class Text : Graphic
         {
             var run = runs[i];
             var left = rect.XMin + (rect.Width - layout.LineWidth(run.Line)) * Alignment.Horizontal();
-            var origin = Vector2.Transform(new Vector2(left + run.X, top - run.Line * step), toPixels);
+            var lineTop = top - run.Line * step;
+            if (!UIRenderer.Shows(RectTransform.Bounds(new Rect(left + run.X, lineTop - FontSize, run.Width, FontSize), toPixels))) continue;
+            var origin = Vector2.Transform(new Vector2(left + run.X, lineTop), toPixels);
             var runColor = run.HasColor ? run.Color with { A = run.Color.A * color.A } : color;
             surface.DrawText(run.Bold ? Font.DefaultBold : regular, layout.TextOf(run), origin, FontSize * scale, rotation, runColor);
         }

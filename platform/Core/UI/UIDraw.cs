@@ -22,6 +22,7 @@ internal static class UIDraw
             Vector2.Transform(new Vector2(rect.XMax, rect.YMin), m),
             Vector2.Transform(new Vector2(rect.XMax, rect.YMax), m),
             Vector2.Transform(new Vector2(rect.XMin, rect.YMax), m));
+        if (!Shows(corners)) return;
         var uvs = new Quad(new(uv.XMin, uv.YMin), new(uv.XMax, uv.YMin), new(uv.XMax, uv.YMax), new(uv.XMin, uv.YMax));
         surface.DrawQuad(texture, corners, uvs, color);
     }
@@ -94,10 +95,19 @@ internal static class UIDraw
             var b = Boundary(rect, ellipse, cuts[i + 1]);
             // Counter-clockwise corner order: the centre, the later point, the earlier one.
             var corners = new Quad(Vector2.Transform(center, m), Vector2.Transform(b, m), Vector2.Transform(a, m), Vector2.Transform(a, m));
+            if (!Shows(corners)) continue;
             var ub = UvOf(rect, b);
             var ua = UvOf(rect, a);
             surface.DrawQuad(texture, corners, new Quad(centerUv, ub, ua, ua), color);
         }
+    }
+
+    /// <summary>Whether any of a quad can be seen: the cells of a rounded rect or a fan at the edge of the view may not.</summary>
+    private static bool Shows(in Quad q)
+    {
+        var min = Vector2.Min(Vector2.Min(q.P0, q.P1), Vector2.Min(q.P2, q.P3));
+        var max = Vector2.Max(Vector2.Max(q.P0, q.P1), Vector2.Max(q.P2, q.P3));
+        return UIRenderer.Shows(new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y));
     }
 
     /// <summary>The angle (radians, standard orientation) measured clockwise from straight down, in 0..2π.</summary>

@@ -6,7 +6,9 @@ namespace KnifeArcade.Platform.UI;
 /// <summary>
 /// Draws the canvases through the surface: canvases in sort order, the widgets of each depth first in sibling
 /// order, canvas units scaled to surface pixels. Canvas groups multiply their alpha down the tree (a group at 0
-/// hides its subtree); rect masks clip their descendants, nested masks to the intersection.
+/// hides its subtree); rect masks clip their descendants, nested masks to the intersection. Nothing is sent that
+/// cannot be seen: a widget wholly outside the surface or its clip, or drawn before an opaque widget that covers
+/// the whole surface (<see cref="FindCover"/>).
 /// </summary>
 public static class UIRenderer
 {
@@ -14,21 +16,62 @@ public static class UIRenderer
     private static readonly Rect[] Clips = new Rect[MaxClipDepth];
     private static int _clipDepth;
 
-    public static void Draw(IDrawSurface surface, bool behindScene)
+    // The pass in progress: whether it only looks for the cover, the surface's own rect, the graphics met so far in
+    // this layer (behind or over the scene), and the first graphic of the layer that is not hidden.
+    private static bool _finding;
+    private static Rect _view;
+    private static int _sequence;
+    private static int _firstShown;
+    private static UICover _found;
+
+    /// <summary>
+    /// The last graphic, in drawing order, that is opaque and covers the whole surface: everything drawn before it
+    /// (the clear colour, the layers under it, the 3D scene when it is over the scene) is hidden.
+    /// </summary>
+    public static UICover FindCover(IDrawSurface surface)
     {
+        _finding = true;
+        _found = default;
+        try
+        {
+            Walk(surface, behindScene: true, default);
+            Walk(surface, behindScene: false, default);
+        }
+        finally
+        {
+            _finding = false;
+        }
+        return _found;
+    }
+
+    /// <summary>Draws one layer of canvases; the graphics <paramref name="cover"/> hides are left out.</summary>
+    public static void Draw(IDrawSurface surface, bool behindScene, UICover cover = default) => Walk(surface, behindScene, cover);
+
+    private static void Walk(IDrawSurface surface, bool behindScene, UICover cover)
+    {
+        _view = new Rect(0f, 0f, surface.Width, surface.Height);
+        _sequence = 0;
+        _firstShown = cover.Hides(behindScene) ? int.MaxValue : cover.Found && cover.BehindScene == behindScene ? cover.Index : 0;
         var toPixels = Matrix3x2.CreateScale(Canvas.CurrentScale);
         Canvas.SortActive();
         for (var i = 0; i < Canvas.Active.Count; i++)
         {
             var canvas = Canvas.Active[i];
             if (canvas.DrawBehindScene != behindScene || !canvas.IsActiveAndEnabled) continue;
-            DrawNode(surface, canvas.GameObject, ParentMatrixOf(canvas), toPixels, 1f, isRoot: true);
+            DrawNode(surface, canvas.GameObject, ParentMatrixOf(canvas), toPixels, 1f, isRoot: true, behindScene);
         }
     }
 
     /// <summary>Canvas space of a canvas's parent: the parent rect's for a canvas nested in widgets, else the identity.</summary>
     internal static Matrix3x2 ParentMatrixOf(Canvas canvas) =>
         canvas.GetComponent<RectTransform>()?.ParentRect?.CanvasMatrix() ?? Matrix3x2.Identity;
+
+    /// <summary>Whether a rect of surface pixels shows at all within the surface and the current clip.</summary>
+    internal static bool Shows(Rect pixels)
+    {
+        var view = _clipDepth > 0 ? Clips[_clipDepth - 1] : _view;
+        return pixels.XMax > view.XMin && pixels.XMin < view.XMax && pixels.YMax > view.YMin && pixels.YMin < view.YMax;
+    }
 
     /// <summary>Clips to <paramref name="pixels"/> within the current clip; false when nothing is left visible. Always pair with <see cref="PopClip"/>.</summary>
     internal static bool PushClip(IDrawSurface surface, Rect pixels)
@@ -44,19 +87,24 @@ public static class UIRenderer
         }
         if (_clipDepth == MaxClipDepth) throw new InvalidOperationException("UI clips nested too deep.");
         Clips[_clipDepth++] = pixels;
-        surface.PushClip(pixels);
-        return pixels.Width > 0f && pixels.Height > 0f;
+        if (!_finding) surface.PushClip(pixels);
+        return pixels.Width > 0f && pixels.Height > 0f && Shows(pixels);
     }
 
     internal static void PopClip(IDrawSurface surface)
     {
         _clipDepth--;
-        surface.PopClip();
+        if (!_finding) surface.PopClip();
     }
 
-    internal static void Reset() => _clipDepth = 0;
+    internal static void Reset()
+    {
+        _clipDepth = 0;
+        _finding = false;
+    }
 
-    private static void DrawNode(IDrawSurface surface, GameObject gameObject, in Matrix3x2 parentMatrix, in Matrix3x2 toPixels, float alpha, bool isRoot)
+    private static void DrawNode(IDrawSurface surface, GameObject gameObject, in Matrix3x2 parentMatrix, in Matrix3x2 toPixels, float alpha,
+        bool isRoot, bool behindScene)
     {
         if (!gameObject.ActiveSelf) return;
         if (!isRoot && gameObject.GetComponent<Canvas>() is { Enabled: true }) return;
@@ -70,16 +118,38 @@ public static class UIRenderer
         {
             var color = graphic.Color * graphic.StateTint;
             color = color with { A = color.A * alpha };
-            if (color.A > 0f) graphic.Draw(surface, pixels, color);
+            if (color.A > 0f) Graphic(surface, graphic, pixels, color, behindScene);
         }
-        if (gameObject.GetComponent<UIParticles>() is { Enabled: true } particles) particles.Draw(surface, pixels, alpha);
+        if (gameObject.GetComponent<UIParticles>() is { Enabled: true } particles && _sequence++ >= _firstShown && !_finding)
+            particles.Draw(surface, pixels, alpha);
         var t = gameObject.Transform;
         if (t.ChildCount == 0) return;
         var masked = gameObject.GetComponent<RectMask>() is { Enabled: true };
         var visible = !masked || PushClip(surface, RectTransform.Bounds(rect.Rect, pixels));
         if (visible)
             for (var i = 0; i < t.ChildCount; i++)
-                DrawNode(surface, t.GetChild(i).GameObject, matrix, toPixels, alpha, isRoot: false);
+                DrawNode(surface, t.GetChild(i).GameObject, matrix, toPixels, alpha, isRoot: false, behindScene);
         if (masked) PopClip(surface);
     }
+
+    private static void Graphic(IDrawSurface surface, Graphic graphic, in Matrix3x2 pixels, Color color, bool behindScene)
+    {
+        var index = _sequence++;
+        if (_finding)
+        {
+            if (_clipDepth == 0 && graphic.CoversOpaque(pixels, color, _view)) _found = new UICover(true, behindScene, index);
+            return;
+        }
+        if (index < _firstShown) return;
+        // Text may run out of its rect, so it is culled line by line as it draws.
+        if (graphic is not Text && !Shows(RectTransform.Bounds(graphic.RectTransform.Rect, pixels))) return;
+        graphic.Draw(surface, pixels, color);
+    }
+}
+
+/// <summary>Where the last opaque widget covering the whole surface lies: its layer and its place in that layer's drawing order.</summary>
+public readonly record struct UICover(bool Found, bool BehindScene, int Index)
+{
+    /// <summary>The whole layer is hidden: it is drawn before the layer the cover is in.</summary>
+    internal bool Hides(bool behindScene) => Found && behindScene && !BehindScene;
 }

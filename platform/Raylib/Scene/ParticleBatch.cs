@@ -65,8 +65,11 @@ internal sealed unsafe class ParticleBatch
         return mesh;
     }
 
-    /// <summary>Draws every live particle; <paramref name="draw"/> sends the batch's mesh with its cube count.</summary>
-    public void Draw(IReadOnlyList<ParticleBurst> effects, Action<Raylib_cs.Mesh> draw)
+    /// <summary>
+    /// Draws every live particle the camera can see (<paramref name="view"/> holds its view volume);
+    /// <paramref name="draw"/> sends the batch's mesh with its cube count.
+    /// </summary>
+    public void Draw(IReadOnlyList<ParticleBurst> effects, DrawList view, Action<Raylib_cs.Mesh> draw)
     {
         _count = 0;
         for (var e = 0; e < effects.Count; e++)
@@ -75,8 +78,11 @@ internal sealed unsafe class ParticleBatch
             var particles = effect.Particles;
             for (var i = 0; i < particles.Length; i++)
             {
+                ref readonly var p = ref particles[i];
+                // A cube's corners lie within √3 of half its edge from its centre.
+                if (!view.Visible(p.Position, effect.SizeAt(ParticleBurst.LifeFraction(p)) * 0.87f)) continue;
                 if (_count == Capacity) Flush(draw);
-                Write(effect, particles[i]);
+                Write(effect, p);
             }
         }
         if (_count > 0) Flush(draw);

@@ -82,7 +82,7 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
             for (var i = 0; i < _list.SeeThrough.Count; i++) DrawOne(_list.SeeThrough[i]);
             Rlgl.EnableDepthMask();
         }
-        _particles.Draw(ParticleBurst.Drawn, _drawParticles);
+        _particles.Draw(ParticleBurst.Drawn, _list, _drawParticles);
         End();
 
         if (++_frames % SweepEveryFrames == 0) GpuMeshes.Sweep();

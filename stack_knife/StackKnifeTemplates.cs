@@ -1,0 +1,98 @@
+using System.Numerics;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Physics;
+using KnifeArcade.Platform.Rendering;
+
+namespace KnifeArcade.StackKnifeMode;
+
+/// <summary>
+/// The template objects of the tower: one ring per ring type (its segments round the axis, each a wedge of the ring
+/// with a collider across the knife's line), the broken knife, and the small hit effect.
+/// </summary>
+internal static class StackKnifeTemplates
+{
+    public const float InnerRadius = 0.62f;
+    public const float OuterRadius = 2f;
+    public const float RingHeight = 0.36f;
+
+    /// <summary>Distance of the knife's line from the tower's axis.</summary>
+    public const float KnifeRadius = 1.5f;
+
+    /// <summary>Degrees left open on each side of a segment, so that the segments of a ring read apart.</summary>
+    private const float SegmentGap = 0.6f;
+
+    private const int ArcSteps = 24;
+
+    public static GameObject Ring(LevelPlatformType type)
+    {
+        var n = type.elementsAmount;
+        var ring = GameObject.CreateTemplate($"Ring {n}");
+        var sweep = 360f / n;
+        var middle = (InnerRadius + OuterRadius) / 2f;
+        var mesh = Meshes.Merge(new MeshPart(
+            Meshes.RingSegment(InnerRadius, OuterRadius, RingHeight, -sweep / 2f + SegmentGap, sweep - 2f * SegmentGap, Math.Max(2, ArcSteps / n * 2)),
+            Matrix4x4.CreateTranslation(0f, 0f, -middle)));
+        // The knife meets a segment at its own radius shrunk by the widest ring: the collider spans the arc there.
+        var across = 2f * (KnifeRadius / 1.35f) * MathF.Sin(MathF.PI / n);
+        var parts = new Transform[n];
+        for (var i = 0; i < n; i++)
+        {
+            var angle = i * sweep;
+            // Made dormant like its template: a live part would be drawn and collide where the template stands.
+            var part = GameObject.CreateTemplate($"Part {i}");
+            part.Transform.SetParent(ring.Transform, worldPositionStays: false);
+            part.Transform.LocalPosition = Direction(angle) * middle;
+            part.Transform.LocalEulerAngles = new Vector3(0f, angle, 0f);
+            part.AddComponent<MeshRenderer>().Mesh = mesh;
+            part.AddComponent<BoxCollider>().Size = new Vector3(across, RingHeight, OuterRadius - InnerRadius);
+            parts[i] = part.Transform;
+        }
+        ring.AddComponent(new Platform { platformParts = parts });
+        return ring;
+    }
+
+    /// <summary>The broken knife: blade in three pieces, the guard and the handle, each a small rigid body.</summary>
+    public static GameObject BrokenKnife(Color blade, Color handle)
+    {
+        var model = new GameObject("BrokenKnife");
+        Piece(model, "Tip", new Vector3(0.1f, 0.26f, 0.04f), new Vector3(0f, -0.12f, 0f), blade);
+        Piece(model, "Blade", new Vector3(0.16f, 0.26f, 0.045f), new Vector3(0f, 0.15f, 0f), blade);
+        Piece(model, "Heel", new Vector3(0.17f, 0.22f, 0.045f), new Vector3(0f, 0.4f, 0f), blade);
+        Piece(model, "Guard", new Vector3(0.26f, 0.05f, 0.09f), new Vector3(0f, 0.54f, 0f), Color.FromHex("#4A4458"));
+        Piece(model, "Handle", new Vector3(0.1f, 0.42f, 0.1f), new Vector3(0f, 0.78f, 0f), handle);
+        model.SetActive(false);
+        return model;
+    }
+
+    /// <summary>Sparks where the knife strikes; deactivates itself once they have died out.</summary>
+    public static GameObject HitEffect()
+    {
+        var effect = GameObject.CreateTemplate("HitParticle");
+        var burst = effect.AddComponent<ParticleBurst>();
+        burst.Count = 10;
+        burst.Lifetime = 0.35f;
+        burst.SpeedMin = 1.5f;
+        burst.SpeedMax = 4f;
+        burst.Size = 0.07f;
+        burst.SizeEnd = 0f;
+        burst.Color = Color.FromHex("#FFF6C8");
+        burst.ColorEnd = Color.FromHex("#FF9F43");
+        burst.Shape = ParticleShape.Sphere;
+        burst.PlayOnEnable = true;
+        effect.AddComponent<ParticleDisabler>();
+        return effect;
+    }
+
+    private static void Piece(GameObject model, string name, Vector3 size, Vector3 position, Color color)
+    {
+        var piece = new GameObject(name);
+        piece.Transform.SetParent(model.Transform, worldPositionStays: false);
+        piece.Transform.LocalPosition = position;
+        piece.AddComponent<MeshRenderer>().Mesh = Meshes.Merge(new MeshPart(Meshes.Box(size), color));
+        var body = piece.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        piece.AddComponent<BoxCollider>().Size = size;
+    }
+
+    private static Vector3 Direction(float degrees) => new(MathF.Sin(degrees * MathF.PI / 180f), 0f, MathF.Cos(degrees * MathF.PI / 180f));
+}

@@ -1,0 +1,36 @@
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Ads;
+using KnifeArcade.Tests.Spine;
+using Xunit;
+
+namespace KnifeArcade.Tests.Ads;
+
+public sealed class AdSdkOnceTests
+{
+    [Fact]
+    public void TheSdkStartsOnceARunAndAMainSceneLoadedAgainStillGetsItsAdverts()
+    {
+        var log = new List<string>();
+        Log.Written += log.Add;
+        try
+        {
+            using var run = GameRun.FirstStart();
+            var firstOverlay = AdOverlay.Current;
+            for (var session = 0; session < 2; session++)
+            {
+                run.Play(0);
+                SessionHandler.Instance.EndSession();
+                run.Host.RunSeconds(1.5f);
+            }
+
+            Assert.Single(log, l => l.StartsWith("Adapter:", StringComparison.Ordinal));
+            Assert.Same(firstOverlay, AdOverlay.Current);
+            Assert.True(AdManager.Instance.RewardedAd.IsLoaded);
+            Assert.True(AdManager.Instance.Interstitial.IsLoaded);
+        }
+        finally
+        {
+            Log.Written -= log.Add;
+        }
+    }
+}
