@@ -34,7 +34,6 @@ public sealed class RaylibHost : IDisposable
 
     private readonly string[] _pressed = new string[Keys.Length + Buttons.Length];
     private readonly string[] _held = new string[SteeringKeys.Length];
-    private int _windowedWidth, _windowedHeight;
 
     private readonly RaylibAudio? _audio;
     private RaylibSurface _surface;
@@ -217,20 +216,10 @@ public sealed class RaylibHost : IDisposable
         Gamepad.Feed(_pressed.AsSpan(0, count));
     }
 
-    // The window takes the monitor's size before it goes full screen, and its own size back after.
-    private void ApplyFullscreen(bool fullscreen)
+    // Full screen is a borderless window over the whole monitor, as desktop games do it: no change of video mode,
+    // and raylib puts the window's size and place back when it leaves.
+    private static void ApplyFullscreen(bool fullscreen)
     {
-        if (fullscreen == IsWindowFullscreen()) return;
-        if (fullscreen)
-        {
-            _windowedWidth = GetScreenWidth();
-            _windowedHeight = GetScreenHeight();
-            var monitor = GetCurrentMonitor();
-            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
-            ToggleFullscreen();
-            return;
-        }
-        ToggleFullscreen();
-        SetWindowSize(_windowedWidth, _windowedHeight);
+        if (fullscreen != IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
     }
 }

@@ -72,6 +72,9 @@ public sealed class PauseScreen : UIScreen
         _timeScale = Time.TimeScale;
         Time.TimeScale = 0f;
         SoundManager.Instance.Pause(true);
+        // A lottery started again would throw three new knives within the same cooldown.
+        var modes = GamemodManager.Instance;
+        _restart.Interactable = !(modes.CurrentMod == Gamemod.KnifeHit && modes.KnifeHitMod == GamemodManager.LotteryKnifeHitMod);
         Enable();
     }
 

@@ -243,6 +243,27 @@ public sealed class WindowedApp : IDisposable
         return image;
     }
 
+    /// <summary>The window's size in pixels, as the X server has it now.</summary>
+    public (int Width, int Height) WindowSize() => Geometry(["getwindowgeometry", "--shell", WindowId]);
+
+    /// <summary>The size of the virtual display's screen.</summary>
+    public (int Width, int Height) ScreenSize()
+    {
+        var parts = _display.Run("xdotool", ["getdisplaygeometry"]).Trim().Split(' ');
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
+    private (int Width, int Height) Geometry(string[] args)
+    {
+        int width = 0, height = 0;
+        foreach (var line in _display.Run("xdotool", args).Split('\n'))
+        {
+            if (line.StartsWith("WIDTH=", StringComparison.Ordinal)) width = int.Parse(line[6..], CultureInfo.InvariantCulture);
+            if (line.StartsWith("HEIGHT=", StringComparison.Ordinal)) height = int.Parse(line[7..], CultureInfo.InvariantCulture);
+        }
+        return (width, height);
+    }
+
     /// <summary>Resizes the window as a player dragging its border would; the game area follows from the next frame.</summary>
     public void Resize(int windowWidth, int windowHeight)
     {

@@ -17,12 +17,14 @@ public sealed class FrameAllocationTests
     private const int WarmFrames = 600;
     private const int MeasuredFrames = 600;
 
-    public enum Situation { MenuAtRest, Swiping, KnifeHitLevel }
+    public enum Situation { MenuAtRest, Swiping, KnifeHitLevel, Lottery }
 
     [Theory]
     [InlineData(Situation.MenuAtRest)]
     [InlineData(Situation.Swiping)]
     [InlineData(Situation.KnifeHitLevel)]
+    // The wheel picks a new turn every few seconds: several begin among the measured frames.
+    [InlineData(Situation.Lottery)]
     public void WarmFramesAllocateNothing(Situation situation)
     {
         var (run, host) = Boot(situation);
@@ -40,6 +42,12 @@ public sealed class FrameAllocationTests
 
     private static (IDisposable Run, HeadlessHost Host) Boot(Situation situation)
     {
+        if (situation == Situation.Lottery)
+        {
+            var lottery = new KnifeHitRun();
+            Rewards.LotteryView.Enter(lottery.Host);
+            return (lottery, lottery.Host);
+        }
         if (situation != Situation.KnifeHitLevel)
         {
             var menu = GameRun.FirstStart();

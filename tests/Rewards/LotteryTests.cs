@@ -177,6 +177,21 @@ public sealed class LotteryTests
     }
 
     [Fact]
+    public void ThePauseInALotteryOffersNoRestartThatWouldThrowThreeNewKnivesInTheSameCooldown()
+    {
+        using var run = new KnifeHitRun();
+        Enter(run.Host);
+        Throw(run, TenCoins);
+        run.Host.PressKey("Escape");
+        Assert.True(PauseScreen.IsPaused);
+        var restart = SceneManager.GetScene(MainScene.Name)!.Find("PauseScreen")!.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Name == "Restart");
+        Assert.False(restart.Interactable);
+        PauseScreen.Instance.Resume();
+        Assert.Equal([TenCoins], Handler.Rewards);
+        Assert.Equal(2, run.Hand.KnifeAmount);
+    }
+
+    [Fact]
     public void TheControlStartsTheCooldownWhichRunsAcrossRestartsAndFreesTheControlWhenOver()
     {
         using var run = GameRun.FirstStart();
