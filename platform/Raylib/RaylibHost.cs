@@ -131,6 +131,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        RaylibSceneRenderer.Uninstall();
         AudioOutput.Backend = null;
         DisplayWindow.Backend = null;
         _audio?.Dispose();

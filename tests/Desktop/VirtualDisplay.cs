@@ -56,6 +56,28 @@ public sealed class VirtualDisplay : IDisposable
         return display;
     }
 
+    /// <summary>
+    /// Makes this the display of windows this process opens itself. GLFW reads the C environment, which .NET's own
+    /// variable table does not reach; <see cref="IDisposable.Dispose"/> of the result puts the previous value back.
+    /// </summary>
+    public IDisposable UseInThisProcess()
+    {
+        var previous = Environment.GetEnvironmentVariable("DISPLAY");
+        _ = SetEnv("DISPLAY", Name, 1);
+        return new Restore(() => _ = previous != null ? SetEnv("DISPLAY", previous, 1) : UnsetEnv("DISPLAY"));
+    }
+
+    private sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "unsetenv")]
+    private static extern int UnsetEnv(string name);
+
     /// <summary>Runs a command-line tool on this display; its standard output.</summary>
     public string Run(string tool, IEnumerable<string> args, bool check = true)
     {

@@ -157,6 +157,19 @@ public sealed class WindowedApp : IDisposable
         WaitForFrames(FramesToReadInput);
     }
 
+    /// <summary>
+    /// Two finger taps at one point in quick succession, sent as one xdotool run so that no process start comes between
+    /// them: each press lasts a few frames at 60 a second, and the second follows the first by about five frames.
+    /// Returns once the game has run a frame with the finger lifted.
+    /// </summary>
+    public void DoubleClick(float gameX, float gameY)
+    {
+        var (x, y) = ToWindow(gameX, gameY);
+        const string Pause = "0.04";
+        XDoTool("mousemove", "--window", WindowId, x, y, "mousedown", "1", "sleep", Pause, "mouseup", "1", "sleep", Pause, "mousedown", "1", "sleep", Pause, "mouseup", "1");
+        WaitForFrames(FramesToReadInput);
+    }
+
     /// <summary>Presses the button at a game-area point and keeps it down; returns once the game has run a frame with it down.</summary>
     public void Hold(float gameX, float gameY)
     {

@@ -69,12 +69,20 @@ public sealed class SessionWindowTests(ITestOutputHelper output)
             app.WaitForGameSeconds(0.35f);
         }
         app.WaitForGameSeconds(1.5f);
-        // The second board turns once in exactly 5 s: a knife thrown a whole turn after another meets its handle.
-        // A stalled frame can put a throw a little off the turn; the next one, a turn later, meets one of the two.
-        // The board takes six knives, so five throws never win it.
+        // A knife thrown a few frames after another meets its handle before the board has carried it away.
+        app.DoubleClick(middle.X, middle.Y);
+        SpinWait.SpinUntil(() => Sent("target_fail_(0)"), TimeSpan.FromSeconds(1));
+        // If frames stalled between the two, the second board (a turn in exactly 5 s) brings the knife back: a knife
+        // thrown a whole turn after another meets its handle. A stalled frame can put a throw a little off the turn;
+        // the next one, a turn later, meets one of the others. The board takes six knives: five throws never win it.
         var clock = Stopwatch.StartNew();
-        app.Click(middle.X, middle.Y);
-        for (var turn = 1; turn <= 4 && !Sent("target_fail_(0)"); turn++)
+        var thrown = 2;
+        if (!Sent("target_fail_(0)"))
+        {
+            app.Click(middle.X, middle.Y);
+            thrown++;
+        }
+        for (var turn = 1; thrown < 5 && !Sent("target_fail_(0)"); turn++, thrown++)
         {
             while (clock.Elapsed.TotalSeconds < 5.0 * turn) Thread.SpinWait(1000);
             app.Click(middle.X, middle.Y);

@@ -64,6 +64,14 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
         Vibration.ShakeCamera = true;
     }
 
+    /// <summary>Takes the renderer out before its window (and GL context) closes: nothing may draw through it after.</summary>
+    public static void Uninstall()
+    {
+        if (FrameRenderer.Scene is not RaylibSceneRenderer) return;
+        FrameRenderer.Scene = null;
+        Vibration.ShakeCamera = false;
+    }
+
     public void Render(Camera camera)
     {
         var view = camera.WorldToCameraMatrix;
