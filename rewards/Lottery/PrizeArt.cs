@@ -62,9 +62,12 @@ internal static class PrizeArt
     public static Texture2D Sprite(Func<float, float, Color?> icon, int size = 128)
     {
         var texture = new Texture2D(size, size) { Wrap = WrapMode.Clamp };
-        for (var py = 0; py < size; py++)
-            for (var px = 0; px < size; px++)
-                texture.SetPixel(px, py, Sample(icon, px, py, size));
+        // Rows are painted side by side: the wheel's face is made once a run, as the first Knife Hit scene is built,
+        // and the drawing functions only read.
+        Parallel.For(0, size, py =>
+        {
+            for (var px = 0; px < size; px++) texture.SetPixel(px, py, Sample(icon, px, py, size));
+        });
         texture.Apply();
         return texture;
     }

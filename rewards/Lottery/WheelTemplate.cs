@@ -109,7 +109,8 @@ internal static class WheelTemplate
     /// <summary>The wheel's face as a round picture, for a button that leads to the lottery.</summary>
     public static Texture2D Picture(int size)
     {
-        var painter = new FacePainter(File.Sections, size / 2f);
+        // Words would be a few pixels high at a button's size: the slices show their icons only.
+        var painter = new FacePainter(File.Sections, size / 2f, withWords: false);
         return PrizeArt.Sprite((x, y) => x * x + y * y > 1f ? null : painter.At(x, y), size);
     }
 
@@ -121,9 +122,10 @@ internal static class WheelTemplate
     }
 
     /// <summary>The colour of the face at a point of the unit disc.</summary>
-    private sealed class FacePainter(IReadOnlyList<RewardName> sections, float pixelsPerRadius)
+    private sealed class FacePainter(IReadOnlyList<RewardName> sections, float pixelsPerRadius, bool withWords = true)
     {
-        private const float IconRadius = 0.36f, IconSize = 0.15f, WordRadius = 0.66f, HubRadius = 0.12f;
+        private const float WordRadius = 0.66f, HubRadius = 0.12f;
+        private readonly float _iconRadius = withWords ? 0.36f : 0.6f, _iconSize = withWords ? 0.15f : 0.24f;
         private readonly float _sweep = MathF.Tau / sections.Count;
 
         public Color At(float x, float y)
@@ -146,8 +148,9 @@ internal static class WheelTemplate
             var along = new System.Numerics.Vector2(outward.Y, -outward.X);
             var point = new System.Numerics.Vector2(x, y);
 
-            var icon = point - outward * IconRadius;
-            if (PrizeArt.Icon(prize, System.Numerics.Vector2.Dot(icon, along) / IconSize, System.Numerics.Vector2.Dot(icon, outward) / IconSize) is { } inked) return inked;
+            var icon = point - outward * _iconRadius;
+            if (PrizeArt.Icon(prize, System.Numerics.Vector2.Dot(icon, along) / _iconSize, System.Numerics.Vector2.Dot(icon, outward) / _iconSize) is { } inked) return inked;
+            if (!withWords) return Shaded(prize, r);
 
             var word = PrizeArt.Word(prize);
             var cell = MathF.Min(0.034f, 2f * WordRadius * MathF.Sin(_sweep / 2f) * 0.8f / WheelLettering.Width(word));
@@ -155,9 +158,14 @@ internal static class WheelTemplate
             var wx = System.Numerics.Vector2.Dot(w, along) / cell + WheelLettering.Width(word) / 2f;
             var wy = System.Numerics.Vector2.Dot(w, outward) / cell + WheelLettering.Rows / 2f;
             if (WheelLettering.Inked(word, (int)MathF.Floor(wx), (int)MathF.Floor(wy))) return PrizeArt.WordColor(prize);
+            if (WheelLettering.Inked(word, (int)MathF.Floor(wx - 0.35f), (int)MathF.Floor(wy + 0.35f))) return PrizeArt.WedgeColor(prize) * new Color(0.45f, 0.45f, 0.45f);
+            return Shaded(prize, r);
+        }
+
+        // A little lighter towards the rim.
+        private static Color Shaded(RewardName prize, float r)
+        {
             var shade = PrizeArt.WedgeColor(prize);
-            if (WheelLettering.Inked(word, (int)MathF.Floor(wx - 0.35f), (int)MathF.Floor(wy + 0.35f))) return shade * new Color(0.45f, 0.45f, 0.45f);
-            // A little lighter towards the rim.
             var light = 0.82f + 0.25f * r;
             return new Color(MathF.Min(1f, shade.R * light), MathF.Min(1f, shade.G * light), MathF.Min(1f, shade.B * light));
         }
