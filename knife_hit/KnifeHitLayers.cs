@@ -4,9 +4,10 @@ namespace KnifeArcade.KnifeHit;
 
 /// <summary>
 /// The mode's physics layers, named for the whole run (the templates are built once and keep their layers), and
-/// which of them pass through each other. A knife in play meets targets and stuck knives; a bounced knife falls
-/// through everything in play so that it can neither fail the next throw nor knock the ready knife; the pieces of a
-/// broken target fly through the knives in play.
+/// which of them pass through each other. A knife in play meets targets and stuck knives, never another knife in
+/// play: two quick taps put two knives in flight a step apart, and both must arrive. A bounced knife falls through
+/// everything in play so that it can neither fail the next throw nor knock the ready knife; the pieces of a broken
+/// target fly through the knives in play.
 /// </summary>
 internal static class KnifeHitLayers
 {
@@ -26,6 +27,7 @@ internal static class KnifeHitLayers
 
     static KnifeHitLayers()
     {
+        Physics.IgnoreLayerCollisionAlways(Knife, Knife);
         Physics.IgnoreLayerCollisionAlways(Bounced, Knife);
         Physics.IgnoreLayerCollisionAlways(Bounced, Bounced);
         Physics.IgnoreLayerCollisionAlways(Debris, Knife);

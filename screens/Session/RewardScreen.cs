@@ -95,6 +95,10 @@ public abstract class RewardScreen : UIScreen
     private IEnumerator PayAndClose()
     {
         OnContinuePressed();
+        // Once the coins are counting, nothing else on the screen takes a press: a multiplier advert started now
+        // would still be on screen when the closing interstitial is due, which then cannot show, and the screen,
+        // waiting for it to close, would never close.
+        CanvasGroup.Interactable = false;
         _continue.Interactable = false;
         var reward = ShownReward;
         // Nothing is left to pay by now, but the deposit writes the record once more as the session closes.
