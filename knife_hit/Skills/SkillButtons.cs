@@ -17,6 +17,7 @@ internal static class SkillButtons
     private static readonly Color Skip = Color.FromHex("#7B5CFF");
     private static readonly Color Badge = Color.FromHex("#1E1B2E");
     private static readonly Color Armed = Color.FromHex("#FFD54A");
+    private static readonly Color Rings = Color.FromHex("#EF476F");
     private static readonly Dictionary<string, Texture2D> Pictures = new();
 
     /// <summary>Builds the buttons on a canvas of their own, above the play area and below the end screens, and returns their handler.</summary>
@@ -106,6 +107,6 @@ internal static class SkillButtons
         var arrow = MathF.Abs(y) < 0.09f && x > -0.95f && x < 0.55f || x >= 0.5f && x < 0.95f && MathF.Abs(y) < (0.95f - x) * 0.9f;
         if (arrow) return PrizeArt.Gold;
         if (r > 0.85f) return null;
-        return (int)(r / 0.2125f) % 2 == 0 ? Color.White : Color.FromHex("#EF476F");
+        return (int)(r / 0.2125f) % 2 == 0 ? Color.White : Rings;
     }
 }

@@ -20,17 +20,14 @@ internal static class PrizeArt
     private static readonly Color Steel = Color.FromHex("#EEF1F6");
     private static readonly Color Handle = Color.FromHex("#3A2A55");
 
-    public static Color WedgeColor(RewardName prize) => prize switch
-    {
-        RewardName.TenCoins => Color.FromHex("#F28C28"),
-        RewardName.TwentyCoins => Color.FromHex("#E04E39"),
-        RewardName.ThirtyCoins => Color.FromHex("#C2185B"),
-        RewardName.Slow => Color.FromHex("#3FA7FF"),
-        RewardName.LevelPass => Color.FromHex("#2BB673"),
-        RewardName.SecondChance => Color.FromHex("#12B5A5"),
-        RewardName.Skin => Color.FromHex("#7B5CFF"),
-        _ => Ink,
-    };
+    // By prize, in the order of the prizes' values; the skull's is the ink.
+    private static readonly Color[] Wedges =
+    [
+        Color.FromHex("#F28C28"), Color.FromHex("#E04E39"), Color.FromHex("#C2185B"), Color.FromHex("#3FA7FF"),
+        Color.FromHex("#2BB673"), Color.FromHex("#12B5A5"), Color.FromHex("#7B5CFF"), Ink,
+    ];
+
+    public static Color WedgeColor(RewardName prize) => Wedges[(int)prize];
 
     /// <summary>The word written with the prize: the coins' amount, or what the prize is.</summary>
     public static string Word(RewardName prize) => prize switch
@@ -137,13 +134,15 @@ internal static class PrizeArt
         return plus || one ? Color.White : Heart;
     }
 
+    private static readonly Color SteelShade = Color.FromHex("#C9D0DC");
+
     private static Color? KnifeShape(float x, float y)
     {
         // Along the knife (pointing up and to the right) and across it.
         var u = (x + y) * 0.7071f;
         var v = (y - x) * 0.7071f;
         var av = MathF.Abs(v);
-        if (u is >= -0.12f and <= 1.05f && av < 0.24f * Math.Clamp((1.05f - u) / 0.45f, 0f, 1f)) return v > 0.04f ? Color.FromHex("#C9D0DC") : Steel;
+        if (u is >= -0.12f and <= 1.05f && av < 0.24f * Math.Clamp((1.05f - u) / 0.45f, 0f, 1f)) return v > 0.04f ? SteelShade : Steel;
         if (u is >= -0.26f and < -0.12f && av < 0.36f) return Gold;
         if (u is >= -0.95f and < -0.26f && av < 0.13f) return Handle;
         return null;

@@ -75,11 +75,13 @@ public sealed class HandlePages : Singleton<HandlePages>, IBeginDragHandler, IDr
     // Keys act on the strip only where the pointer could press the page shown: not under a panel or during play.
     protected override void Update()
     {
+        bool previous = GameKeys.Previous, next = GameKeys.Next, confirm = GameKeys.Confirm;
+        if (!previous && !next && !confirm) return;
         var page = _menuPages[CurrentPage];
         if (!page.IsInFront) return;
-        if (GameKeys.Previous) SelectPreviousPage();
-        else if (GameKeys.Next) SelectNextPage();
-        else if (GameKeys.Confirm) page.PlayFromKey();
+        if (previous) SelectPreviousPage();
+        else if (next) SelectNextPage();
+        else page.PlayFromKey();
     }
 
     public void SelectNextPage()

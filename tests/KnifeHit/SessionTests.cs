@@ -285,4 +285,30 @@ public sealed class SessionTests
         Assert.False(hint.GameObject.ActiveSelf);
         Assert.Single(KnifeHitRun.StuckIn(run.Targets.CurrentTarget));
     }
+
+    [Fact]
+    public void AUsedKnifeIconStandsOutFromTheBackdropOfEveryShippedPreset()
+    {
+        using var run = new KnifeHitRun(markLevels: LevelJson.Targets("marks", (0, 4, LevelJson.Still)));
+        run.Play(0);
+        run.Throw();
+        var used = run.HitScores.Scores[0];
+        Assert.True(used.IsOn);
+        var icon = used.GetComponent<Platform.UI.Image>()!.Sprite!;
+        static float Luma(Platform.Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+        // Blended over the backdrop's darkest and lightest colour, some pixel of the icon differs clearly from it.
+        foreach (var preset in ColorPresetFile.Load())
+            foreach (var backdrop in new[] { preset.cameraStartColor, preset.cameraEndColor })
+            {
+                var best = 0f;
+                for (var y = 0; y < icon.Height; y++)
+                    for (var x = 0; x < icon.Width; x++)
+                    {
+                        var p = icon.GetPixel(x, y);
+                        var seen = Platform.Color.Lerp(backdrop, p.WithAlpha(1f), p.A);
+                        best = MathF.Max(best, MathF.Abs(Luma(seen) - Luma(backdrop)));
+                    }
+                Assert.True(best > 0.15f, $"the used icon fades into {backdrop} (contrast {best:0.00})");
+            }
+    }
 }
