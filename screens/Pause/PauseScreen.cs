@@ -65,10 +65,15 @@ public sealed class PauseScreen : UIScreen
         }
     }
 
+    // The lottery is one spin paid for by its cooldown: playing it again from the start would be a free spin.
+    private static bool CanRestart =>
+        !(GamemodManager.Instance.CurrentMod == Gamemod.KnifeHit && GamemodManager.Instance.KnifeHitMod == GamemodManager.LotteryKnifeHitMod);
+
     public void Pause()
     {
         if (IsPaused) return;
         IsPaused = true;
+        _restart.GameObject.SetActive(CanRestart);
         _timeScale = Time.TimeScale;
         Time.TimeScale = 0f;
         SoundManager.Instance.Pause(true);
@@ -92,6 +97,7 @@ public sealed class PauseScreen : UIScreen
     /// <summary>The level from its start: the mode scene is loaded again, the session goes on.</summary>
     public void Restart()
     {
+        if (!CanRestart) return;
         Resume();
         PlayerInput.Instance.AllowTap();
         SceneLoader.Instance.LoadGamemodScene((int)GamemodManager.Instance.CurrentMod);

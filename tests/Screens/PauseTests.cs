@@ -95,4 +95,17 @@ public sealed class PauseTests
         Assert.False(Shown("PauseScreen"));
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void TheLotteryPausesButOffersNoRestartWhichWouldBeAFreeSpin()
+    {
+        using var run = new KnifeHitRun();
+        run.Play(GamemodManager.LotteryKnifeHitMod);
+        run.Host.PressKey("Escape");
+        Assert.True(Shown("PauseScreen"));
+        Assert.False(Widget("PauseScreen", "Restart").ActiveInHierarchy);
+        Assert.True(Widget("PauseScreen", "BackToMenu").ActiveInHierarchy);
+        run.Host.PressKey("Escape");
+        Assert.False(Shown("PauseScreen"));
+    }
 }
