@@ -23,7 +23,7 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
     private const int CullBack = 1;
     private const int SweepEveryFrames = 600;
 
-    /// <summary>Groups the solid items by what an instanced draw must share.</summary>
+    /// <summary>Groups the solid items by what an instanced draw must share, each group from near to far.</summary>
     private static readonly Comparison<DrawList.Item> ByBatch = static (a, b) =>
     {
         var c = RuntimeHelpers.GetHashCode(a.Renderer.Mesh).CompareTo(RuntimeHelpers.GetHashCode(b.Renderer.Mesh));
@@ -34,7 +34,10 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
         c = ma.Glossiness.CompareTo(mb.Glossiness);
         if (c != 0) return c;
         c = ma.Emission.CompareTo(mb.Emission);
-        return c != 0 ? c : Mirrored(a).CompareTo(Mirrored(b));
+        if (c != 0) return c;
+        c = Mirrored(a).CompareTo(Mirrored(b));
+        // Near to far within a batch: the depth test then spares the shading of what a nearer copy hides.
+        return c != 0 ? c : a.Depth.CompareTo(b.Depth);
     };
 
     private readonly LitShader _shader = new();
