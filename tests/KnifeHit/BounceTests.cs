@@ -103,7 +103,7 @@ public sealed class BounceTests
     }
 
     [Theory]
-    [InlineData("key", ThrowKey.Key)]
+    [InlineData("key", "Space")]
     [InlineData("button", "South")]
     public void TheSpaceBarOrTheGamepadsSouthButtonThrowsLikeATap(string kind, string name)
     {

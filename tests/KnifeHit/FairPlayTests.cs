@@ -83,7 +83,7 @@ public sealed class FairPlayTests
         var amount = run.Hand.KnifeAmount;
         for (var i = 0; i < 3; i++)
         {
-            Keyboard.Feed([ThrowKey.Key]);
+            Keyboard.Feed(["Space"]);
             run.Host.Frame();
             Keyboard.Feed([]);
             run.Seconds(0.5f);

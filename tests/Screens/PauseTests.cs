@@ -41,7 +41,7 @@ public sealed class PauseTests
         Assert.Equal(0f, SoundManager.Instance.SoundPlayer.Volume);
         // Nothing reaches play under the panel: neither the pointer (beside the card) nor the throw key.
         run.Host.Tap(Platform.Screen.Width / 2f, Platform.Screen.Height * 0.97f);
-        run.Host.PressKey(ThrowKey.Key);
+        run.Host.PressKey("Space");
         Assert.Equal(3, run.Hand.KnifeAmount);
 
         Press();
