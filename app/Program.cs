@@ -39,7 +39,7 @@ public static class Program
         try
         {
             if (options.DataDir != null) AppPaths.PersistentDataPath = options.DataDir;
-            _ = AppPaths.PersistentDataPath; // creates the folder
+            Directory.CreateDirectory(AppPaths.PersistentDataPath);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -185,6 +185,10 @@ internal static class SessionScreens
         secondLife._continueScreen = again;
         advert.OnClick.AddListener(secondLife.WatchAd);
         again._secondLifeAd = advert.GameObject;
+        var reviveButton = AdvertButton(card, "Revive", "CONTINUE", new Vector2(600f, 140f), new Vector2(0f, 330f));
+        var revive = reviveButton.GameObject.AddComponent<StackKnifeMode.ReviveAd>();
+        reviveButton.OnClick.AddListener(revive.WatchAd);
+        again._reviveAd = reviveButton.GameObject;
 
         var refuse = Ui.Button(card, "NoThanks", "NO THANKS", Ui.Muted, new Vector2(0.5f, 0f), new Vector2(460f, 110f), new Vector2(0f, 150f), fontSize: 44f);
         refuse.OnClick.AddListener(again.FailLevel);

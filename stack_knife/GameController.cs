@@ -38,6 +38,7 @@ public sealed class GameController : Component
     public int currentLevelIndex;
 
     [NonSerialized] private ObjectPool? platformPool;
+    [NonSerialized] private bool revived;
 
     public static int Score
     {
@@ -99,8 +100,15 @@ public sealed class GameController : Component
         Prefs.SetInt(CURRENT_SCORE_PREFS_NAME, score);
     }
 
+    /// <summary>Whether the continue screen may offer to bring the knife back: once a tower.</summary>
+    public static bool CanRevive => instance is { IsAlive: true } && !instance.revived;
+
     /// <summary>A broken knife plays on: whatever shows the loss goes away.</summary>
-    public static void Revive() => instance.uiController.DisableGameOverPanel();
+    public static void Revive()
+    {
+        instance.revived = true;
+        instance.uiController.DisableGameOverPanel();
+    }
 
     /// <summary>The knife broke. The score is not saved: the next tower starts from the score of the last win.</summary>
     public static void GameOver()

@@ -242,7 +242,8 @@ public sealed class PlayerController : Component
         while (jump)
         {
             while (isStepping) yield return fallWait;
-            if (!mouseDown) yield break;
+            // A broken knife or a cleared tower takes no step, whatever is pressed before the end screen shows.
+            if (!mouseDown || !isEnabled) yield break;
             var p = levelController.NextPlatform;
             if (p == null) yield break;
             if (CheckPlatformGround(p) && !isComboReached)

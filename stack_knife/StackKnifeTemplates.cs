@@ -51,15 +51,30 @@ internal static class StackKnifeTemplates
         return ring;
     }
 
-    /// <summary>The broken knife: blade in three pieces, the guard and the handle, each a small rigid body.</summary>
+    /// <summary>
+    /// The broken knife: blade in three pieces, the guard and the handle, each a small rigid body, laid along the
+    /// knife's lean so that the burst from the tower's axis fans them out, and a spray of sparks as it appears.
+    /// </summary>
     public static GameObject BrokenKnife(Color blade, Color handle)
     {
         var model = new GameObject("BrokenKnife");
-        Piece(model, "Tip", new Vector3(0.1f, 0.26f, 0.04f), new Vector3(0f, -0.12f, 0f), blade);
-        Piece(model, "Blade", new Vector3(0.16f, 0.26f, 0.045f), new Vector3(0f, 0.15f, 0f), blade);
-        Piece(model, "Heel", new Vector3(0.17f, 0.22f, 0.045f), new Vector3(0f, 0.4f, 0f), blade);
-        Piece(model, "Guard", new Vector3(0.26f, 0.05f, 0.09f), new Vector3(0f, 0.54f, 0f), Color.FromHex("#4A4458"));
-        Piece(model, "Handle", new Vector3(0.1f, 0.42f, 0.1f), new Vector3(0f, 0.78f, 0f), handle);
+        Piece(model, "Tip", new Vector3(0.1f, 0.26f, 0.04f), new Vector3(-0.2f, -0.12f, 0f), blade);
+        Piece(model, "Blade", new Vector3(0.16f, 0.26f, 0.045f), new Vector3(-0.08f, 0.15f, 0f), blade);
+        Piece(model, "Heel", new Vector3(0.17f, 0.22f, 0.045f), new Vector3(0.04f, 0.4f, 0f), blade);
+        Piece(model, "Guard", new Vector3(0.26f, 0.05f, 0.09f), new Vector3(0.12f, 0.56f, 0f), Color.FromHex("#4A4458"));
+        Piece(model, "Handle", new Vector3(0.1f, 0.42f, 0.1f), new Vector3(0.24f, 0.82f, 0f), handle);
+        var sparks = model.AddComponent<ParticleBurst>();
+        sparks.Count = 28;
+        sparks.MaxParticles = 28;
+        sparks.Lifetime = 0.6f;
+        sparks.SpeedMin = 2f;
+        sparks.SpeedMax = 6f;
+        sparks.Size = 0.09f;
+        sparks.SizeEnd = 0f;
+        sparks.Color = Color.FromHex("#FFFFFF");
+        sparks.ColorEnd = Color.FromHex("#9AA3B5");
+        sparks.Shape = ParticleShape.Sphere;
+        sparks.PlayOnEnable = true;
         model.SetActive(false);
         return model;
     }
@@ -90,7 +105,8 @@ internal static class StackKnifeTemplates
         piece.Transform.LocalPosition = position;
         piece.AddComponent<MeshRenderer>().Mesh = Meshes.Merge(new MeshPart(Meshes.Box(size), color));
         var body = piece.AddComponent<Rigidbody>();
-        body.Mass = 1f;
+        // Light enough that the fixed burst throws the pieces well clear of the tower.
+        body.Mass = 0.7f;
         piece.AddComponent<BoxCollider>().Size = size;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Tweening;
 using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade.StackKnifeMode;
@@ -13,6 +14,12 @@ public sealed class UIController : Component
     private const float FadeInSeconds = 0.5f;
     private const float FadeOutSeconds = 0.3f;
 
+    /// <summary>
+    /// Seconds between the end of a tower and the end screen, so that the player sees the knife burst or the win
+    /// effect before a screen covers the tower.
+    /// </summary>
+    public const float END_SCREEN_DELAY = 1f;
+
     public PlayerController playerController = null!;
     public CanvasGroup levelProgressCanvasGroup = null!;
     public Image levelProgressImage = null!;
@@ -24,12 +31,16 @@ public sealed class UIController : Component
 
     [NonSerialized] private Action onGameStarted = null!;
     [NonSerialized] private Action<Platform> onPlayerDestructPlatform = null!;
+    [NonSerialized] private Action completeLevel = null!;
+    [NonSerialized] private Action failLevel = null!;
 
     protected override void Awake()
     {
         levelProgressBarWidth = levelProgressArrow.ParentRect!.Width;
         onGameStarted = OnGameStarted;
         onPlayerDestructPlatform = OnPlayerDestructPlatform;
+        completeLevel = static () => SessionHandler.Instance.CompleteLevel();
+        failLevel = static () => SessionHandler.Instance.FailLevel();
     }
 
     protected override void OnEnable()
@@ -75,7 +86,7 @@ public sealed class UIController : Component
     public void ShowWinPanel()
     {
         AnalyticsManager.SendEvent(GameController.LevelEvent("tower_com_("));
-        SessionHandler.Instance.CompleteLevel();
+        Tweens.DelayedCall(END_SCREEN_DELAY, completeLevel).SetLink(GameObject);
         HideLevelProgress();
     }
 
@@ -83,7 +94,7 @@ public sealed class UIController : Component
     public void ShowGameOverPanel(bool showRevive)
     {
         AnalyticsManager.SendEvent(GameController.LevelEvent("tower_fail_("));
-        SessionHandler.Instance.FailLevel();
+        Tweens.DelayedCall(END_SCREEN_DELAY, failLevel).SetLink(GameObject);
         HideLevelProgress();
     }
 

@@ -4,15 +4,15 @@
 #   tools/kill-test.sh [kills] [longest-run-seconds] [seed]
 #
 # Each round starts the built game (app/bin/Debug/net10.0/KnifeArcade.dll) on one data folder inside its own
-# Xvfb, taps at random in the middle of the window (the play control, the play area) while it runs, and kills it
+# Xvfb, plays while it runs (the first page's play control, throws, the end screens' controls), and kills it
 # with kill -9 after a random 0 to longest-run-seconds. After each kill: the game must not have ended by itself, the
 # save and the settings must read as JSON with every count at 0 or more and the knife in use owned, every line of
 # the event log must be whole JSON, and no temporary file may be left. A last clean start (the lock the killed copy
-# held must be free) must quit with 0. Defaults: 25 kills, 4 s, seed 1. Needs Xvfb, xdotool, python3.
+# held must be free) must quit with 0. Defaults: 25 kills, 8 s, seed 1. Needs Xvfb, xdotool, python3.
 set -euo pipefail
 
 kills=${1:-25}
-longest=${2:-4}
+longest=${2:-8}
 seed=${3:-1}
 root=$(cd "$(dirname "$0")/.." && pwd)
 game="$root/app/bin/Debug/net10.0/KnifeArcade.dll"
@@ -54,7 +54,7 @@ try:
         if any(c < 0 for c in counts): problems.append(f"a negative count in the save: {counts}")
         shop = save["ShopData"]
         if shop["CurrentKnifeIndex"] not in shop["OpenedKnives"]: problems.append("the knife in use is not owned")
-        print(f"coins {save['PlayerData']['Money']}", end="; ")
+        print(f"coins {save['PlayerData']['Money']}, experience {save['PlayerData']['Experience']}", end="; ")
     load("settings.json")
     load("prefs.json")
 except (ValueError, KeyError, TypeError) as e:
@@ -71,14 +71,19 @@ print("ok")
 PY
 }
 
-tap_randomly() { # taps in the middle column of the window until the time is up
-  local until=$1 window
+tap_randomly() { # plays until the time is up: the first page's play control, then throws, now and then anywhere
+  local until=$1 window x y
   while (( $(date +%s%N) < until )); do
     window=$(xdotool search --onlyvisible --name '^Knife Arcade$' 2>/dev/null | head -1 || true)
     if [[ -n "$window" ]]; then
-      xdotool mousemove --window "$window" $((200 + RANDOM % 140)) $((250 + RANDOM % 500)) mousedown 1 sleep 0.05 mouseup 1 2>/dev/null || true
+      case $((RANDOM % 6)) in
+        0) x=270 y=740 ;;                                       # the play control of the first page
+        1) x=$((100 + RANDOM % 340)) y=$((600 + RANDOM % 250)) ;; # the end screens' controls
+        *) x=270 y=450 ;;                                       # a throw
+      esac
+      xdotool mousemove --window "$window" "$x" "$y" mousedown 1 sleep 0.05 mouseup 1 2>/dev/null || true
     fi
-    sleep 0.$((1 + RANDOM % 3))
+    sleep 0.$((2 + RANDOM % 3))
   done
 }
 

@@ -28,7 +28,10 @@ public sealed class ContinueScreen : UIScreen
     /// </summary>
     internal GameObject _secondLifeAd = null!;
 
-    /// <summary>Designer-set: the lines that speak of the second-life advert, shown only where it is offered.</summary>
+    /// <summary>Designer-set: the revive advert of a tower session: offered once a tower, it brings the broken knife back.</summary>
+    internal GameObject _reviveAd = null!;
+
+    /// <summary>Designer-set: the lines that speak of the advert, shown only where one is offered.</summary>
     internal List<GameObject> _secondLifeOffer = new();
 
     /// <summary>True while the screen is shown.</summary>
@@ -40,8 +43,12 @@ public sealed class ContinueScreen : UIScreen
     {
         base.Enable();
         IsEnable = true;
-        var offered = GamemodManager.Instance.CurrentMod == Gamemod.KnifeHit;
-        _secondLifeAd.SetActive(offered);
+        var mode = GamemodManager.Instance.CurrentMod;
+        var secondLife = mode == Gamemod.KnifeHit;
+        var revive = mode == Gamemod.StackKnife && StackKnifeMode.GameController.CanRevive;
+        var offered = secondLife || revive;
+        _secondLifeAd.SetActive(secondLife);
+        _reviveAd.SetActive(revive);
         for (var i = 0; i < _secondLifeOffer.Count; i++) _secondLifeOffer[i].SetActive(offered);
         StartRoutine(FadeInLines());
         StartRoutine(ShowRefusalLater());

@@ -14,7 +14,10 @@ namespace KnifeArcade.Tests.Reliability;
 internal sealed class Monkey
 {
     /// <summary>Keys a desktop player presses; keys the game does not know are harmless by design.</summary>
-    private static readonly string[] Keys = ["Space", "Escape", "Enter", "Left", "Right", "Up", "Down", "M", "F11", "Tab"];
+    private static readonly string[] Keys = ["Space", "Escape", "Enter", "Left", "Right", "Up", "Down", "A", "D", "M", "F11", "Alt+Enter", "Tab"];
+
+    /// <summary>The first gamepad's buttons, by position.</summary>
+    private static readonly string[] PadButtons = ["South", "East", "Start", "DpadLeft", "DpadRight"];
 
     private readonly GameRun _run;
     private readonly Random _random;
@@ -106,7 +109,9 @@ internal sealed class Monkey
             case < 50: TapAButton(); break;
             case < 60: Hold(RandomPoint(), 0.2 + _random.NextDouble() * 1.8); break;
             case < 70: Drag(RandomPoint(), RandomPoint(), 2 + _random.Next(30)); break;
-            case < 82: Key(Keys[_random.Next(Keys.Length)]); break;
+            case < 77: Key(Keys[_random.Next(Keys.Length)]); break;
+            case < 80: PadButton(PadButtons[_random.Next(PadButtons.Length)]); break;
+            case < 82: HoldKey(Keys[_random.Next(Keys.Length)], 0.2 + _random.NextDouble() * 1.8); break;
             case < 86: Focus(); break;
             default: Idle(_random.NextDouble()); break;
         }
@@ -198,6 +203,27 @@ internal sealed class Monkey
         Keyboard.Feed([key]);
         Frame();
         Keyboard.Feed([]);
+        Frame();
+    }
+
+    private void PadButton(string button)
+    {
+        Note("pad " + button);
+        Gamepad.Feed([button]);
+        Frame();
+        Gamepad.Feed([]);
+        Frame();
+    }
+
+    private void HoldKey(string key, double seconds)
+    {
+        Note($"hold key {key} {seconds:0.0}s");
+        Keyboard.Feed([key]);
+        Keyboard.FeedHeld([key]);
+        Frame();
+        Keyboard.Feed([]);
+        FramesFor(seconds);
+        Keyboard.FeedHeld([]);
         Frame();
     }
 

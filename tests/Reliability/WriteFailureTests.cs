@@ -98,6 +98,27 @@ public sealed class WriteFailureTests
     }
 
     [Fact]
+    public void ADataFolderReplacedByAFileWhilePlayingMakesNoCrashAndIsTold()
+    {
+        using var run = GameRun.FirstStart();
+        Directory.Delete(run.Folder, recursive: true);
+        File.WriteAllText(run.Folder, "a file where the data folder was");
+        try
+        {
+            Player.Instance.DepositMoney(7);
+            run.Play(0);
+            run.Host.RunSeconds(0.5f);
+
+            Assert.Equal(7, Player.Instance.Money);
+            Assert.Equal((SaveProblem.Title, SaveProblem.CannotWrite), NoticeLines(run));
+        }
+        finally
+        {
+            File.Delete(run.Folder);
+        }
+    }
+
+    [Fact]
     public void TheEventLogMovesAsideAtItsLimitKeepingOneOlderFile()
     {
         using var run = GameRun.FirstStart();

@@ -82,10 +82,10 @@ public sealed class RewardScreenTests
         Assert.Equal("99", Reward("WinScreen"));
     }
 
+    // Stack Knife offers its own advert, which brings the broken knife back (tests/StackKnife/ReviveTests).
     [Theory]
-    [InlineData(StackKnifePage)]
     [InlineData(KnifeFestPage)]
-    public void OutsideKnifeHitTheContinueScreenNeitherOffersNorPromisesASecondLifeAdvert(int page)
+    public void OutsideKnifeHitAndStackKnifeTheContinueScreenNeitherOffersNorPromisesASecondLifeAdvert(int page)
     {
         using var run = Boot();
         run.Play(page);

@@ -69,10 +69,17 @@ public sealed class KnifeTests
         Assert.True(knife.playerDestructedModel.ActiveSelf);
         Assert.Equal(0, GameController.Score);
         run.Release();
+        // The pieces fly for a moment before the continue screen covers them; presses meanwhile take no step.
         run.Seconds(0.5f);
+        Assert.False(run.ContinueScreenShown);
+        Assert.Contains("tower_fail_(0)", run.Events());
+        run.Press();
+        run.Seconds(0.2f);
+        run.Release();
+        Assert.Equal(0, GameController.Score);
+        run.Seconds(0.6f);
         Assert.True(run.ContinueScreenShown);
         Assert.Equal(1, run.Host.Audio.CountPlayed(PlayerController.GameOverSound));
-        Assert.Contains("tower_fail_(0)", run.Events());
     }
 
     [Theory]
@@ -87,8 +94,8 @@ public sealed class KnifeTests
         run.Press();
         Assert.True(run.Host.RunUntil(() => GameController.Score == 3, 2f));
         if (liftInTime) run.Release();
-        // Well past the 0.05 s of grace.
-        run.Seconds(0.3f);
+        // Well past the 0.05 s of grace and the moment before the end screen.
+        run.Seconds(1.3f);
         Assert.Equal(!liftInTime, !knife.isEnabled);
         Assert.Equal(3, GameController.Score);
         Assert.Equal(!liftInTime, run.ContinueScreenShown);
@@ -125,7 +132,7 @@ public sealed class KnifeTests
         Assert.Equal(22, fullAt);
         // Every ring went, obstacles included, and the tower was won.
         Assert.Equal(30, GameController.Score);
-        run.Seconds(0.5f);
+        run.Seconds(1.2f);
         Assert.True(run.WinScreenShown);
     }
 

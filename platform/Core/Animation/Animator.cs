@@ -19,7 +19,7 @@ public sealed class Animator : Component
     [NonSerialized] private Vector3 _position;
     [NonSerialized] private Vector3 _euler;
 
-    /// <summary>Designer-set: the states; the first is played on activation.</summary>
+    /// <summary>Designer-set: the states; the first is played from before the first frame unless another was asked for.</summary>
     public List<AnimatorState> States { get; set; } = new();
 
     public List<AnimatorTransition> Transitions { get; set; } = new();
@@ -54,7 +54,7 @@ public sealed class Animator : Component
         Apply();
     }
 
-    protected override void OnEnable()
+    protected override void Start()
     {
         if (_current == null && States.Count > 0) Enter(States[0], 0f);
     }

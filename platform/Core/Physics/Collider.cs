@@ -29,6 +29,9 @@ public abstract class Collider : Component
     [NonSerialized] internal Rigidbody? Owner;
 
     [NonSerialized] internal bool Registered;
+
+    /// <summary>The world whose simulation this switched-off static collider's body and shape wait out of, or null.</summary>
+    [NonSerialized] internal Jitter2.World? ParkedIn;
     [NonSerialized] internal int CachedLayer;
     [NonSerialized] internal bool CachedTrigger;
     [NonSerialized] internal JVector PlacedTranslation;
@@ -96,6 +99,8 @@ public abstract class Collider : Component
     protected override void OnEnable() => PhysicsWorld.AddCollider(this);
 
     protected override void OnDisable() => PhysicsWorld.RemoveCollider(this);
+
+    protected override void OnDestroy() => PhysicsWorld.DropParked(this);
 
     /// <summary>
     /// Places the shape in the space of the body carrying it (given by the body's world-to-local matrix);

@@ -92,15 +92,53 @@ internal static class PhysicsWorld
         if (collider.Registered) return;
         collider.Registered = true;
         Colliders.Add(collider);
+        if (collider.ParkedIn != null) Unpark(collider);
         _structureDirty = true;
     }
 
     public static void RemoveCollider(Collider collider)
     {
         if (!collider.Registered) return;
-        Detach(collider);
+        if (collider.StaticBody != null && collider.Shape != null) Park(collider);
+        else Detach(collider);
         collider.Registered = false;
         Colliders.Remove(collider);
+    }
+
+    /// <summary>Lets go of what a switched-off static collider kept for its next activation (it is being destroyed).</summary>
+    public static void DropParked(Collider collider)
+    {
+        if (collider.ParkedIn == null) return;
+        if (collider.ParkedIn == Simulation) Simulation.Remove(collider.StaticBody!);
+        collider.ParkedIn = null;
+        Forget(collider);
+    }
+
+    // A static collider switched off keeps its body and shape, out of the simulation, for its next activation:
+    // pooled objects come and go without the simulation allocating a body and a shape each time.
+    private static void Park(Collider collider)
+    {
+        var shape = collider.Shape!;
+        ShapesById.Remove(shape.ShapeId);
+        collider.StaticBody!.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        collider.ParkedIn = Simulation;
+    }
+
+    private static void Unpark(Collider collider)
+    {
+        var parkedIn = collider.ParkedIn;
+        collider.ParkedIn = null;
+        // Parked before the world was reset: its body went with the old world.
+        if (parkedIn != Simulation)
+        {
+            Forget(collider);
+            return;
+        }
+        var shape = collider.Shape!;
+        collider.StaticBody!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        ShapesById[shape.ShapeId] = shape;
+        // Moved, turned or changed while off: placed afresh at the next update.
+        collider.PlacementDirty = true;
     }
 
     public static void LayerMatrixChanged()

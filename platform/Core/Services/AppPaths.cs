@@ -14,13 +14,22 @@ public static class AppPaths
 
     private static string? _persistentDataPath;
 
-    /// <summary>The persistent data folder; created on first use.</summary>
+    /// <summary>
+    /// The persistent data folder, made again if it has gone. Asking never throws: a folder that cannot be made (a
+    /// file in its place, no rights) shows as failing writes, which the file store reports.
+    /// </summary>
     public static string PersistentDataPath
     {
         get
         {
             _persistentDataPath ??= DefaultFolder(DataFolderVariable.Length > 0 ? Environment.GetEnvironmentVariable(DataFolderVariable) : null);
-            Directory.CreateDirectory(_persistentDataPath);
+            try
+            {
+                Directory.CreateDirectory(_persistentDataPath);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+            }
             return _persistentDataPath;
         }
         set => _persistentDataPath = Path.GetFullPath(value);

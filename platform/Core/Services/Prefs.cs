@@ -35,7 +35,14 @@ public static class Prefs
     }
 
     /// <summary>Forgets the in-memory copy; the next read loads the file of the current data folder.</summary>
-    public static void Reload() => _values = null;
+    public static void Reload()
+    {
+        _values = null;
+        Generation++;
+    }
+
+    /// <summary>Changes whenever the in-memory copy is dropped or read from another folder: copies kept elsewhere go stale.</summary>
+    internal static int Generation { get; private set; }
 
     private static void Set(string key, JsonElement value)
     {
@@ -49,6 +56,7 @@ public static class Prefs
         {
             if (_values != null && _loadedFrom == FilePath) return _values;
             _loadedFrom = FilePath;
+            Generation++;
             _values = new Dictionary<string, JsonElement>();
             if (!File.Exists(_loadedFrom)) return _values;
             try

@@ -10,12 +10,12 @@ public static class SettingsStore
     private const string Prefix = "settings.";
 
     private static readonly Dictionary<string, bool> Values = new();
-    private static string? _valuesFrom;
+    private static int _generation = -1;
 
     /// <summary>The switch, or <paramref name="fallback"/> when it was never set.</summary>
     public static bool GetBool(string name, bool fallback = true)
     {
-        ForgetOtherFolder();
+        ForgetStale();
         if (Values.TryGetValue(name, out var value)) return value;
         var key = Prefix + name;
         value = Prefs.HasKey(key) ? Prefs.GetInt(key, fallback ? 1 : 0) != 0 : fallback;
@@ -25,18 +25,16 @@ public static class SettingsStore
 
     public static void SetBool(string name, bool value)
     {
-        ForgetOtherFolder();
+        ForgetStale();
         Values[name] = value;
         Prefs.SetInt(Prefix + name, value ? 1 : 0);
     }
 
-    /// <summary>Forgets what was read, so the next read sees the store again (the store was changed underneath).</summary>
-    public static void Reload() => Values.Clear();
-
-    private static void ForgetOtherFolder()
+    // What was read goes with the preference store's copy (another data folder, a reload).
+    private static void ForgetStale()
     {
-        if (ReferenceEquals(_valuesFrom, AppPaths.PersistentDataPath)) return;
-        _valuesFrom = AppPaths.PersistentDataPath;
+        if (_generation == Prefs.Generation) return;
+        _generation = Prefs.Generation;
         Values.Clear();
     }
 }

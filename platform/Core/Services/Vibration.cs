@@ -12,7 +12,7 @@ public static class Vibration
     public const int MaxKept = 256;
 
     private const float ShakeAmplitude = 0.035f;
-    private static readonly List<int> Asked = new();
+    private static readonly List<int> Asked = new(MaxKept);
     private static float _shakeStart;
     private static float _shakeEnd;
 
