@@ -124,8 +124,6 @@ public sealed class PlayerController : Component
         input.IsUntapped -= onUntapped;
     }
 
-    protected override void OnDestroy() => Tweens.PauseAll();
-
     /// <summary>Puts the knife on top of the tower for a new level or a replay.</summary>
     public void Init()
     {

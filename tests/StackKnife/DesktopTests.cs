@@ -1,4 +1,5 @@
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Tweening;
 using KnifeArcade.StackKnifeMode;
 using Xunit;
 
@@ -43,5 +44,27 @@ public sealed class DesktopTests
         run.Seconds(0.3f);
         Assert.True(GameController.Score > score);
         run.Release();
+    }
+
+    [Fact]
+    public void Restarting_from_the_pause_builds_the_tower_afresh_and_leaves_the_main_scenes_tweens_running()
+    {
+        using var run = new StackKnifeRun(TowerJson.Levels(8, TowerJson.Clear(60)));
+        run.Play();
+        Assert.True(run.HoldUntil(() => GameController.Score >= 10, 2f));
+        var before = GameController.instance;
+        // Something of the main scene, which outlives the tower, animating across the restart.
+        var marker = new GameObject("Marker");
+        marker.Transform.SetParent(SessionHandler.Instance.Transform);
+        var tween = marker.Transform.TweenLocalPosition(new System.Numerics.Vector3(10f, 0f, 0f), 2f);
+
+        run.Host.PressKey("Escape");
+        SceneManager.GetScene(MainScene.Name)!.Find("Restart")!.GetComponent<KnifeArcade.Platform.UI.Button>()!.OnClick.Invoke();
+        Assert.True(run.Host.RunUntil(() => GameController.instance is { IsAlive: true } g && g != before && g.levelController.PlatformsQueueCount == 19, 3f));
+        Assert.Equal(59, StackKnifeRun.Tower.NextPlatform!.platformIndex);
+        var x = marker.Transform.LocalPosition.X;
+        run.Seconds(0.5f);
+        Assert.True(tween.IsPlaying);
+        Assert.True(marker.Transform.LocalPosition.X > x);
     }
 }
