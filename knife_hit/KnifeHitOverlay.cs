@@ -15,7 +15,6 @@ internal static class KnifeHitOverlay
     private static readonly Color PointOff = new(1, 1, 1, 0.35f);
     private static readonly Color PointOn = Color.FromHex("#FFD54A");
     private static readonly Color Boss = Color.FromHex("#FF5A5F");
-    private static readonly Color Pill = new(0.08f, 0.07f, 0.14f, 0.45f);
     private static readonly Color UsedFill = new(1f, 1f, 1f, 0.22f);
     private static readonly Color UsedOutline = new(0.08f, 0.07f, 0.14f, 0.85f);
 
@@ -34,7 +33,7 @@ internal static class KnifeHitOverlay
     private static void Hint(Canvas canvas)
     {
         var pill = Ui.Rect(canvas, "ThrowHint", new Vector2(0.5f, 0f), new Vector2(760, 96), new Vector2(-40, 560));
-        Ui.Image(pill, Pill, ImageShape.RoundedRectangle, 48).RaycastTarget = false;
+        Ui.Image(pill, Ui.DarkPill, ImageShape.RoundedRectangle, 48).RaycastTarget = false;
         Ui.Text(Ui.Stretched(pill, "Label"), ThrowHint.Hint, 46, Ui.Paper, bold: true);
         pill.GameObject.AddComponent<ThrowHint>();
     }
@@ -74,16 +73,7 @@ internal static class KnifeHitOverlay
         return image;
     }
 
-    private static void Coins(Canvas canvas)
-    {
-        var pill = Ui.Rect(canvas, "Coins", new Vector2(1f, 1f), new Vector2(260, 96), new Vector2(-170, -90));
-        Ui.Image(pill, Pill, ImageShape.RoundedRectangle, 48).RaycastTarget = false;
-        var coin = Ui.Rect(pill, "Coin", new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(52, 0));
-        Ui.Image(coin, PointOn, ImageShape.Circle).RaycastTarget = false;
-        var amount = Ui.Label(pill, "Amount", "0", 52, Ui.Paper, new Vector2(1f, 0.5f), new Vector2(170, 90), new Vector2(-95, 0), bold: true);
-        amount.Alignment = TextAnchor.MiddleRight;
-        pill.GameObject.AddComponent(new MoneyDisplayer { MoneyText = amount });
-    }
+    private static void Coins(Canvas canvas) => Ui.CoinPill(canvas, new Vector2(1f, 1f), new Vector2(-170, -90));
 
     private static HitScoreDisplayer HitScores(Canvas canvas)
     {

@@ -76,7 +76,7 @@ internal static class KnifeHitTemplates
         {
             var mesh = KnifeMesh(skin);
             catalogue.Knives.Add(ThrowableKnife(skin, mesh, effect));
-            catalogue.Previews.Add(Model($"Preview {skin.Index}", mesh));
+            catalogue.Previews.Add(KnifePicture.Template(skin.Name, mesh));
             catalogue.Plain.Add(Model($"Plain knife {skin.Index}", mesh));
         }
         return catalogue;

@@ -42,12 +42,34 @@ internal static class MainScene
         InputSurface();
         modes._skills = SkillButtons.Build(managers);
         var screens = Ui.Canvas("Screens", sortOrder: 20);
-        var start = MenuScreen.Build(screens);
+        var menu = MenuScreen.Build(screens);
+        var start = menu.Start;
         KnifeHitShell.Build(managers, start);
         modes._handlerPages = start.GetComponentInChildren<HandlePages>(includeInactive: true)!;
         session._startScreen = start;
-        session._lotteryTimer = start.GetComponentInChildren<LotteryTimer>(includeInactive: true)!;
+        session._lotteryTimer = menu.Row.LotteryTimer;
+        MetaScreens(scene, screens, menu);
         SessionScreens.Build(screens, session);
+    }
+
+    /// <summary>The screens the menu's controls open, over the menu and under the end-of-session screens and notices.</summary>
+    private static void MetaScreens(Scene scene, Canvas screens, MenuScreen.Menu menu)
+    {
+        var start = menu.Start;
+        var row = menu.Row;
+        var shop = ShopLayout.Build(screens, start, scene.Find("Game")!, scene.Find("Experience")!);
+        row.Shop.OnClick.AddListener(shop.Enable);
+        start._shopNotification = Ui.Badge(row.Shop);
+
+        var gifts = DailyGiftLayout.Build(screens, start);
+        row.Gift.OnClick.AddListener(gifts.Enable);
+        start._giftNotification = Ui.Badge(row.Gift);
+
+        var settings = SettingsLayout.Build(screens);
+        MenuControls.PanelOpener(menu.Panel, "OpenSettings", "SOUND", settings);
+
+        var adFree = AdFreeLayout.Build(screens, row.AdFreeTimer);
+        row.AdFree.GameObject.AddComponent(new DisablingAdsOpenButton { _disablingAdsScreen = adFree, _disablingAdsTimer = row.AdFreeTimer });
     }
 
     /// <summary>The object that lives for the whole run: analytics start once, and the music plays on across sessions.</summary>

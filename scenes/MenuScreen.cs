@@ -36,7 +36,12 @@ internal static class MenuScreen
         new("KNIFE FEST", "Run the road", MenuArt.Kind.Road, Road),
     ];
 
-    public static StartScreen Build(Canvas canvas)
+    /// <summary>The strip's centre below the middle of the screen: room for the top bar above, the button row below.</summary>
+    private const float StripY = -60f;
+
+    public sealed record Menu(StartScreen Start, MenuControls.Row Row, SettingsPanel Panel);
+
+    public static Menu Build(Canvas canvas)
     {
         var panel = Ui.ScreenPanel(canvas, "StartScreen", shown: true);
         var start = panel.GameObject.AddComponent<StartScreen>();
@@ -45,21 +50,24 @@ internal static class MenuScreen
         MenuArt.Particles(Ui.Stretched(backdrop, "Particles"), playing: true);
 
         var top = new Vector2(0.5f, 1f);
-        Ui.Label(panel, "Title", "KNIFE ARCADE", 104f, Color.White, top, new Vector2(1000f, 140f), new Vector2(0f, -230f), bold: true);
+        Ui.Label(panel, "Title", "KNIFE ARCADE", 96f, Color.White, top, new Vector2(1000f, 120f), new Vector2(0f, -235f), bold: true);
         // The hint goes once the player has had time to read it.
-        var hint = Ui.Label(panel, "Hint", "Swipe to choose a mode", 44f, Color.White.WithAlpha(0.7f), top, new Vector2(1000f, 70f), new Vector2(0f, -330f));
+        var hint = Ui.Label(panel, "Hint", "Swipe to choose a mode", 40f, Color.White.WithAlpha(0.7f), top, new Vector2(1000f, 60f), new Vector2(0f, -322f));
         hint.GameObject.AddComponent(new DelayedObjectDisabler { delay = 8f });
 
         Strip(panel);
-        LotteryEntry.Build(MenuControls.LotterySlot(panel, out var lotteryTimer), lotteryTimer);
-        MenuControls.AdFreeTimer(panel);
-        return start;
+        var settings = MenuControls.TopBar(panel);
+        start._settingsPanel = settings;
+        start._handlerPages = panel.GameObject.GetComponentInChildren<HandlePages>(includeInactive: true);
+        var row = MenuControls.BottomRow(panel);
+        LotteryEntry.Build(row.LotterySlot, row.LotteryTimer);
+        return new Menu(start, row, settings);
     }
 
     private static void Strip(RectTransform panel)
     {
         // The view's pivot sits on its left edge, so the strip's x = 0 shows page 0 in the middle.
-        var view = Ui.Rect(panel, "Pages", new Vector2(0f, 0.5f), new Vector2(1080f, PageHeight + 80f), new Vector2(0f, -90f));
+        var view = Ui.Rect(panel, "Pages", new Vector2(0f, 0.5f), new Vector2(1080f, PageHeight + 80f), new Vector2(0f, StripY));
         view.Pivot = new Vector2(0f, 0.5f);
         Ui.Image(view, Color.Clear);
         var pages = view.GameObject.AddComponent<HandlePages>();
@@ -81,8 +89,8 @@ internal static class MenuScreen
         for (var i = 0; i < Looks.Length; i++) pages._menuItems.Add(Page(content, i, Looks[i]));
 
         // Over the strip, so the smaller neighbouring pages pass beneath them.
-        Arrow(panel, "Previous", new Vector2(0f, 0.5f), new Vector2(70f, -90f), pointsLeft: true).OnClick.AddListener(pages.SelectPreviousPage);
-        Arrow(panel, "Next", new Vector2(1f, 0.5f), new Vector2(-70f, -90f), pointsLeft: false).OnClick.AddListener(pages.SelectNextPage);
+        Arrow(panel, "Previous", new Vector2(0f, 0.5f), new Vector2(70f, StripY), pointsLeft: true).OnClick.AddListener(pages.SelectPreviousPage);
+        Arrow(panel, "Next", new Vector2(1f, 0.5f), new Vector2(-70f, StripY), pointsLeft: false).OnClick.AddListener(pages.SelectNextPage);
     }
 
     /// <summary>A round dark translucent button with a chevron of two bars, readable over the backdrop and over a page.</summary>

@@ -89,6 +89,44 @@ internal static class Ui
         return button;
     }
 
+    public static readonly Color Coin = Color.FromHex("#FFD54A");
+    public static readonly Color DarkPill = new(0.08f, 0.07f, 0.14f, 0.45f);
+
+    /// <summary>The player's coins in a dark pill: a gold coin and the amount, rolling to each new balance.</summary>
+    public static RectTransform CoinPill(Component parent, Vector2 anchor, Vector2 position)
+    {
+        var pill = Rect(parent, "Coins", anchor, new Vector2(260, 96), position);
+        Image(pill, DarkPill, ImageShape.RoundedRectangle, 48).RaycastTarget = false;
+        var coin = Rect(pill, "Coin", new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(52, 0));
+        Image(coin, Coin, ImageShape.Circle).RaycastTarget = false;
+        var amount = Label(pill, "Amount", "0", 52, Paper, new Vector2(1f, 0.5f), new Vector2(170, 90), new Vector2(-95, 0), bold: true);
+        amount.Alignment = TextAnchor.MiddleRight;
+        pill.GameObject.AddComponent(new MoneyDisplayer { MoneyText = amount });
+        return pill;
+    }
+
+    /// <summary>A round button with a short bold word, in a colour, with a darker rim below it.</summary>
+    public static Button RoundButton(Component parent, string name, string word, Color color, Vector2 anchor, float diameter, Vector2 position, float fontSize = 32f)
+    {
+        var rim = Rect(parent, name + "Rim", anchor, new Vector2(diameter, diameter), position + new Vector2(0f, -8f));
+        Image(rim, new Color(color.R * 0.7f, color.G * 0.7f, color.B * 0.7f), ImageShape.Circle).RaycastTarget = false;
+        var rect = Rect(parent, name, anchor, new Vector2(diameter, diameter), position);
+        Image(rect, color, ImageShape.Circle);
+        var button = rect.GameObject.AddComponent<Button>();
+        Text(Stretched(rect, "Label"), word, fontSize, Paper, bold: true);
+        return button;
+    }
+
+    /// <summary>A small red dot with "!" at the upper right of a control: something new waits behind it.</summary>
+    public static GameObject Badge(Component control, float diameter = 48f)
+    {
+        var badge = Rect(control, "Badge", new Vector2(0.85f, 0.85f), new Vector2(diameter, diameter), Vector2.Zero);
+        Image(badge, Color.FromHex("#FF3B47"), ImageShape.Circle).RaycastTarget = false;
+        Text(Stretched(badge, "Mark"), "!", diameter * 0.7f, Paper, bold: true);
+        badge.GameObject.SetActive(false);
+        return badge.GameObject;
+    }
+
     /// <summary>A full-screen panel shown and hidden through its canvas group; hidden until a screen shows it.</summary>
     public static RectTransform ScreenPanel(Component parent, string name, bool shown)
     {

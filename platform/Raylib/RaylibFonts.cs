@@ -34,7 +34,7 @@ internal static class RaylibFonts
         Loaded.Clear();
     }
 
-    /// <summary>Latin, Latin-1 (with "÷" and "×"), Cyrillic and the few typographic marks the game's texts use.</summary>
+    /// <summary>Latin, Latin-1 (with "÷" and "×"), Cyrillic and the few typographic marks and symbols the game's texts use.</summary>
     private static int[] BuildCodepoints()
     {
         var codepoints = new List<int>();
@@ -42,6 +42,8 @@ internal static class RaylibFonts
         for (var c = 0xA0; c <= 0xFF; c++) codepoints.Add(c);
         for (var c = 0x400; c <= 0x45F; c++) codepoints.Add(c);
         codepoints.AddRange([0x2013, 0x2014, 0x2022, 0x2026, 0x2116, 0x2212]);
+        // The marks of the menus: play arrows, gear, tick and cross.
+        codepoints.AddRange([0x25B6, 0x25C0, 0x2699, 0x2713, 0x2715]);
         return codepoints.ToArray();
     }
 }

@@ -4,7 +4,7 @@ namespace KnifeArcade;
 
 /// <summary>
 /// The ad-free period: 24 hours without interstitial adverts from the moment it starts, counted by the wall clock
-/// also while the game is closed. It shows no digits of its own.
+/// also while the game is closed. Its digits show only while a period runs.
 /// </summary>
 public sealed class DisablingAdsTimer : Timer
 {
@@ -27,6 +27,8 @@ public sealed class DisablingAdsTimer : Timer
         LastDate = WallClock.UtcNow;
         // Clock and date are stored with the flag, so that a crash right after the start keeps the period whole.
         SaveTimer();
+        DisableReady();
+        ShowTime();
         IsTimeStart?.Invoke();
     }
 
@@ -34,8 +36,6 @@ public sealed class DisablingAdsTimer : Timer
     {
         if (Ads.IsAdsDisableOneDay) base.Countdown();
     }
-
-    protected override void ShowTime() { }
 
     protected override void CheckTimerForChanges()
     {
@@ -54,6 +54,7 @@ public sealed class DisablingAdsTimer : Timer
     {
         if (Ads.IsAdsDisableOneDay)
         {
+            DisableReady();
             Load(Ads.Clock, Ads.GetDate());
             return;
         }
@@ -74,6 +75,7 @@ public sealed class DisablingAdsTimer : Timer
         Ads.IsAdsDisableOneDay = false;
         Clock = default;
         DataManager.Instance.Save();
+        EnableReady();
         RaiseTimeEnd();
     }
 }

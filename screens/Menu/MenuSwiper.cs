@@ -51,13 +51,15 @@ public sealed class MenuSwiper : Component, IBeginDragHandler, IDragHandler, IEn
         SelectCurrentPage(_duration);
     }
 
+    // Measured from the middle of the swiper's own rectangle, the line a snapped item is centred on.
     private int NearestToZero()
     {
         var nearest = 0;
         var best = float.MaxValue;
+        var middle = GetComponent<RectTransform>() is { } view ? view.GetWorldRect().Center.X : 0f;
         for (var i = 0; i < _menuItemTransforms.Count; i++)
         {
-            var distance = MathF.Abs(_menuItemTransforms[i].Transform.Position.X);
+            var distance = MathF.Abs(_menuItemTransforms[i].GetWorldRect().Center.X - middle);
             if (distance >= best) continue;
             best = distance;
             nearest = i;

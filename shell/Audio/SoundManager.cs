@@ -30,13 +30,6 @@ public sealed class SoundManager : Singleton<SoundManager>
         }
     }
 
-    // The saved volumes take effect on creation, before the players below this object start the music.
-    protected override void Awake()
-    {
-        base.Awake();
-        ApplyVolumes();
-    }
-
     /// <summary>The mute key: everything off, or, when everything is off already, everything on; saved like the settings' switches.</summary>
     public void ToggleMute()
     {

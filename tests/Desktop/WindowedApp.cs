@@ -92,19 +92,23 @@ public sealed class WindowedApp : IDisposable
     /// Starts a virtual display and the app on it with <paramref name="args"/>, and waits for its window; where the tools
     /// are missing the test is skipped (see <see cref="Windowed"/>). Pass <paramref name="dataDir"/> to reuse a folder
     /// across runs (the caller then deletes it), and <paramref name="environment"/> for variables the app should see.
+    /// A first start (no save file yet) opens the daily gift over the menu: it is closed with the back key, the gift
+    /// left waiting, unless <paramref name="keepDailyGift"/>.
     /// </summary>
     public static WindowedApp Launch(IReadOnlyList<string> args, string? dataDir = null,
         int windowWidth = RaylibHost.DefaultWidth, int windowHeight = RaylibHost.DefaultHeight,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, bool keepDailyGift = false)
     {
         Windowed.Require(VirtualDisplay.MissingTool());
         var display = VirtualDisplay.Start();
         var ownsDataDir = dataDir == null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "knife-arcade-windowed-" + Guid.NewGuid().ToString("N"));
+        var firstStart = !File.Exists(Path.Combine(dataDir, DataManager.FileName));
         var app = new WindowedApp(display, dataDir, ownsDataDir, windowWidth, windowHeight, args, environment);
         try
         {
             app.WaitForWindow();
+            if (firstStart && !keepDailyGift) app.DismissDailyGift();
         }
         catch
         {
@@ -112,6 +116,23 @@ public sealed class WindowedApp : IDisposable
             throw;
         }
         return app;
+    }
+
+    // The save file is written as the main scene is made; the gift opens on its first frame.
+    private void DismissDailyGift()
+    {
+        var save = Path.Combine(DataDir, DataManager.FileName);
+        if (!SpinWait.SpinUntil(() => File.Exists(save) || _app.HasExited, FrameTimeout)) throw new TimeoutException("The game wrote no save file." + Outputs);
+        // A short run may be over already; then there is nothing to close.
+        try
+        {
+            WaitForGameSeconds(0.5f);
+            PressKey("Escape");
+            WaitForGameSeconds(0.3f);
+        }
+        catch (TimeoutException) when (_app.HasExited)
+        {
+        }
     }
 
     /// <summary>Waits for the app to end by itself; its exit code, or a failure when it is still running at the timeout.</summary>

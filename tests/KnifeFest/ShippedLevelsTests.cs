@@ -23,7 +23,7 @@ public sealed class ShippedLevelsTests
     [Fact]
     public void TheDefaultAddressIsTheShippedFileAndItHoldsAtLeastTwentyLevels()
     {
-        Assert.StartsWith("file:", GameSettings.Current.KnifeFestLevelsUrl);
+        Assert.StartsWith("file:", new GameSettings().KnifeFestLevelsUrl);
         Assert.True(Shipped.Levels.Count >= 20, $"{Shipped.Levels.Count} levels");
     }
 

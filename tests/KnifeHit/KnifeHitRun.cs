@@ -49,6 +49,7 @@ internal sealed class KnifeHitRun : IDisposable
         SceneManager.LoadScene(0);
         if (!Host.RunUntil(() => SceneManager.GetScene(MainScene.Name) != null, 5f)) throw new InvalidOperationException("The main scene did not load.");
         Host.Frame();
+        Spine.GameRun.CloseDailyGift();
     }
 
     /// <summary>A run whose levels of one kind ("marks", "cubes" or "flats") are <paramref name="levels"/>.</summary>

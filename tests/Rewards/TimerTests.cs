@@ -97,8 +97,8 @@ public sealed class TimerTests
         // The first frame counts one second more than the loading did.
         var expected = stillRunning ? TimeSpan.Parse(leftAfterLoading) - TimeSpan.FromSeconds(1) : TimeSpan.Zero;
         Assert.Equal(expected, left);
-        // The ad-free timer shows no digits.
-        Assert.Equal("::", scene.Shown);
+        // Its digits show only while the period runs.
+        Assert.Equal(stillRunning, scene.Digits.ActiveSelf);
     }
 
     [Fact]

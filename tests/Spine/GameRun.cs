@@ -35,16 +35,22 @@ internal sealed class GameRun : IDisposable
         return new GameRun(folder, new HeadlessHost(clockStart: Start));
     }
 
-    /// <summary>A first start in a new folder, run until the menu shows.</summary>
-    public static GameRun FirstStart(IReadOnlyDictionary<string, string>? overrides = null)
+    /// <summary>
+    /// A first start in a new folder, run until the menu shows. The first day's gift opens its screen over the
+    /// menu; it is closed (the gift left waiting) unless <paramref name="keepDailyGift"/>.
+    /// </summary>
+    public static GameRun FirstStart(IReadOnlyDictionary<string, string>? overrides = null, bool keepDailyGift = false)
     {
         var run = InNewFolder();
-        run.Boot(overrides);
+        run.Boot(overrides, keepDailyGift);
         return run;
     }
 
-    /// <summary>Starts the app as a host does: settings, build list, loader scene; runs until the main scene is live.</summary>
-    public void Boot(IReadOnlyDictionary<string, string>? overrides = null)
+    /// <summary>
+    /// Starts the app as a host does: settings, build list, loader scene; runs until the main scene is live. A
+    /// daily gift screen that opened by itself is closed unless <paramref name="keepDailyGift"/>.
+    /// </summary>
+    public void Boot(IReadOnlyDictionary<string, string>? overrides = null, bool keepDailyGift = false)
     {
         GameLoop.Reset();
         DontDestroyOnLoad.ResetInitialized();
@@ -55,6 +61,14 @@ internal sealed class GameRun : IDisposable
         SceneManager.LoadScene(0);
         if (!Host.RunUntil(() => SceneManager.GetScene(MainScene.Name) != null, 5f)) throw new InvalidOperationException("The main scene did not load.");
         Host.Frame();
+        if (!keepDailyGift) CloseDailyGift();
+    }
+
+    /// <summary>Closes the daily gift screen if it opened by itself, as its close button does, leaving the gift waiting.</summary>
+    public static void CloseDailyGift()
+    {
+        var gifts = SceneManager.GetScene(MainScene.Name)?.Find("DailyGiftScreen")?.GetComponent<DailyGiftScreen>();
+        if (gifts is { IsOpen: true }) gifts.Disable();
     }
 
     public GameObject Find(string name) =>

@@ -30,7 +30,9 @@ public sealed class SoundTests
 
         var music = Assert.Single(run.Host.Audio.Voices, v => v.Clip.Name == "Music");
         Assert.Equal((0f, true), (music.Volume, music.Loop));
-        Assert.Equal(0f, Assert.Single(run.Host.Audio.Voices, v => v.Clip.Name == "ButtonClick").Volume);
+        // Every click is silent: the one above and the gift screen's closing at start.
+        Assert.All(run.Host.Audio.Voices.Where(v => v.Clip.Name == "ButtonClick"), v => Assert.Equal(0f, v.Volume));
+        Assert.Contains(run.Host.Audio.Voices, v => v.Clip.Name == "ButtonClick");
     }
 
     [Fact]

@@ -1,0 +1,75 @@
+using System.Numerics;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Rendering;
+using KnifeArcade.Platform.UI;
+
+namespace KnifeArcade;
+
+/// <summary>
+/// A knife skin drawn from its own mesh into the image on the same object: lying on the diagonal in the shop's
+/// cells, or standing and turning about its length in the large preview. Each picture is drawn once a run.
+/// </summary>
+public sealed class KnifePicture : Component
+{
+    private const int StillSize = 192;
+    private const int TurnWidth = 176, TurnHeight = 440;
+    private const int TurnFrames = 36;
+    private const float TurnsPerSecond = 0.33f;
+
+    private static readonly Dictionary<Mesh, Texture2D> Stills = new();
+    private static readonly Dictionary<Mesh, Texture2D?[]> Turns = new();
+
+    // Point to the upper right, the blade's flat a little towards the light.
+    private static readonly Quaternion Diagonal = Quaternion.Concatenate(
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.45f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 4f));
+
+    /// <summary>Designer-set: the skin's mesh, pointing up +y.</summary>
+    internal Mesh _mesh = null!;
+
+    private Image _image = null!;
+    private Texture2D?[]? _frames;
+    private int _shown = -1;
+
+    protected override void Awake()
+    {
+        _image = GetComponent<Image>()!;
+        _image.Sprite = StillOf(_mesh);
+    }
+
+    /// <summary>Stands the knife up and turns it about its length from now on (the large preview).</summary>
+    public void Turn() => _frames = FramesOf(_mesh);
+
+    /// <summary>A dormant picture of a mesh to clone into the shop's cells and preview.</summary>
+    public static GameObject Template(string name, Mesh mesh)
+    {
+        var template = GameObject.CreateTemplate(name);
+        template.AddComponent<RectTransform>().SizeDelta = new Vector2(StillSize, StillSize);
+        template.AddComponent<Image>().RaycastTarget = false;
+        template.AddComponent(new KnifePicture { _mesh = mesh });
+        return template;
+    }
+
+    protected override void Update()
+    {
+        if (_frames == null) return;
+        var frame = (int)(Time.UnscaledTime * TurnsPerSecond * TurnFrames) % TurnFrames;
+        if (frame == _shown) return;
+        // Drawn as first needed, so choosing a skin costs one small picture a frame, not the whole turn at once.
+        _frames[frame] ??= MeshPicture.Render(_mesh, Quaternion.CreateFromAxisAngle(Vector3.UnitY, frame * MathF.Tau / TurnFrames), TurnWidth, TurnHeight);
+        _image.Sprite = _frames[frame];
+        _shown = frame;
+    }
+
+    /// <summary>The still picture of a mesh as the cells show it.</summary>
+    public static Texture2D StillOf(Mesh mesh)
+    {
+        if (!Stills.TryGetValue(mesh, out var still)) Stills[mesh] = still = MeshPicture.Render(mesh, Diagonal, StillSize, StillSize);
+        return still;
+    }
+
+    private static Texture2D?[] FramesOf(Mesh mesh)
+    {
+        if (!Turns.TryGetValue(mesh, out var frames)) Turns[mesh] = frames = new Texture2D?[TurnFrames];
+        return frames;
+    }
+}

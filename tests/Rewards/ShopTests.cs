@@ -1,0 +1,147 @@
+using KnifeArcade.KnifeHit;
+using KnifeArcade.Platform;
+using KnifeArcade.Tests.KnifeHit;
+using Xunit;
+
+namespace KnifeArcade.Tests.Rewards;
+
+/// <summary>The shop as a player uses it: the cells, the chosen skin, the random buy and the tabs' badges.</summary>
+public sealed class ShopTests
+{
+    // The levels section opens first; its first page holds skins 0 to 7 and costs 150 a buy.
+    private const int Price = 150;
+
+    private static ItemBuyer Buyer(Spine.GameRun run) => run.Find("Section1").Transform.Find("Buy")!.GameObject.GetComponent<ItemBuyer>()!;
+
+    private static Platform.UI.Button BuyButton(Spine.GameRun run) => run.Find("Section1").Transform.Find("Buy")!.GameObject.GetComponent<Platform.UI.Button>()!;
+
+    [Fact]
+    public void ANewSaveOwnsAndUsesSkinZeroAndTheShopShowsItChosenAndTheRestLocked()
+    {
+        using var run = Spine.GameRun.FirstStart();
+        Assert.Equal([0], MetaRun.Saved(run).ShopData.OpenedKnives);
+        Assert.Equal(0, MetaRun.Saved(run).ShopData.CurrentKnifeIndex);
+        MetaRun.OpenShop(run);
+
+        Assert.True(MetaRun.Cell(run, 0).IsUnlock);
+        Assert.True(MetaRun.Selected(run, 0));
+        Assert.Equal("Classic", run.Widget<Platform.UI.Text>("SkinName").Value);
+        for (var i = 1; i < 8; i++)
+        {
+            Assert.False(MetaRun.Cell(run, i).IsUnlock);
+            Assert.False(run.Find("Cell" + i).Transform.Find("Knife")!.GameObject.ActiveSelf);
+        }
+        // Every skin of the catalogue has its cell, once.
+        Assert.Equal(Enumerable.Range(0, KnifeStorage.Instance.Knives.Count), run.Find("ShopScreen").GetComponentsInChildren<ShopItem>(includeInactive: true).Select(c => c.Index).Order());
+    }
+
+    [Fact]
+    public void WithMoneyForOneBuyAndOneLockedCellTheBuySkipsTheHighlightsAndLeavesTheButtonUnusable()
+    {
+        using var run = MetaRun.Start(d =>
+        {
+            d.PlayerData.Money = Price;
+            d.ShopData.OpenedKnives = [0, 1, 2, 3, 4, 5, 6];
+        });
+        MetaRun.OpenShop(run);
+        Assert.True(BuyButton(run).Interactable);
+        run.Host.Audio.Clear();
+
+        run.Tap(BuyButton(run).GetComponent<Platform.UI.RectTransform>()!);
+        run.Host.RunSeconds(0.2f);
+
+        Assert.Equal(1, run.Host.Audio.CountPlayed(nameof(SoundName.RandomBuy)));
+        Assert.True(MetaRun.Cell(run, 7).IsUnlock);
+        Assert.True(MetaRun.Selected(run, 7));
+        Assert.False(MetaRun.Selected(run, 0));
+        Assert.False(BuyButton(run).Interactable);
+        var saved = MetaRun.Saved(run);
+        Assert.Equal(0, saved.PlayerData.Money);
+        Assert.Equal(7, saved.ShopData.CurrentKnifeIndex);
+        Assert.Contains(7, saved.ShopData.OpenedKnives);
+    }
+
+    [Fact]
+    public void BetweenTwoLockedCellsTheHighlightsAlternateAndTheSkinGainedIsTheOtherOneFromTheLastLit()
+    {
+        using var run = MetaRun.Start(d =>
+        {
+            d.PlayerData.Money = 1000;
+            d.ShopData.OpenedKnives = [0, 1, 2, 3, 4, 5];
+        });
+        MetaRun.OpenShop(run);
+        run.Tap(BuyButton(run).GetComponent<Platform.UI.RectTransform>()!);
+        // The coins go at the press; the skin at the end.
+        Assert.Equal(1000 - Price, MetaRun.Saved(run).PlayerData.Money);
+
+        var lit = new List<int>();
+        while (!MetaRun.Cell(run, 6).IsUnlock && !MetaRun.Cell(run, 7).IsUnlock && lit.Count < 1000)
+        {
+            Assert.False(BuyButton(run).Interactable);
+            var now = MetaRun.Selected(run, 6) ? 6 : MetaRun.Selected(run, 7) ? 7 : -1;
+            if (now >= 0 && (lit.Count == 0 || lit[^1] != now)) lit.Add(now);
+            run.Host.Frame();
+        }
+        var gained = MetaRun.Cell(run, 6).IsUnlock ? 6 : 7;
+
+        Assert.Equal(Buyer(run)._iterationsCount, lit.Count);
+        for (var i = 1; i < lit.Count; i++) Assert.NotEqual(lit[i - 1], lit[i]);
+        Assert.NotEqual(lit[^1], gained);
+        Assert.True(MetaRun.Selected(run, gained));
+        Assert.Equal(gained, MetaRun.Saved(run).ShopData.CurrentKnifeIndex);
+        Assert.True(BuyButton(run).Interactable);
+    }
+
+    [Theory]
+    [InlineData(Price - 1, false)]
+    [InlineData(Price, true)]
+    public void TheBuyButtonWantsThePriceAndALockedCellOnThePageShown(int money, bool usable)
+    {
+        using var run = MetaRun.Start(d => d.PlayerData.Money = money);
+        MetaRun.OpenShop(run);
+        Assert.Equal(usable, BuyButton(run).Interactable);
+        Player.Instance.DepositMoney(Price);
+        Assert.True(BuyButton(run).Interactable);
+    }
+
+    [Fact]
+    public void ASkinRewardedWhileTheShopWasClosedBadgesItsTabAndTheMenuUntilSeen()
+    {
+        using var run = MetaRun.Start(prefs: new Dictionary<string, int> { [RewardHandler.ShopNavigationKey] = 2, [StartScreen.ShopNotificationKey] = 1 });
+        Assert.True(run.Find("ShopButton").Transform.Find("Badge")!.GameObject.ActiveSelf);
+
+        MetaRun.OpenShop(run);
+        var lotteryTab = run.Find("Tab2");
+        Assert.True(lotteryTab.Transform.Find("Badge")!.GameObject.ActiveSelf);
+        Assert.False(run.Find("Tab0").Transform.Find("Badge")!.GameObject.ActiveSelf);
+        Assert.False(Prefs.HasKey(RewardHandler.ShopNavigationKey));
+        Assert.Equal(0, Prefs.GetInt(StartScreen.ShopNotificationKey));
+        Assert.False(run.Find("ShopButton").Transform.Find("Badge")!.GameObject.ActiveSelf);
+
+        run.Tap(lotteryTab.GetComponent<Platform.UI.RectTransform>()!);
+        run.Host.Frames(2);
+        Assert.False(lotteryTab.Transform.Find("Badge")!.GameObject.ActiveSelf);
+        Assert.True(run.Find("Section2").ActiveSelf);
+        Assert.False(run.Find("Section1").ActiveSelf);
+        // The chosen tab is drawn in front of the others.
+        Assert.Equal(2, lotteryTab.Transform.SiblingIndex);
+    }
+
+    [Fact]
+    public void ASkinBoughtAndChosenIsTheKnifeThrownInAKnifeHitLevel()
+    {
+        using var run = MetaRun.Start(d =>
+        {
+            d.PlayerData.Money = Price;
+            d.ShopData.OpenedKnives = [0, 1, 2, 3, 4, 5, 6];
+        });
+        MetaRun.OpenShop(run);
+        run.Tap(BuyButton(run).GetComponent<Platform.UI.RectTransform>()!);
+        run.Host.RunSeconds(0.3f);
+        MetaRun.Tap(run, "ShopScreen", "Close");
+
+        run.Play(0);
+        Assert.True(run.Host.RunUntil(() => KnifeHandler.Instance is { IsAlive: true } && KnifeHandler.Instance.CurrentKnife != null, 5f));
+        Assert.StartsWith("Knife 7 ", KnifeHandler.Instance.CurrentKnife!.Name);
+    }
+}
