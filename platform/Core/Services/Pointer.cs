@@ -57,9 +57,9 @@ public static class Keyboard
 }
 
 /// <summary>
-/// The first gamepad's buttons pressed this frame, by position ("South", "East", "Start", "DpadLeft", "DpadRight"),
-/// whatever the pad prints on them, and the buttons held down; the host feeds both once per frame, nothing when no
-/// pad is connected.
+/// The first gamepad's buttons pressed this frame, by position ("South", "North", "East", "Start", "DpadLeft",
+/// "DpadRight"), whatever the pad prints on them, and the buttons held down; the host feeds both once per frame,
+/// nothing when no pad is connected.
 /// </summary>
 public static class Gamepad
 {
