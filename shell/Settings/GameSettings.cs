@@ -54,16 +54,24 @@ public sealed class GameSettings
     public string AnalyticsApiKey { get; private set; } = "local-analytics-key";
 
     /// <summary>
-    /// Where KnifeFestLevels.json is fetched from on the first start: an http or https address, or a file: address
-    /// (a relative one from the content folder). The default is the level file shipped with the game.
-    /// </summary>
-    /// <summary>
     /// Whether the window smooths edges by multisampling (4 samples), read when the window opens. Off by default:
     /// on a software renderer it doubles the frame time; a machine with a graphics card can turn it on.
     /// </summary>
     public bool DisplayAntialiasing { get; private set; }
 
-    public string KnifeFestLevelsUrl { get; private set; } = "file:knife_fest/KnifeFestLevels.json";
+    /// <summary>
+    /// Where KnifeFestLevels.json is fetched from on the first start: an http or https address, or a file: address
+    /// (a relative one from the content folder). The default is the level file shipped with the game.
+    /// </summary>
+    public string KnifeFestLevelsUrl { get; private set; } = ShippedLevelsUrl;
+
+    private const string ShippedLevelsUrl = "file:knife_fest/KnifeFestLevels.json";
+
+    /// <summary>
+    /// The level address that earlier builds wrote into every new settings.json. Nothing ever answered there, so a
+    /// file that still holds it means "the default", not a server the player chose.
+    /// </summary>
+    private const string RetiredLevelsUrl = "http://localhost:8080/KnifeFestLevels.json";
 
     /// <summary>
     /// Reads settings.json of the current data folder (creating it with the defaults when missing), then applies
@@ -113,6 +121,11 @@ public sealed class GameSettings
             }
             foreach (var (key, count) in seen)
                 if (count > 1) Log.Info($"Settings: \"{key}\" is given {count} times in {FileName}; using its default.");
+            if (KnifeFestLevelsUrl == RetiredLevelsUrl)
+            {
+                KnifeFestLevelsUrl = ShippedLevelsUrl;
+                Log.Info($"Settings: \"{KnifeFestLevelsUrlKey}\" in {FileName} is the old default address, which never answered; using the level file shipped with the game.");
+            }
         }
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
         {

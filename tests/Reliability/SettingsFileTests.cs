@@ -44,4 +44,27 @@ public sealed class SettingsFileTests
         Assert.Contains(message, error.Message);
         Assert.Empty(Directory.GetFiles(run.Folder));
     }
+
+    [Theory]
+    [InlineData("http://localhost:8080/KnifeFestLevels.json", "file:knife_fest/KnifeFestLevels.json", 1)]
+    [InlineData("http://localhost:8081/KnifeFestLevels.json", "http://localhost:8081/KnifeFestLevels.json", 0)]
+    [InlineData("https://levels.example/KnifeFestLevels.json", "https://levels.example/KnifeFestLevels.json", 0)]
+    public void ASettingsFileFromAnEarlierBuildPlaysTheShippedLevelsInsteadOfItsDeadAddress(string written, string used, int lines)
+    {
+        using var run = GameRun.InNewFolder();
+        File.WriteAllText(Path.Combine(run.Folder, GameSettings.FileName), $"{{\"knifeFest.levelsUrl\": \"{written}\"}}");
+        var log = new List<string>();
+        Log.Written += log.Add;
+        try
+        {
+            run.Boot();
+        }
+        finally
+        {
+            Log.Written -= log.Add;
+        }
+
+        Assert.Equal(used, GameSettings.Current.KnifeFestLevelsUrl);
+        Assert.Equal(lines, log.Count(l => l.StartsWith("Settings:", StringComparison.Ordinal)));
+    }
 }
