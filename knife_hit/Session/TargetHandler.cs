@@ -66,6 +66,8 @@ public sealed class TargetHandler : Singleton<TargetHandler>
     /// <summary>The stored 0-based level counter of a Knife Hit variant.</summary>
     internal static int StoredLevel(int spawnerIndex)
     {
+        // A replayed level stands in for every track's counter (see LevelManager), so it is the one shown and sent.
+        if (DirectStart.ReplayLevel is { } replay) return replay;
         var progress = DataManager.Instance.GameData.ProgressData;
         return spawnerIndex switch
         {
