@@ -35,6 +35,9 @@ public sealed class RaylibHost : IDisposable
     private readonly string[] _pressed = new string[Keys.Length + Buttons.Length];
     private readonly string[] _held = new string[SteeringKeys.Length];
 
+    // raylib's own press queue holds at most 16 keys a frame.
+    private readonly int[] _queued = new int[16];
+
     private readonly RaylibAudio? _audio;
     private RaylibSurface _surface;
     private GameArea _area;
@@ -196,9 +199,13 @@ public sealed class RaylibHost : IDisposable
     {
         var count = 0;
         var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        // IsKeyPressed compares the key's state at two polls, so a key pressed and let go between two frames (a
+        // quick tap) never reads as pressed; raylib's queue of presses still holds it.
+        var queued = 0;
+        for (var code = GetKeyPressed(); code != 0 && queued < _queued.Length; code = GetKeyPressed()) _queued[queued++] = code;
         foreach (var (key, name) in Keys)
         {
-            if (!IsKeyPressed(key)) continue;
+            if (!IsKeyPressed(key) && Array.IndexOf(_queued, (int)key, 0, queued) < 0) continue;
             _pressed[count++] = alt && name == "Enter" ? "Alt+Enter" : name;
         }
         Keyboard.Feed(_pressed.AsSpan(0, count));

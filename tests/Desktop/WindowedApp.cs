@@ -217,6 +217,16 @@ public sealed class WindowedApp : IDisposable
     }
 
     /// <summary>
+    /// Taps a key as a quick typist does: pressed and let go at once, usually between two of the game's frames.
+    /// </summary>
+    public void TapKey(string key)
+    {
+        var (x, y) = ToWindow(Area.Width / 2f, Area.Height / 2f);
+        XDoTool("mousemove", "--window", WindowId, x, y, "key", "--delay", "0", key);
+        WaitForFrames(FramesToReadInput);
+    }
+
+    /// <summary>
     /// Waits until the game has run at least <paramref name="seconds"/> of its own time. The app paces its frames at
     /// 60 a second and each advances the game by its own length, so on a slow machine this takes longer, never less.
     /// </summary>

@@ -14,8 +14,9 @@ public sealed class StackKnifeWindowedTests
     {
         using var app = WindowedApp.Launch(["--seed", "3"]);
         app.WaitForGameSeconds(1f);
-        // The Stack Knife page is the second from the end: back twice from the first page, then play it.
-        app.PressKey("Left");
+        // The Stack Knife page is the second from the end: back twice from the first page, then play it. The first
+        // key is a quick tap, pressed and let go between two frames, which a player's fast keystroke often is.
+        app.TapKey("Left");
         app.WaitForGameSeconds(0.5f);
         app.PressKey("Left");
         app.WaitForGameSeconds(0.5f);
