@@ -78,12 +78,12 @@ internal static class KnifeHitScene
         // The order is the variant order every index in the mode relies on.
         return
         [
-            Spawner(root, new MarkSpawner { Template = targets.Board, SpawnY = shapes.Mark.SpawnY }),
+            Spawner(root, new MarkSpawner { Template = targets.Board, SpawnY = shapes.Mark.SpawnY, BossTemplate = targets.BossBoard, BossSpawnY = shapes.Mark.Boss().SpawnY }),
             Spawner(root, new CubeSpawner { Template = targets.Cube, SpawnY = shapes.Cube.SpawnY }),
-            Spawner(root, new FlatSpawner { Template = targets.Disk, SpawnY = shapes.Flat.SpawnY }),
-            Spawner(root, new Mark2Spawner { Template = targets.Board, SpawnY = shapes.Mark.SpawnY }),
+            Spawner(root, new FlatSpawner { Template = targets.Disk, SpawnY = shapes.Flat.SpawnY, BossTemplate = targets.BossDisk, BossSpawnY = shapes.Flat.Boss().SpawnY }),
+            Spawner(root, new Mark2Spawner { Template = targets.Board, SpawnY = shapes.Mark.SpawnY, BossTemplate = targets.BossBoard, BossSpawnY = shapes.Mark.Boss().SpawnY }),
             Spawner(root, new Cube2Spawner { Template = targets.Cube, SpawnY = shapes.Cube.SpawnY }),
-            Spawner(root, new Flat2Spawner { Template = targets.Disk, SpawnY = shapes.Flat.SpawnY }),
+            Spawner(root, new Flat2Spawner { Template = targets.Disk, SpawnY = shapes.Flat.SpawnY, BossTemplate = targets.BossDisk, BossSpawnY = shapes.Flat.Boss().SpawnY }),
         ];
     }
 

@@ -37,6 +37,9 @@ internal static class KnifeHitTemplates
     private static readonly Color Grain = Color.FromHex("#7A4A26");
     private static readonly Color Bark = Color.FromHex("#5B3A22");
 
+    // A boss is banded in iron where the others show bark, so that it reads as the row's last at a glance.
+    private static readonly Color BossRim = Color.FromHex("#2E3138");
+
     /// <summary>Growth rings of a round face, inner and outer radius as fractions of its radius.</summary>
     private static readonly (float Inner, float Outer)[] Rings = [(0.2f, 0.225f), (0.42f, 0.45f), (0.64f, 0.67f)];
 
@@ -58,7 +61,8 @@ internal static class KnifeHitTemplates
 
     public sealed record KnifeCatalogue(List<Knife> Knives, List<GameObject> Previews, List<GameObject> Plain);
 
-    public sealed record TargetTemplates(TargetShapes Shapes, Mark Board, Cube Cube, Flat Disk);
+    /// <summary>The templates; a boss board or disk is its ordinary one grown by its shape's boss scale, iron-rimmed.</summary>
+    public sealed record TargetTemplates(TargetShapes Shapes, Mark Board, Cube Cube, Flat Disk, Mark BossBoard, Flat BossDisk);
 
     public static KnifeCatalogue Knives => _knives ??= BuildKnives(KnifeHitContent.Skins);
 
@@ -131,12 +135,13 @@ internal static class KnifeHitTemplates
     }
 
     private static TargetTemplates BuildTargets(TargetShapes shapes) =>
-        new(shapes, Board(shapes.Mark), CubeTemplate(shapes.Cube, shapes.CubeEdgeTurns), Disk(shapes.Flat));
+        new(shapes, Board("Board", shapes.Mark, Bark), CubeTemplate(shapes.Cube, shapes.CubeEdgeTurns), Disk("Disk", shapes.Flat, Bark),
+            Board("Boss board", shapes.Mark.Boss(), BossRim), Disk("Boss disk", shapes.Flat.Boss(), BossRim));
 
     // A board faces the thrower: its round face lies across the throw (in x-y) and it turns about the throw axis.
-    private static Mark Board(TargetShape shape)
+    private static Mark Board(string name, TargetShape shape, Color rim)
     {
-        var root = TargetRoot<Mark>("Board");
+        var root = TargetRoot<Mark>(name);
         var hit = Child(root, "Hit");
         hit.Layer = root.Layer;
         hit.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
@@ -145,21 +150,21 @@ internal static class KnifeHitTemplates
         collider.Height = shape.Thickness;
         var body = BodyOf(root);
         var faceUp = Matrix4x4.CreateRotationX(-MathF.PI / 2);
-        Wedges(body, shape, faceUp, static (angle, r) => new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0));
+        Wedges(body, shape, rim, faceUp, static (angle, r) => new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0));
         var faceZ = -shape.Thickness / 2f;
         Slots(body, "Obstacles", Quaternion.Identity, shape, static (a, r, z) => Around(Vector3.UnitZ, a, new Vector3(0, -r, z)), static a => Euler.ToQuaternion(new Vector3(0, 0, a)), faceZ);
         return root.GetComponent<Mark>()!;
     }
 
     // A disk lies flat and turns about the vertical axis; knives strike its rim.
-    private static Flat Disk(TargetShape shape)
+    private static Flat Disk(string name, TargetShape shape, Color rim)
     {
-        var root = TargetRoot<Flat>("Disk");
+        var root = TargetRoot<Flat>(name);
         var collider = root.AddComponent<CylinderCollider>();
         collider.Radius = shape.Size;
         collider.Height = shape.Thickness;
         var body = BodyOf(root);
-        Wedges(body, shape, Matrix4x4.Identity, static (angle, r) => new Vector3(MathF.Cos(angle) * r, 0, MathF.Sin(angle) * r));
+        Wedges(body, shape, rim, Matrix4x4.Identity, static (angle, r) => new Vector3(MathF.Cos(angle) * r, 0, MathF.Sin(angle) * r));
         Slots(body, "Obstacles", Quaternion.Identity, shape, static (a, r, z) => Around(Vector3.UnitY, a, new Vector3(0, 0, z)), static a => Euler.ToQuaternion(new Vector3(0, a, 0)), -shape.Size);
         return root.GetComponent<Flat>()!;
     }
@@ -235,7 +240,7 @@ internal static class KnifeHitTemplates
     }
 
     /// <summary>Wedge pieces of a round body, each centred on its own middle so that an explosion throws them apart.</summary>
-    private static void Wedges(GameObject body, TargetShape shape, Matrix4x4 orient, Func<float, float, Vector3> onFace)
+    private static void Wedges(GameObject body, TargetShape shape, Color rim, Matrix4x4 orient, Func<float, float, Vector3> onFace)
     {
         var sweep = 360f / shape.Pieces;
         for (var i = 0; i < shape.Pieces; i++)
@@ -249,7 +254,7 @@ internal static class KnifeHitTemplates
             var parts = new List<MeshPart>
             {
                 new(Meshes.Shard(shape.Size * 0.88f, shape.Thickness, start, sweep, segments), place, FaceWood),
-                new(Meshes.RingSegment(shape.Size * 0.88f, shape.Size, shape.Thickness * 1.04f, start, sweep, segments), place, Bark),
+                new(Meshes.RingSegment(shape.Size * 0.88f, shape.Size, shape.Thickness * 1.04f, start, sweep, segments), place, rim),
             };
             foreach (var (inner, outer) in Rings)
                 parts.Add(new MeshPart(Meshes.RingSegment(shape.Size * inner, shape.Size * outer, shape.Thickness * 1.02f, start, sweep, segments), place, RingWood));

@@ -4,13 +4,14 @@ using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade.KnifeHit;
 
-/// <summary>The level number and a row of progress points, the last one the boss point.</summary>
+/// <summary>The level number and a row of progress points, the last one the boss point; a "BOSS" label while the boss is up.</summary>
 public sealed class LevelProgressDisplayer : Component
 {
     private Text _levelText = null!;
     private Transform _container = null!;
     private Image _pointTemplate = null!;
     private Image _bossTemplate = null!;
+    private GameObject _bossLabel = null!;
     private Color _enabledColor;
     private List<Image> _points = new();
     private int _currentPoint;
@@ -27,6 +28,9 @@ public sealed class LevelProgressDisplayer : Component
     /// <summary>Designer data: the last point.</summary>
     internal Image BossTemplate { init => _bossTemplate = value; }
 
+    /// <summary>Designer data: the label shown while the row's last target (or a cube's last edge) is in play.</summary>
+    internal GameObject BossLabel { init => _bossLabel = value; }
+
     /// <summary>Designer data: the colour of a reached point.</summary>
     internal Color EnabledColor { init => _enabledColor = value; }
 
@@ -35,6 +39,8 @@ public sealed class LevelProgressDisplayer : Component
     internal int LitPoints => _currentPoint;
 
     internal string LevelTextValue => _levelText.Value;
+
+    internal bool ShowsBoss => _bossLabel.ActiveSelf;
 
     public void ShowLevelDisplay()
     {
@@ -55,6 +61,7 @@ public sealed class LevelProgressDisplayer : Component
         if (_currentPoint < 0 || _currentPoint >= _points.Count) return;
         _points[_currentPoint].Color = _enabledColor;
         _currentPoint++;
+        _bossLabel.SetActive(_currentPoint == _points.Count);
     }
 
     /// <summary>Hides the display (the lottery has no levels).</summary>

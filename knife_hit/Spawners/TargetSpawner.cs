@@ -16,13 +16,21 @@ public abstract class TargetSpawner : Component
     public static readonly Color BossAccent = Color.FromHex("#E63946");
 
     private Target _template = null!;
+    private Target? _bossTemplate;
     private float _spawnY;
+    private float _bossSpawnY;
 
     /// <summary>Designer data: the target to clone.</summary>
     internal Target Template { init => _template = value; }
 
     /// <summary>Designer data: the height of the row.</summary>
     internal float SpawnY { init => _spawnY = value; }
+
+    /// <summary>Designer data: the larger target cloned for a row's boss; left out, the boss is an ordinary target.</summary>
+    internal Target BossTemplate { init => _bossTemplate = value; }
+
+    /// <summary>Designer data: the height of the boss's centre (a larger target centres higher to meet the same throw line).</summary>
+    internal float BossSpawnY { init => _bossSpawnY = value; }
 
     /// <summary>The live targets of the row, front first.</summary>
     public List<Target> Targets { get; private set; } = new();
@@ -48,7 +56,8 @@ public abstract class TargetSpawner : Component
         {
             var isBoss = i == configs.Count - 1 && configs.Count > 1;
             var color = isBoss ? BossAccent : Color.Lerp(preset.endColor, preset.startColor, i / (float)configs.Count);
-            Spawn(i).SetupTarget(color, configs[i] as MarkConfig, default, configs[i] as FlatConfig);
+            var target = isBoss && _bossTemplate != null ? Spawn(i, _bossTemplate, _bossSpawnY) : Spawn(i, _template, _spawnY);
+            target.SetupTarget(color, configs[i] as MarkConfig, default, configs[i] as FlatConfig);
         }
     }
 
@@ -56,13 +65,13 @@ public abstract class TargetSpawner : Component
     protected void SpawnCube(CubeLevel level)
     {
         TryCleanTargets();
-        Spawn(0).SetupTarget(ColorManager.Instance.CurrentColorPreset!.startColor, null, level, null);
+        Spawn(0, _template, _spawnY).SetupTarget(ColorManager.Instance.CurrentColorPreset!.startColor, null, level, null);
     }
 
-    private Target Spawn(int i)
+    private Target Spawn(int i, Target template, float y)
     {
-        var target = Instantiate(_template, Transform);
-        target.Transform.Position = new Vector3(0, _spawnY, SpawnZ + SpawnStep * i);
+        var target = Instantiate(template, Transform);
+        target.Transform.Position = new Vector3(0, y, SpawnZ + SpawnStep * i);
         target.Transform.Rotation = Quaternion.Identity;
         Targets.Add(target);
         return target;

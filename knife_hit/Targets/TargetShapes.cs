@@ -4,7 +4,27 @@ using KnifeArcade.Platform.Content;
 namespace KnifeArcade.KnifeHit;
 
 /// <summary>The sizes and obstacle slots of one kind of target template.</summary>
-public sealed record TargetShape(float Size, float Thickness, float SpawnY, IReadOnlyList<float> SlotAngles, int Pieces);
+public sealed record TargetShape(float Size, float Thickness, float SpawnY, IReadOnlyList<float> SlotAngles, int Pieces, float BossScale = 1f)
+{
+    /// <summary>Largest boss scale a designer may ask for; a larger one is taken as this.</summary>
+    public const float MaxBossScale = 1.5f;
+
+    /// <summary>
+    /// The boss of a row: the whole shape grown about the throw line, so that the knives strike it at the same
+    /// fraction of its radius as the smaller targets and its obstacle slots stay where thrown knives stick.
+    /// </summary>
+    public TargetShape Boss()
+    {
+        var scale = Math.Clamp(BossScale, 1f, MaxBossScale);
+        return this with
+        {
+            Size = Size * scale,
+            Thickness = Thickness * scale,
+            SpawnY = TargetShapes.KnifeHeight + (SpawnY - TargetShapes.KnifeHeight) * scale,
+            BossScale = 1f,
+        };
+    }
+}
 
 /// <summary>
 /// The three target templates' data (content/knife_hit/targets.json) and the geometry the scene and the level
@@ -43,7 +63,10 @@ public sealed record TargetShapes(TargetShape Mark, TargetShape Cube, TargetShap
         public required List<float> Slots { get; init; }
         public required int Pieces { get; init; }
 
-        public TargetShape Shape(float size) => new(size, Thickness ?? size, SpawnY, Slots, Pieces);
+        /// <summary>How much larger than the others the last target of a row is; 1 keeps it the same size.</summary>
+        public float BossScale { get; init; } = 1f;
+
+        public TargetShape Shape(float size) => new(size, Thickness ?? size, SpawnY, Slots, Pieces, BossScale);
     }
 
     internal sealed class RoundEntry : ShapeEntry

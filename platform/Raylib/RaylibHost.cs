@@ -23,13 +23,13 @@ public sealed class RaylibHost : IDisposable
     [
         (KeyboardKey.Space, "Space"), (KeyboardKey.Escape, "Escape"), (KeyboardKey.Enter, "Enter"),
         (KeyboardKey.KpEnter, "Enter"), (KeyboardKey.F11, "F11"), (KeyboardKey.M, "M"),
-        (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"),
+        (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"), (KeyboardKey.L, "L"),
     ];
 
     private static readonly (GamepadButton Button, string Name)[] Buttons =
     [
         (GamepadButton.RightFaceDown, "South"), (GamepadButton.RightFaceRight, "East"), (GamepadButton.MiddleRight, "Start"),
-        (GamepadButton.LeftFaceLeft, "DpadLeft"), (GamepadButton.LeftFaceRight, "DpadRight"),
+        (GamepadButton.LeftFaceLeft, "DpadLeft"), (GamepadButton.LeftFaceRight, "DpadRight"), (GamepadButton.RightFaceUp, "North"),
     ];
 
     private readonly string[] _pressed = new string[Keys.Length + Buttons.Length];

@@ -1,3 +1,4 @@
+using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
 
@@ -7,6 +8,16 @@ namespace KnifeArcade;
 internal static class LotteryEntry
 {
     private static Texture2D? _picture;
+    private static readonly Color Cap = Color.FromHex("#1E1B2E");
+
+    /// <summary>The lottery key's letter on a dark cap at the button's upper right; it lets presses through to the button.</summary>
+    private static GameObject KeyCap(RectTransform button)
+    {
+        var cap = Ui.Rect(button, "KeyCap", new Vector2(1f, 1f), new Vector2(52f, 52f), new Vector2(-8f, -8f));
+        Ui.Image(cap, Cap.WithAlpha(0.9f), ImageShape.RoundedRectangle, 12f).RaycastTarget = false;
+        Ui.Label(cap, "Key", "L", 32f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(52f, 52f), Vector2.Zero, bold: true).RaycastTarget = false;
+        return cap.GameObject;
+    }
 
     public static LotteryButton Build(RectTransform slot, LotteryTimer timer)
     {
@@ -17,6 +28,7 @@ internal static class LotteryEntry
         rect.GameObject.AddComponent<Button>();
         var button = rect.GameObject.AddComponent<LotteryButton>();
         button._lotteryTimer = timer;
+        button._keyCap = KeyCap(rect);
         return button;
     }
 }

@@ -67,17 +67,7 @@ public sealed class Page : Component
     }
 
     /// <summary>True where a press in the middle of the play control would reach it: no panel over the menu, no session on.</summary>
-    public bool IsInFront
-    {
-        get
-        {
-            if (!_buttonContinue.IsActiveAndEnabled) return false;
-            var hit = EventSystem.PressTargetAt(_buttonContinue.GetComponent<RectTransform>()!.GetScreenCenter());
-            for (var t = hit?.Transform; t != null; t = t.Parent)
-                if (t == _buttonContinue.Transform) return true;
-            return false;
-        }
-    }
+    public bool IsInFront => EventSystem.ReachesCentre(_buttonContinue);
 
     /// <summary>The play control pressed from a key: it plays as a click would, unless the control is disabled.</summary>
     public void PlayFromKey()

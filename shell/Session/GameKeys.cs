@@ -24,6 +24,9 @@ public static class GameKeys
 
     public static bool Next => Keyboard.WasPressed("Right") || Gamepad.WasPressed("DpadRight");
 
+    /// <summary>Starts the lottery from the start screen when it is ready: L, or the north button.</summary>
+    public static bool Lottery => Keyboard.WasPressed("L") || Gamepad.WasPressed("North");
+
     /// <summary>Mutes and unmutes: M.</summary>
     public static bool Mute => Keyboard.WasPressed("M");
 

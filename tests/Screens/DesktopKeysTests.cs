@@ -114,6 +114,40 @@ public sealed class DesktopKeysTests
         Assert.False(PauseScreen.IsPaused);
     }
 
+    [Theory]
+    [InlineData("key", "L")]
+    [InlineData("button", "North")]
+    public void TheLotteryKeyStartsTheLotteryWhereThePointerCouldPressItsControlAndOnlyWhileItIsReady(string kind, string name)
+    {
+        using var run = GameRun.FirstStart();
+        var entry = Rewards.LotteryView.Entry;
+        var cap = entry.Transform.Find("KeyCap")!.GameObject;
+        Assert.True(cap.ActiveInHierarchy);
+
+        // Under a panel the key does nothing, as a press there would not reach the control.
+        var panel = TestPanel.Open();
+        Press(run, kind, name);
+        run.Host.Frames(3);
+        Assert.False(SessionHandler.Instance.IsInSession);
+        Assert.True(entry.Button.Interactable);
+        panel.Disable();
+        run.Host.RunSeconds(0.5f);
+
+        Press(run, kind, name);
+        Assert.True(run.Host.RunUntil(() => LotteryHandler.Instance is { IsAlive: true, CurrentLottery: not null }, 5f));
+        Assert.Equal(GamemodManager.LotteryKnifeHitMod, GamemodManager.Instance.KnifeHitMod);
+        Assert.False(GameDataJson.Read(File.ReadAllText(run.SavePath)).LotteryData.IsLotteryEnable);
+
+        // Back at the menu the cooldown runs: no cap, and the key starts nothing.
+        LotteryHandler.Instance.Back();
+        run.Host.Frames(3);
+        Assert.False(SessionHandler.Instance.IsInSession);
+        Assert.False(cap.ActiveInHierarchy);
+        Press(run, kind, name);
+        run.Host.Frames(3);
+        Assert.False(SessionHandler.Instance.IsInSession);
+    }
+
     /// <summary>A menu panel as a menu's sub-panel is: full screen over the mode pages, closed by the back key.</summary>
     private sealed class TestPanel : UIScreen
     {

@@ -57,7 +57,7 @@ public static class Keyboard
 }
 
 /// <summary>
-/// The first gamepad's buttons pressed this frame, by position ("South", "East", "Start", "DpadLeft", "DpadRight"),
+/// The first gamepad's buttons pressed this frame, by position ("South", "North", "East", "Start", "DpadLeft", "DpadRight"),
 /// whatever the pad prints on them; the host feeds them once per frame, nothing when no pad is connected.
 /// </summary>
 public static class Gamepad

@@ -30,6 +30,15 @@ public static class EventSystem
     /// </summary>
     public static Graphic? PressTargetAt(Vector2 gamePixel) => Raycast(gamePixel);
 
+    /// <summary>Whether a press at the middle of a widget would land on it or on one of its children (nothing above it).</summary>
+    public static bool ReachesCentre(Component widget)
+    {
+        if (!widget.IsActiveAndEnabled || widget.GetComponent<RectTransform>() is not { } rect) return false;
+        for (var t = PressTargetAt(rect.GetScreenCenter())?.Transform; t != null; t = t.Parent)
+            if (t == widget.Transform) return true;
+        return false;
+    }
+
     internal static void Process()
     {
         Data.Position = Pointer.Position;
