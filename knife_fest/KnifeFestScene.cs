@@ -20,8 +20,8 @@ internal static class KnifeFestScene
     /// <summary>Length of the road as built, before the spawner stretches it to the level.</summary>
     public const float RoadLength = 17.5f;
 
-    /// <summary>The road is built a third longer than its stretch asks for, so it still runs under the first steps.</summary>
-    private const float RoadOverrun = 1.35f;
+    /// <summary>The road is built twice as long as its stretch asks for, so it still runs on under the first steps.</summary>
+    private const float RoadOverrun = 2f;
 
     /// <summary>Running speed at the start, world units per second.</summary>
     public const float StartSpeed = 12f;

@@ -23,8 +23,13 @@ internal static class KnifeFestTemplates
     public static readonly Color Positive = Color.FromHex("#2FD27A");
     public static readonly Color Negative = Color.FromHex("#FF4160");
     public static readonly Color LabelOutline = Color.FromHex("#1E1B2E").WithAlpha(0.85f);
-    private static readonly Color StepFloor = Color.FromHex("#F4F1FF");
-    private static readonly Color EndFloor = Color.FromHex("#FFD54A");
+    private static readonly Color EndColor = Color.FromHex("#FFD54A");
+
+    /// <summary>A step's floor shows the step's colour darkened, under its brighter blocks.</summary>
+    private static readonly Color FloorShade = new(0.72f, 0.72f, 0.72f);
+
+    /// <summary>Step floors stand this much over the road that runs on beneath them.</summary>
+    private const float FloorLift = 0.03f;
 
     private static Wall? _wall;
     private static StepCutscene? _step;
@@ -32,9 +37,9 @@ internal static class KnifeFestTemplates
 
     public static Wall Wall => _wall ??= BuildWall();
 
-    public static StepCutscene Step => _step ??= BuildStep("Step", StepFloor, end: false);
+    public static StepCutscene Step => _step ??= BuildStep("Step", end: false);
 
-    public static StepCutscene EndStep => _endStep ??= BuildStep("StepEnd", EndFloor, end: true);
+    public static StepCutscene EndStep => _endStep ??= BuildStep("StepEnd", end: true);
 
     /// <summary>
     /// The wall stands on the road with its centre 1.5 up: a low frame in the operation's solid colour, a panel that
@@ -51,7 +56,8 @@ internal static class KnifeFestTemplates
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(WallWidth, WallHeight, 0.4f);
         collider.IsTrigger = true;
-        var panel = Meshes.Box(new Vector3(WallWidth - 0.3f, WallHeight - 0.2f, 0.04f), new Vector3(0f, 0.1f, 0f));
+        // No depth: only its two faces, so that seen edge-on from beside it the panel shows no line of colour.
+        var panel = Meshes.Box(new Vector3(WallWidth - 0.3f, WallHeight - 0.2f, 0f), new Vector3(0f, 0.1f, 0f));
         var label = Child(root, "Label", new Vector3(0f, 0.15f, -0.3f)).AddComponent(Label(1.25f)) as WorldText;
         root.AddComponent(new Wall
         {
@@ -65,20 +71,17 @@ internal static class KnifeFestTemplates
     }
 
     /// <summary>
-    /// A step as it stands beyond the road: a floor slab, a wall across the road with a barrier of blocks in front
-    /// of it (the decoration that explodes) and the multiplier label above. Steps are turned a quarter about the
-    /// vertical when spawned, so their content sits under a child turned back: it is laid out in road axes.
+    /// A step as it stands beyond the road: a wall across the road and the decoration, which takes the step's colour:
+    /// a floor slab and a barrier of blocks in front of the wall that explodes. Then the multiplier label above.
+    /// Steps are turned a quarter about the vertical when spawned, so their content sits under a child turned back:
+    /// it is laid out in road axes. The end step is golden whatever the colours.
     /// </summary>
-    private static StepCutscene BuildStep(string name, Color floor, bool end)
+    private static StepCutscene BuildStep(string name, bool end)
     {
         var root = GameObject.CreateTemplate(name);
         root.SetActive(false);
         var content = Child(root, "Content", Vector3.Zero);
         content.Transform.LocalRotation = Quaternion.Inverse(Euler.ToQuaternion(new Vector3(0f, 90f, 0f)));
-
-        var slab = Child(content, "Floor", new Vector3(0f, -0.25f, 0f));
-        slab.AddComponent<MeshRenderer>().SharedMaterial = new Material(floor) { Glossiness = 0.2f, Emission = end ? 0.3f : 0.1f };
-        slab.GetComponent<MeshRenderer>()!.Mesh = Meshes.Box(new Vector3(RoadWidth, 0.5f, FinalCutscene.StepSpacing - 0.4f));
 
         var wall = Child(content, "Wall", new Vector3(0f, WallHeight / 2f, StepWallOffset));
         var trigger = wall.AddComponent<BoxCollider>();
@@ -86,8 +89,16 @@ internal static class KnifeFestTemplates
         trigger.IsTrigger = true;
         wall.AddComponent<WallCutscene>();
 
-        var mark = Child(content, "Mark", new Vector3(0f, 0f, StepWallOffset));
-        mark.AddComponent<StepMark>();
+        var floorParent = end ? content : Child(content, "Mark", Vector3.Zero);
+        if (!end) floorParent.AddComponent<StepMark>();
+        var slab = Child(floorParent, "Floor", new Vector3(0f, FloorLift - 0.25f, 0f));
+        var slabRenderer = slab.AddComponent<MeshRenderer>();
+        slabRenderer.Mesh = Meshes.Box(new Vector3(RoadWidth, 0.5f, FinalCutscene.StepSpacing - 0.4f));
+        slabRenderer.SharedMaterial = new Material(EndColor) { Glossiness = 0.2f, Emission = 0.2f };
+        slabRenderer.SetTint(FloorShade);
+
+        var mark = end ? Child(content, "Mark", new Vector3(0f, 0f, StepWallOffset)) : Child(floorParent, "Blocks", new Vector3(0f, 0f, StepWallOffset));
+        if (end) mark.AddComponent<StepMark>();
         const int columns = 4, rows = 2;
         var piece = new Vector3(RoadWidth / columns - 0.06f, WallHeight / rows - 0.06f, 0.6f);
         var pieceMesh = Meshes.Box(piece);
@@ -98,13 +109,14 @@ internal static class KnifeFestTemplates
                 var at = new Vector3((c + 0.5f) * RoadWidth / columns - RoadWidth / 2f, (r + 0.5f) * WallHeight / rows, 0f);
                 var block = Child(mark, $"Piece {c}-{r}", at);
                 block.AddComponent<MeshRenderer>().Mesh = pieceMesh;
-                block.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Color.White) { Glossiness = 0.4f, Emission = end ? 0.3f : 0.15f };
+                block.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(end ? EndColor : Color.White) { Glossiness = 0.4f, Emission = end ? 0.3f : 0.15f };
                 var box = block.AddComponent<BoxCollider>();
                 box.Size = piece;
                 box.IsTrigger = true;
                 var body = block.AddComponent<Rigidbody>();
                 body.IsKinematic = true;
-                body.Mass = 0.5f;
+                // Heavy enough that the explosion's push sends them tumbling aside rather than vanishing at once.
+                body.Mass = 3f;
             }
         }
 

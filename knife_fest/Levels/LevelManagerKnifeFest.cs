@@ -72,7 +72,7 @@ public sealed class LevelManagerKnifeFest : Singleton<LevelManagerKnifeFest>
         if (parsed != null)
         {
             // The cache holds the record as parsed and written again, not the raw answer.
-            if (!TryWrite(KnifeFestLevels.Write(parsed)))
+            if (!FileStore.WriteAllTextAtomic(_path, KnifeFestLevels.Write(parsed)))
                 Log.Info("Knife Fest levels: the cache could not be written; the levels will be fetched again at the next start.");
             _knifeFestLevels = parsed;
             CurrentLevel = parsed.Levels[0];
@@ -100,19 +100,6 @@ public sealed class LevelManagerKnifeFest : Singleton<LevelManagerKnifeFest>
         HandlePages.Instance.DisallowPageKnifeFest();
     }
 
-    private bool TryWrite(string text)
-    {
-        try
-        {
-            FileStore.WriteAllTextAtomic(_path, text);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
     private void Delete()
     {
         try
@@ -128,14 +115,8 @@ public sealed class LevelManagerKnifeFest : Singleton<LevelManagerKnifeFest>
     private void SetCacheAside()
     {
         var aside = _path + ".unreadable-" + WallClock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        try
-        {
-            FileStore.MoveAside(_path, aside);
+        if (FileStore.MoveAside(_path, aside))
             Log.Info($"Knife Fest levels: the cache is unreadable; kept as {Path.GetFileName(aside)}, fetched again at the next start.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Delete();
-        }
+        else Delete();
     }
 }

@@ -9,9 +9,6 @@ namespace KnifeArcade.KnifeFest;
 /// </summary>
 public sealed class CursorTracker : Singleton<CursorTracker>, IPointerDownHandler, IDragHandler
 {
-    private static readonly string[] LeftKeys = ["Left", "A"];
-    private static readonly string[] RightKeys = ["Right", "D"];
-
     private readonly PointerEventData _keyPress = new();
     private int _lastKeyAxis;
 
@@ -19,7 +16,7 @@ public sealed class CursorTracker : Singleton<CursorTracker>, IPointerDownHandle
     public float XDelta { get; set; }
 
     /// <summary>−1 while a left key is held, 1 for a right key, 0 for none or both.</summary>
-    public int KeyAxis => (Held(RightKeys) ? 1 : 0) - (Held(LeftKeys) ? 1 : 0);
+    public int KeyAxis => GameKeys.Steer;
 
     /// <summary>
     /// Passed on to the input surface as its own press, while it is active: once the surface is switched off (the
@@ -38,12 +35,5 @@ public sealed class CursorTracker : Singleton<CursorTracker>, IPointerDownHandle
         var axis = KeyAxis;
         if (axis != 0 && _lastKeyAxis == 0) OnPointerDown(_keyPress);
         _lastKeyAxis = axis;
-    }
-
-    private static bool Held(string[] keys)
-    {
-        for (var i = 0; i < keys.Length; i++)
-            if (Keyboard.IsHeld(keys[i])) return true;
-        return false;
     }
 }

@@ -24,6 +24,9 @@ public static class GameKeys
 
     public static bool Next => Keyboard.WasPressed("Right") || Gamepad.WasPressed("DpadRight");
 
+    /// <summary>Steers sideways while held: −1 for Left or A, 1 for Right or D, 0 for none or both directions.</summary>
+    public static int Steer => (Keyboard.IsHeld("Right") || Keyboard.IsHeld("D") ? 1 : 0) - (Keyboard.IsHeld("Left") || Keyboard.IsHeld("A") ? 1 : 0);
+
     /// <summary>Starts the lottery from the start screen when it is ready: L, or the north button.</summary>
     public static bool Lottery => Keyboard.WasPressed("L") || Gamepad.WasPressed("North");
 

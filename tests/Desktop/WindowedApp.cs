@@ -158,6 +158,27 @@ public sealed class WindowedApp : IDisposable
     }
 
     /// <summary>
+    /// A finger drag from one point of the game area to another: down, then a move each frame, faster at first and
+    /// slower towards the end as a hand moves, then up.
+    /// </summary>
+    public void Drag(float fromX, float fromY, float toX, float toY, int frames)
+    {
+        var (x, y) = ToWindow(fromX, fromY);
+        XDoTool("mousemove", "--window", WindowId, x, y, "mousedown", "1");
+        WaitForFrames(FramesToReadInput);
+        for (var i = 1; i <= frames; i++)
+        {
+            var t = i / (float)frames;
+            var eased = 1f - (1f - t) * (1f - t);
+            (x, y) = ToWindow(fromX + (toX - fromX) * eased, fromY + (toY - fromY) * eased);
+            XDoTool("mousemove", "--window", WindowId, x, y);
+            WaitForFrames(1);
+        }
+        XDoTool("mouseup", "1");
+        WaitForFrames(FramesToReadInput);
+    }
+
+    /// <summary>
     /// Two finger taps at one point in quick succession, sent as one xdotool run so that no process start comes between
     /// them: each press lasts a few frames at 60 a second, and the second follows the first by about five frames.
     /// Returns once the game has run a frame with the finger lifted.

@@ -154,5 +154,28 @@ public sealed class RunTests
         Assert.All(steps[4].GetComponentsInChildren<Platform.Physics.Rigidbody>(), p => Assert.True(p.IsKinematic));
     }
 
+    [Fact]
+    public void TheLevelRestartedFromThePausePanelDuringTheStaircaseStartsAgainAtThePress()
+    {
+        using var run = FestRun.WithLevels(FestRun.OnePair(1f, WallType.Addition, 200));
+        run.Play();
+        run.Tap();
+        Assert.True(run.Host.RunUntil(() => FestRun.Follower.Speed > KnifeFestScene.StartSpeed, 20f));
+        run.Host.RunSeconds(0.5f);
+
+        var before = FestRun.Follower;
+        PauseScreen.Instance.Pause();
+        PauseScreen.Instance.Restart();
+        Assert.True(run.Host.RunUntil(() => SceneManager.GetScene(KnifeFestScene.Name) is { IsLive: true }
+            && FestRun.Follower != before && FestRun.Knife.Model != null, 5f));
+        Assert.Equal(10, FestRun.Knife.KnifeWeight);
+        Assert.False(FestRun.Follower.IsMoving);
+
+        run.Tap();
+        Assert.True(run.RunTo(41f));
+        Assert.Equal(210, FestRun.Knife.KnifeWeight);
+        Assert.True(run.Host.RunUntil(() => run.WinShown, 60f));
+    }
+
     private static Platform.Rendering.WorldText WeightLabel() => FestRun.Find<WeightDisplay>()._text;
 }

@@ -18,9 +18,9 @@ public static class FrameRenderer
         var sceneShows = !cover.Found || cover.BehindScene;
         if (sceneShows) surface.Clear(camera?.ClearColor ?? Color.Black);
         UI.UIRenderer.Draw(surface, behindScene: true, cover);
-        if (camera != null && Scene != null && sceneShows)
+        if (camera != null && sceneShows)
         {
-            Scene.Render(camera);
+            Scene?.Render(camera);
             WorldTextPass.Draw(surface, camera);
         }
         UI.UIRenderer.Draw(surface, behindScene: false, cover);

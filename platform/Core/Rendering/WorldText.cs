@@ -46,7 +46,8 @@ public sealed class WorldText : Component
 /// <summary>Draws the live <see cref="WorldText"/> labels for a camera through the 2D surface, reusing its lists.</summary>
 internal static class WorldTextPass
 {
-    private static readonly List<(WorldText Label, Vector3 Screen)> Visible = new();
+    // Sized for a busy view from the start: a list growing mid-run would allocate in a frame.
+    private static readonly List<(WorldText Label, Vector3 Screen)> Visible = new(128);
     private static readonly Comparison<(WorldText Label, Vector3 Screen)> FarToNear = static (a, b) => b.Screen.Z.CompareTo(a.Screen.Z);
 
     /// <summary>Pixels per world unit at depth 1 in front of the camera.</summary>
