@@ -215,6 +215,11 @@ public sealed class RaylibHost : IDisposable
             foreach (var (button, name) in Buttons)
                 if (IsGamepadButtonPressed(0, button)) _pressed[count++] = name;
         Gamepad.Feed(_pressed.AsSpan(0, count));
+        count = 0;
+        if (IsGamepadAvailable(0))
+            foreach (var (button, name) in Buttons)
+                if (IsGamepadButtonDown(0, button)) _pressed[count++] = name;
+        Gamepad.FeedHeld(_pressed.AsSpan(0, count));
     }
 
     // Full screen is a borderless window over the whole monitor, as desktop games do it: no change of video mode,

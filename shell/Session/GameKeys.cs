@@ -11,8 +11,8 @@ public static class GameKeys
     /// <summary>Throws (a press on the input surface): Space, or the gamepad's south button.</summary>
     public static bool Throw => Keyboard.WasPressed("Space") || Gamepad.WasPressed("South");
 
-    /// <summary>Holds a press on the input surface while down (Stack Knife's descent): Space.</summary>
-    public static bool Holding => Keyboard.IsHeld("Space");
+    /// <summary>Holds a press on the input surface while down (Stack Knife's descent): Space, or the south button.</summary>
+    public static bool Holding => Keyboard.IsHeld("Space") || Gamepad.IsHeld("South");
 
     /// <summary>Plays the shown menu page: Enter, Space, or the south button.</summary>
     public static bool Confirm => Keyboard.WasPressed("Enter") || Keyboard.WasPressed("Space") || Gamepad.WasPressed("South");

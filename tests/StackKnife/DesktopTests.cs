@@ -5,23 +5,31 @@ using Xunit;
 
 namespace KnifeArcade.Tests.StackKnife;
 
-/// <summary>The tower on a desktop: the space bar is the finger, Escape pauses the fall.</summary>
+/// <summary>The tower on a desktop: the space bar or a gamepad's south button is the finger, Escape pauses the fall.</summary>
 public sealed class DesktopTests
 {
-    [Fact]
-    public void Holding_the_space_bar_drives_the_knife_down_and_letting_go_stops_it()
+    [Theory]
+    [InlineData("keyboard", "Space")]
+    [InlineData("gamepad", "South")]
+    public void Holding_the_space_bar_or_the_south_button_drives_the_knife_down_and_letting_go_stops_it(string device, string name)
     {
         using var run = new StackKnifeRun(TowerJson.Levels(8, TowerJson.Clear(60)));
         run.Play();
-        Keyboard.FeedHeld(["Space"]);
+        Hold(device, [name]);
         run.Seconds(0.5f);
-        Keyboard.FeedHeld([]);
+        Hold(device, []);
         run.Seconds(0.3f);
         var smashed = GameController.Score;
         Assert.InRange(smashed, 5, 10);
         run.Seconds(0.5f);
         Assert.Equal(smashed, GameController.Score);
         Assert.False(StackKnifeRun.Knife.mouseDown);
+    }
+
+    private static void Hold(string device, string[] held)
+    {
+        if (device == "keyboard") Keyboard.FeedHeld(held);
+        else Gamepad.FeedHeld(held);
     }
 
     [Fact]

@@ -57,18 +57,29 @@ public static class Keyboard
 }
 
 /// <summary>
-/// The first gamepad's buttons pressed this frame, by position ("South", "North", "East", "Start", "DpadLeft", "DpadRight"),
-/// whatever the pad prints on them; the host feeds them once per frame, nothing when no pad is connected.
+/// The first gamepad's buttons pressed this frame, by position ("South", "North", "East", "Start", "DpadLeft",
+/// "DpadRight"), whatever the pad prints on them, and the buttons held down; the host feeds both once per frame,
+/// nothing when no pad is connected.
 /// </summary>
 public static class Gamepad
 {
     private static readonly PressedNames Pressed = new();
+    private static readonly PressedNames Held = new();
 
     public static bool WasPressed(string button) => Pressed.Contains(button);
 
+    /// <summary>The button is down this frame (pressed now or earlier and not yet released).</summary>
+    public static bool IsHeld(string button) => Held.Contains(button);
+
     public static void Feed(ReadOnlySpan<string> pressedThisFrame) => Pressed.Feed(pressedThisFrame);
 
-    internal static void Reset() => Pressed.Clear();
+    public static void FeedHeld(ReadOnlySpan<string> heldThisFrame) => Held.Feed(heldThisFrame);
+
+    internal static void Reset()
+    {
+        Pressed.Clear();
+        Held.Clear();
+    }
 }
 
 /// <summary>The names pressed in one frame, kept in one list so that feeding allocates nothing.</summary>
