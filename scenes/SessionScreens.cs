@@ -55,6 +55,7 @@ internal static class SessionScreens
         var panel = Panel(canvas, name, title, accent, out var card);
         var screen = panel.GameObject.AddComponent<T>();
         if (celebrates) screen._particleCup = Confetti(card, accent);
+        else screen._nothingWon = NothingWon(card);
 
         var row = Ui.Rect(card, "Reward", new Vector2(0.5f, 1f), new Vector2(600f, 150f), new Vector2(0f, -300f));
         Ui.Image(Ui.Rect(row, "Coin", new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(-130f, 0f)), Gold, ImageShape.Circle);
@@ -67,6 +68,16 @@ internal static class SessionScreens
         next.GameObject.SetActive(false);
         screen._continue = next;
         return screen;
+    }
+
+    /// <summary>A lost Knife Hit level that broke no target pays nothing: two lines where the wheel would be, not a blank card.</summary>
+    private static GameObject NothingWon(RectTransform card)
+    {
+        var note = Ui.Rect(card, "NothingWon", new Vector2(0.5f, 0.5f), new Vector2(800f, 200f), new Vector2(0f, -40f));
+        Ui.Label(note, "Title", "No coins this time", 60f, Ui.Ink, new Vector2(0.5f, 0.5f), new Vector2(800f, 90f), new Vector2(0f, 45f), bold: true);
+        Ui.Label(note, "Hint", "Every target you break pays", 46f, Ui.Muted, new Vector2(0.5f, 0.5f), new Vector2(800f, 80f), new Vector2(0f, -45f));
+        note.GameObject.SetActive(false);
+        return note.GameObject;
     }
 
     private static UIParticles Confetti(RectTransform card, Color accent)

@@ -27,6 +27,9 @@ public abstract class RewardScreen : UIScreen
     /// <summary>Designer-set: the multiplier wheel and its advert button, offered only for a reward above 0.</summary>
     internal List<GameObject> _multiplierOffer = new();
 
+    /// <summary>Designer-set: what stands in the wheel's place when there is nothing to multiply; none where that never happens.</summary>
+    internal GameObject? _nothingWon;
+
     private Action _onClickContinue = null!;
     private int _paid;
     private EventHandler<EventArgs> _onAdClosed = null!;
@@ -70,6 +73,7 @@ public abstract class RewardScreen : UIScreen
     {
         _rewardText.Value = NumberText.Of(reward);
         for (var i = 0; i < _multiplierOffer.Count; i++) _multiplierOffer[i].SetActive(reward > 0);
+        _nothingWon?.SetActive(reward <= 0);
         PayUpTo(reward);
     }
 

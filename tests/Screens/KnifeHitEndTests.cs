@@ -83,6 +83,7 @@ public sealed class KnifeHitEndTests
         // Nothing to multiply and nothing to celebrate.
         Assert.False(Widget("LoseScreen", "Multiply").ActiveInHierarchy);
         Assert.False(Widget("LoseScreen", "Multiplier").ActiveInHierarchy);
+        Assert.True(Widget("LoseScreen", "NothingWon").ActiveInHierarchy);
         Assert.Empty(Screen("LoseScreen").GetComponentsInChildren<UIParticles>(includeInactive: true));
         run.Host.RunSeconds(4.1f);
         SceneManager.GetScene(MainScene.Name)!.Find("DisablingAdsTimer")!.GetComponent<DisablingAdsTimer>()!.EnableTimer();

@@ -96,6 +96,9 @@ public sealed class SessionTests
         Assert.False(again.IsEnable);
         Assert.Equal(0f, run.Widget<CanvasGroup>("ContinueScreen").Alpha);
         Assert.Equal(1f, run.Widget<CanvasGroup>("LoseScreen").Alpha);
+        // A reward to multiply: the wheel, not the nothing-won note.
+        Assert.True(WidgetIn(run, "LoseScreen", "Multiplier").GameObject.ActiveInHierarchy);
+        Assert.False(WidgetIn(run, "LoseScreen", "NothingWon").GameObject.ActiveInHierarchy);
 
         run.Host.RunSeconds(4f);
         run.Tap(WidgetIn(run, "LoseScreen", "Continue"));
