@@ -21,7 +21,12 @@ internal static class StackKnifeTemplates
     /// <summary>Degrees left open on each side of a segment, so that the segments of a ring read apart.</summary>
     private const float SegmentGap = 0.6f;
 
-    private const int ArcSteps = 24;
+    /// <summary>
+    /// The widest turn one flat face of a segment's rim may take. A tower draws a few hundred segments on every
+    /// frame, so each stays a low wedge: the smooth normals keep the lighting round, and the rim's corners are too
+    /// small to read at the ring's size.
+    /// </summary>
+    private const float MaxFacetDegrees = 24f;
 
     public static GameObject Ring(LevelPlatformType type)
     {
@@ -30,7 +35,7 @@ internal static class StackKnifeTemplates
         var sweep = 360f / n;
         var middle = (InnerRadius + OuterRadius) / 2f;
         var mesh = Meshes.Merge(new MeshPart(
-            Meshes.RingSegment(InnerRadius, OuterRadius, RingHeight, -sweep / 2f + SegmentGap, sweep - 2f * SegmentGap, Math.Max(2, ArcSteps / n * 2)),
+            Meshes.RingSegment(InnerRadius, OuterRadius, RingHeight, -sweep / 2f + SegmentGap, sweep - 2f * SegmentGap, Facets(sweep)),
             Matrix4x4.CreateTranslation(0f, 0f, -middle)));
         // The knife meets a segment at its own radius shrunk by the widest ring: the collider spans the arc there.
         var across = 2f * (KnifeRadius / 1.35f) * MathF.Sin(MathF.PI / n);
@@ -50,6 +55,8 @@ internal static class StackKnifeTemplates
         ring.AddComponent(new Platform { platformParts = parts });
         return ring;
     }
+
+    private static int Facets(float sweep) => Math.Max(2, (int)MathF.Ceiling(sweep / MaxFacetDegrees));
 
     /// <summary>
     /// The broken knife: blade in three pieces, the guard and the handle, each a small rigid body, laid along the
