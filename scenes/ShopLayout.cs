@@ -15,7 +15,7 @@ internal static class ShopLayout
     private const int Columns = 4, Rows = 2;
     private const float StripY = -1135f, BuyY = -1535f;
 
-    private static readonly Color Card = Color.White;
+    private static readonly Color Card = Color.FromHex("#ECEAF4");
     private static readonly Color LockedCard = Color.FromHex("#3B3358");
     private static readonly Color TabOff = Color.FromHex("#2A2148");
 
@@ -172,7 +172,7 @@ internal static class ShopLayout
         select.GameObject.SetActive(false);
 
         var owned = Ui.Rect(rect, "Owned", new Vector2(0.5f, 0.5f), new Vector2(170f, 170f), new Vector2(0f, 8f));
-        Ui.Image(owned, accent.WithAlpha(0.25f), ImageShape.Circle).RaycastTarget = false;
+        Ui.Image(owned, accent.WithAlpha(0.45f), ImageShape.Circle).RaycastTarget = false;
         owned.GameObject.SetActive(false);
 
         var locked = Ui.Stretched(rect, "Locked");

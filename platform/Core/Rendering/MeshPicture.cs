@@ -10,9 +10,10 @@ namespace KnifeArcade.Platform.Rendering;
 public static class MeshPicture
 {
     private const int Samples = 2;
-    private const float Ambient = 0.42f;
-    private const float Diffuse = 0.62f;
-    private const float Specular = 0.35f;
+    private const float Ambient = 0.34f;
+    private const float Diffuse = 0.56f;
+    private const float Specular = 0.3f;
+    private static readonly Color Outline = new(0.1f, 0.09f, 0.16f, 0.85f);
     private static readonly Vector3 Light = Vector3.Normalize(new Vector3(-0.45f, 0.6f, -0.65f));
     private static readonly Vector3 Half = Vector3.Normalize(Light + new Vector3(0f, 0f, -1f));
 
@@ -67,8 +68,28 @@ public static class MeshPicture
                 texture.SetPixel(x, y, a > 0 ? new Color(r / a, g / a, b / a, a / (Samples * Samples)) : Color.Clear);
             }
         }
+        OutlineSilhouette(texture);
         texture.Apply();
         return texture;
+    }
+
+    // A dark rim one pixel wide round the shape, so a pale surface still stands out on a pale background.
+    private static void OutlineSilhouette(Texture2D texture)
+    {
+        int w = texture.Width, h = texture.Height;
+        var solid = new bool[w * h];
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++) solid[y * w + x] = texture.GetPixel(x, y).A > 0.5f;
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                if (solid[y * w + x]) continue;
+                var near = (x > 0 && solid[y * w + x - 1]) || (x < w - 1 && solid[y * w + x + 1])
+                    || (y > 0 && solid[(y - 1) * w + x]) || (y < h - 1 && solid[(y + 1) * w + x]);
+                if (near) texture.SetPixel(x, y, Outline);
+            }
+        }
     }
 
     private static void Triangle(Mesh mesh, Vector3[] p, Vector3[] n, int i0, int i1, int i2, int w, int h, float[] depth, Color[] colour)
