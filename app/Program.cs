@@ -65,6 +65,7 @@ public static class Program
         }
         if (options.Seed is { } seed) Rng.Seed(seed);
         DirectStart.ReplayLevel = options.Level - 1;
+        DirectStart.Pending = options.Play != null;
 
         using var host = new RaylibHost(GameBrand.Name, options.Width, options.Height, paced: options.BenchmarkFrames == null,
             antialias: GameSettings.Current.DisplayAntialiasing);
@@ -96,7 +97,9 @@ public static class Program
     {
         if (FramesUntil(host, () => DirectStart.Ready) == null) return false;
         DirectStart.Play(mode, variant);
-        return FramesUntil(host, () => DirectStart.Started(mode)) != null;
+        var started = FramesUntil(host, () => DirectStart.Started(mode)) != null;
+        DirectStart.Pending = false;
+        return started;
     }
 
     private static void Run(RaylibHost host, AppOptions options)

@@ -21,6 +21,12 @@ public static class DirectStart
     /// <summary>The Knife Hit level replayed this run (0 the first), or null for the saved levels.</summary>
     public static int? ReplayLevel { get; set; }
 
+    /// <summary>
+    /// True from the start of a run told to play a mode until that session has begun: the menu's own offers (the
+    /// daily gift opening by itself) wait until the player comes back to the menu.
+    /// </summary>
+    public static bool Pending { get; set; }
+
     /// <summary>True once the main scene's session controls are live, so that <see cref="Play"/> can run.</summary>
     public static bool Ready =>
         SceneManager.GetScene(MainScene.Name) is { IsLive: true } && PlayerInput.Instance is { IsAlive: true } &&

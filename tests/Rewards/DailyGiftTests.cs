@@ -53,6 +53,22 @@ public sealed class DailyGiftTests
     }
 
     [Fact]
+    public void ARunToldToPlayAModeOpensNoGiftOverItButTheBadgeShows()
+    {
+        DirectStart.Pending = true;
+        try
+        {
+            using var run = GameRun.FirstStart(keepDailyGift: true);
+            Assert.False(Screen(run).IsOpen);
+            Assert.True(Badge(run));
+        }
+        finally
+        {
+            DirectStart.Pending = false;
+        }
+    }
+
+    [Fact]
     public void WithTwoGiftsWaitingOnlyTheFirstCanBeTakenThenTheSecondAndEachPaysItsOwn()
     {
         using var run = MetaRun.Start(d => d.DailyGiftsData.UnlockedGifts = 2, keepDailyGift: true);
