@@ -1,5 +1,3 @@
-using KnifeArcade.Platform;
-
 namespace KnifeArcade;
 
 /// <summary>
@@ -23,12 +21,7 @@ public sealed class DisablingAdsTimer : Timer
     {
         Ads.CounterAdsOff = 0;
         Ads.IsAdsDisableOneDay = true;
-        Clock = Period;
-        LastDate = WallClock.UtcNow;
-        // Clock and date are stored with the flag, so that a crash right after the start keeps the period whole.
-        SaveTimer();
-        DisableReady();
-        ShowTime();
+        Restart(Period);
         IsTimeStart?.Invoke();
     }
 

@@ -43,12 +43,8 @@ public sealed class GiftTimer : Timer
     /// <summary>Starts a new 24-hour wait: a gift has just been taken.</summary>
     public void EnableTimer()
     {
-        Clock = Cycle;
-        LastDate = Platform.WallClock.UtcNow;
-        DisableReady();
-        ShowTime();
         // Stored at once, so a crash right after taking a gift cannot give the next one early.
-        SaveTimer();
+        Restart(Cycle);
     }
 
     protected override void LoadTimer()

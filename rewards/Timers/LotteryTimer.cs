@@ -1,5 +1,3 @@
-using KnifeArcade.Platform;
-
 namespace KnifeArcade;
 
 /// <summary>
@@ -19,12 +17,7 @@ public sealed class LotteryTimer : Timer
     public void EnableTimer()
     {
         Lottery.IsLotteryEnable = false;
-        Clock = Cooldown;
-        LastDate = WallClock.UtcNow;
-        // Clock and date are stored with the flag, so that a crash right after the start keeps the cooldown.
-        SaveTimer();
-        DisableReady();
-        ShowTime();
+        Restart(Cooldown);
         IsTimeStart?.Invoke();
     }
 

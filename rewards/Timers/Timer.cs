@@ -99,6 +99,19 @@ public class Timer : Component
         CatchUp(date);
     }
 
+    /// <summary>
+    /// Counts down from <paramref name="from"/> as of now, showing the digits. Clock and date are stored at once, so a
+    /// crash right after the start keeps the whole countdown.
+    /// </summary>
+    protected void Restart(Clock from)
+    {
+        Clock = from;
+        LastDate = WallClock.UtcNow;
+        SaveTimer();
+        DisableReady();
+        ShowTime();
+    }
+
     /// <summary>Tells the subscribers that the countdown passed zero.</summary>
     protected void RaiseTimeEnd() => IsTimeEnd?.Invoke();
 
