@@ -3,14 +3,14 @@ namespace KnifeArcade.Platform.Rendering;
 /// <summary>
 /// Draws a <see cref="Mesh"/> at its object's transform with a material, while active in the hierarchy of a live scene.
 /// </summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IEnabledSlot
 {
-    private static readonly List<MeshRenderer> Active = new();
+    private static readonly EnabledSet<MeshRenderer> Active = new();
 
     private Material _sharedMaterial = new();
     [NonSerialized] private bool _ownsMaterial;
     private Color? _tint;
-    [NonSerialized] private int _activeSlot = -1;
+    [field: NonSerialized] int IEnabledSlot.EnabledSlot { get; set; } = -1;
 
     public Mesh? Mesh { get; set; }
 
@@ -53,21 +53,15 @@ public sealed class MeshRenderer : Component
     public Color DrawColor => _tint is { } tint ? _sharedMaterial.Color * tint : _sharedMaterial.Color;
 
     /// <summary>The renderers that draw this frame, in no particular order.</summary>
-    internal static IReadOnlyList<MeshRenderer> Drawn => Active;
+    internal static IReadOnlyList<MeshRenderer> Drawn => Active.Members;
 
     protected override void OnEnable()
     {
-        _activeSlot = Active.Count;
         Active.Add(this);
     }
 
     protected override void OnDisable()
     {
-        // Swap with the last so removal stays cheap with many renderers.
-        var last = Active[^1];
-        Active[_activeSlot] = last;
-        last._activeSlot = _activeSlot;
-        Active.RemoveAt(Active.Count - 1);
-        _activeSlot = -1;
+        Active.Remove(this);
     }
 }

@@ -8,17 +8,17 @@ namespace KnifeArcade.Platform.Rendering;
 /// so they stay where they were thrown when the object moves. The pool is fixed: at <see cref="MaxParticles"/> live
 /// particles further ones are not emitted. An inactive effect emits nothing, and deactivation clears it.
 /// </summary>
-public sealed class ParticleBurst : Component
+public sealed class ParticleBurst : Component, IEnabledSlot
 {
     private const float Deg = MathF.PI / 180f;
-    private static readonly List<ParticleBurst> Active = new();
+    private static readonly EnabledSet<ParticleBurst> Active = new();
 
     [NonSerialized] private Particle[] _particles = [];
     [NonSerialized] private int _live;
     [NonSerialized] private bool _emitting;
     [NonSerialized] private float _emitTime;
     [NonSerialized] private float _emitDebt;
-    [NonSerialized] private int _activeSlot = -1;
+    [field: NonSerialized] int IEnabledSlot.EnabledSlot { get; set; } = -1;
     [NonSerialized] private bool _played;
 
     /// <summary>Particles thrown at once by <see cref="Play"/>.</summary>
@@ -70,7 +70,7 @@ public sealed class ParticleBurst : Component
     public bool IsPlaying => _emitting || _live > 0;
 
     /// <summary>Effects that draw this frame.</summary>
-    internal static IReadOnlyList<ParticleBurst> Drawn => Active;
+    internal static IReadOnlyList<ParticleBurst> Drawn => Active.Members;
 
     internal ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _live);
 
@@ -122,7 +122,6 @@ public sealed class ParticleBurst : Component
 
     protected override void OnEnable()
     {
-        _activeSlot = Active.Count;
         Active.Add(this);
         if (PlayOnEnable) Play();
     }
@@ -130,11 +129,7 @@ public sealed class ParticleBurst : Component
     protected override void OnDisable()
     {
         Clear();
-        var last = Active[^1];
-        Active[_activeSlot] = last;
-        last._activeSlot = _activeSlot;
-        Active.RemoveAt(Active.Count - 1);
-        _activeSlot = -1;
+        Active.Remove(this);
     }
 
     protected override void Update()

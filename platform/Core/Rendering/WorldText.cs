@@ -6,11 +6,11 @@ namespace KnifeArcade.Platform.Rendering;
 /// One line of text standing in the 3D world at its object's position, facing the viewer: drawn over the scene,
 /// centred on the point, sized by its world height and the camera's perspective, farther labels first.
 /// </summary>
-public sealed class WorldText : Component
+public sealed class WorldText : Component, IEnabledSlot
 {
-    private static readonly List<WorldText> Active = new();
+    private static readonly EnabledSet<WorldText> Active = new();
 
-    [NonSerialized] private int _activeSlot = -1;
+    [field: NonSerialized] int IEnabledSlot.EnabledSlot { get; set; } = -1;
 
     public string Value { get; set; } = "";
 
@@ -25,21 +25,16 @@ public sealed class WorldText : Component
     public Color Outline { get; set; } = Color.Clear;
 
     /// <summary>The labels that draw this frame, in no particular order.</summary>
-    internal static IReadOnlyList<WorldText> Drawn => Active;
+    internal static IReadOnlyList<WorldText> Drawn => Active.Members;
 
     protected override void OnEnable()
     {
-        _activeSlot = Active.Count;
         Active.Add(this);
     }
 
     protected override void OnDisable()
     {
-        var last = Active[^1];
-        Active[_activeSlot] = last;
-        last._activeSlot = _activeSlot;
-        Active.RemoveAt(Active.Count - 1);
-        _activeSlot = -1;
+        Active.Remove(this);
     }
 }
 
