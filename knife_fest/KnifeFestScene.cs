@@ -129,8 +129,8 @@ internal static class KnifeFestScene
         var zone = Ui.Stretched(canvas, "CursorTracker");
         Ui.Image(zone, Color.Clear);
         var level = DataManager.Instance.GameData.ProgressData.CurrentKnifeFestLevel;
-        var shown = level is >= 0 and < int.MaxValue ? (level + 1).ToString(CultureInfo.InvariantCulture) : "";
-        var label = Ui.Label(canvas, "Level", "LEVEL " + shown, 64f, Color.White, new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -250f), bold: true);
+        var label = Ui.Label(canvas, "Level", "", 64f, Color.White, new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -250f), bold: true);
+        if (level is >= 0 and < int.MaxValue) label.Show("hud.level", level + 1L);
         label.RaycastTarget = false;
         return zone.GameObject.AddComponent<CursorTracker>();
     }

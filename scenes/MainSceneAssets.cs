@@ -6,8 +6,8 @@ using KnifeArcade.Platform.Content;
 namespace KnifeArcade;
 
 /// <summary>
-/// The main scene's designer data read from content/ while the loading bar runs: the colour presets and sounds
-/// once per run, each mode's files on every load (see <see cref="ModeScenes.ContentLoads"/>). A file that cannot be
+/// The main scene's designer data read from content/ while the loading bar runs: the string files (and the language
+/// kept in the preferences) on every load, the colour presets and sounds once per run, each mode's files on every load (see <see cref="ModeScenes.ContentLoads"/>). A file that cannot be
 /// used leaves <see cref="Error"/> set, and the main scene shows it instead of the game. The sounds are synthesised
 /// on a worker thread that starts with the game (<see cref="BeginLoading"/>), so the window opens meanwhile.
 /// </summary>
@@ -43,7 +43,7 @@ internal static class MainSceneAssets
     {
         Error = null;
         BeginLoading();
-        var steps = Loaded ? ModeScenes.ContentLoads : [LoadPresets, LoadSounds, .. ModeScenes.ContentLoads];
+        Action[] steps = Loaded ? [Language.Load, .. ModeScenes.ContentLoads] : [Language.Load, LoadPresets, LoadSounds, .. ModeScenes.ContentLoads];
         for (var i = 0; i < steps.Length; i++)
         {
             if (!Run(steps[i])) yield break;

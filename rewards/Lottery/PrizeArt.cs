@@ -42,6 +42,16 @@ internal static class PrizeArt
         _ => "DEATH",
     };
 
+    /// <summary>The key of the caption under a prize that is not coins, on the prizes screen.</summary>
+    public static string CaptionKey(RewardName prize) => prize switch
+    {
+        RewardName.Slow => "prize.slow",
+        RewardName.LevelPass => "prize.pass",
+        RewardName.SecondChance => "prize.life",
+        RewardName.Skin => "prize.skin",
+        _ => "prize.death",
+    };
+
     public static Color WordColor(RewardName prize) => prize == RewardName.Death ? Blood : Color.White;
 
     /// <summary>The icon's colour at (x, y), or null where the icon is not.</summary>

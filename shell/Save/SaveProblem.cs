@@ -8,10 +8,10 @@ namespace KnifeArcade;
 /// </summary>
 public static class SaveProblem
 {
-    public const string Title = "Progress cannot be saved";
-    public const string DiskFull = "The disk is full.";
-    public const string NotWritable = "The data folder is not writable.";
-    public const string CannotWrite = "The data folder cannot be written.";
+    public const string Title = "save.title";
+    public const string DiskFull = "save.disk_full";
+    public const string NotWritable = "save.not_writable";
+    public const string CannotWrite = "save.cannot_write";
 
     private static string? _pending;
     private static bool _told;

@@ -148,7 +148,7 @@ public sealed class BoostTests
         Assert.Equal("0", Count(name));
 
         button.GetComponent<Skill>()!.ActivateSkill();
-        Assert.Equal(Skill.NoBoostsNotice, NotificationScreen.Instance._textInfo.Value);
+        Assert.Equal("There are no active boosts, you can get them in the lottery", NotificationScreen.Instance._textInfo.Value);
         var saved = run.Saved;
         Assert.Equal((0, 0, 0, false), (saved.PlayerData.SlowMode, saved.PlayerData.LevelPass, saved.PlayerData.SecondLife, saved.PlayerData.SecondLifeEnabled));
         Assert.False(run.WinScreenShown);

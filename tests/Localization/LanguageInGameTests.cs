@@ -1,0 +1,162 @@
+using System.Text.RegularExpressions;
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Localization;
+using KnifeArcade.Platform.Raylib;
+using KnifeArcade.Platform.UI;
+using KnifeArcade.Tests.Desktop;
+using KnifeArcade.Tests.Rewards;
+using KnifeArcade.Tests.Spine;
+using Xunit;
+
+namespace KnifeArcade.Tests.Localization;
+
+/// <summary>
+/// The real game in both languages: chosen from the system at the first start, switched in the settings at once and
+/// kept in prefs.json, every text in the language in use, and every text inside its rect.
+/// </summary>
+public sealed class LanguageInGameTests(OffscreenRaylib raylib) : IClassFixture<OffscreenRaylib>, IDisposable
+{
+    private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+    private readonly Dictionary<string, string?> _locale = LocaleVariables.ToDictionary(v => v, Environment.GetEnvironmentVariable);
+
+    // The Latin a Russian player meets: the game's name, the names of keys and the multipliers ("x2").
+    private static readonly Regex LatinInRussian = new(@"KNIFE ARCADE|\bEsc\b|\bM\b|\bF11\b|\bL\b|\bx\d+\b");
+
+    private static string Prefs(GameRun run) => File.ReadAllText(Path.Combine(run.Folder, Platform.Prefs.FileName));
+
+    private static string PlayLabel(GameRun run) => run.Find("Page0").Transform.Find("Play")!.Find("Label")!.GameObject.GetComponent<Text>()!.Value;
+
+    private static void OpenSettings(GameRun run)
+    {
+        run.Tap("Settings");
+        run.Host.RunSeconds(0.5f);
+        run.Tap("OpenSettings");
+        run.Host.RunSeconds(0.6f);
+    }
+
+    private static void Boot(GameRun run, string code)
+    {
+        Platform.Prefs.SetString(Language.PrefsKey, code);
+        run.Boot();
+    }
+
+    private static List<Text> AllTexts()
+    {
+        var texts = new List<Text>();
+        foreach (var scene in SceneManager.LoadedScenes)
+            for (var r = 0; r < scene.RootCount; r++)
+                texts.AddRange(scene.GetRoot(r).GetComponentsInChildren<Text>(includeInactive: true));
+        return texts;
+    }
+
+    /// <summary>The texts with a letter of the other language's script: Cyrillic in English, Latin (bar names) in Russian.</summary>
+    private static List<string> Foreign(string code) => AllTexts()
+        .Select(t => t.Value)
+        .Where(v => code == "en" ? v.Any(c => c is >= '\u0400' and <= '\u04FF') : LatinInRussian.Replace(v, "").Any(char.IsAsciiLetter))
+        .ToList();
+
+    [Theory]
+    [InlineData("ru_RU.UTF-8", "ru", "ИГРАТЬ")]
+    [InlineData("en_US.UTF-8", "en", "PLAY")]
+    [InlineData("de_DE.UTF-8", "en", "PLAY")]
+    [InlineData("C.UTF-8", "en", "PLAY")]
+    public void TheFirstStartSpeaksTheSystemsLanguageAndKeepsItInThePreferences(string lang, string code, string play)
+    {
+        SetLocale(lang);
+        using var run = GameRun.FirstStart();
+
+        Assert.Equal(play, PlayLabel(run));
+        Assert.Contains($"\"{Language.PrefsKey}\":\"{code}\"", Prefs(run));
+        Assert.DoesNotContain(code, File.ReadAllText(run.SavePath).Split('"'));
+        Assert.Empty(Foreign(code));
+
+        // The system's locale changes; the game keeps the language it started in.
+        SetLocale(code == "ru" ? "en_US.UTF-8" : "ru_RU.UTF-8");
+        run.Boot();
+        Assert.Equal(play, PlayLabel(run));
+    }
+
+    [Fact]
+    public void TheSettingsSwitchChangesEveryShownTextAtOnceAndTheNextStartKeepsIt()
+    {
+        SetLocale("en_US.UTF-8");
+        using var run = GameRun.FirstStart();
+        OpenSettings(run);
+        var title = MetaRun.Widget(run, "SettingsScreen", "Card", "Title").GetComponent<Text>()!;
+        var choice = MetaRun.Widget(run, "SettingsScreen", "Card", "Language", "Label").GetComponent<Text>()!;
+        Assert.Equal(("SETTINGS", "English", "PLAY"), (title.Value, choice.Value, PlayLabel(run)));
+
+        MetaRun.Tap(run, "SettingsScreen", "Card", "Language");
+
+        Assert.Equal(("НАСТРОЙКИ", "Русский", "ИГРАТЬ"), (title.Value, choice.Value, PlayLabel(run)));
+        Assert.Empty(Foreign("ru"));
+        Assert.Contains($"\"{Language.PrefsKey}\":\"ru\"", Prefs(run));
+        Assert.True(run.Widget<CanvasGroup>("SettingsScreen").Alpha > 0.5f);
+
+        run.Boot();
+        Assert.Equal("ИГРАТЬ", PlayLabel(run));
+        OpenSettings(run);
+        MetaRun.Tap(run, "SettingsScreen", "Card", "Language");
+        Assert.Equal("PLAY", PlayLabel(run));
+        Assert.Empty(Foreign("en"));
+        Assert.Contains($"\"{Language.PrefsKey}\":\"en\"", Prefs(run));
+    }
+
+    [Fact]
+    public void AKeptLanguageWithoutItsFileFallsBackToTheSystemsAndIsMended()
+    {
+        SetLocale("ru_RU.UTF-8");
+        using var run = GameRun.InNewFolder();
+        Boot(run, "xx");
+
+        Assert.Equal("ИГРАТЬ", PlayLabel(run));
+        Assert.Contains($"\"{Language.PrefsKey}\":\"ru\"", Prefs(run));
+    }
+
+    /// <summary>The menu, its screens and a Knife Hit level, measured as the headless surface does (0.55 of the size a letter).</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void EveryTextFitsItsRectInBothLanguages(string code)
+    {
+        using var run = GameRun.InNewFolder();
+        Boot(run, code);
+        var surface = new RecordingSurface { Record = false };
+        Assert.Empty(TextFit.Misfits(surface));
+
+        run.Play(0);
+        run.Host.RunSeconds(1f);
+        Assert.Empty(TextFit.Misfits(surface));
+        Assert.Empty(Foreign(code));
+    }
+
+    /// <summary>The same with the real fonts' measures, in a hidden window.</summary>
+    [SkippableTheory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void EveryTextFitsItsRectInBothLanguagesWithTheRealFonts(string code)
+    {
+        Windowed.Require(raylib.SkipReason);
+        using var run = GameRun.InNewFolder();
+        Boot(run, code);
+        using var surface = new RaylibSurface(1080, 1920);
+        Assert.Empty(TextFit.Misfits(surface));
+
+        run.Play(0);
+        run.Host.RunSeconds(1f);
+        Assert.Empty(TextFit.Misfits(surface));
+    }
+
+    private static void SetLocale(string lang)
+    {
+        Environment.SetEnvironmentVariable("LC_ALL", null);
+        Environment.SetEnvironmentVariable("LC_MESSAGES", null);
+        Environment.SetEnvironmentVariable("LANG", lang);
+    }
+
+    public void Dispose()
+    {
+        foreach (var (name, value) in _locale) Environment.SetEnvironmentVariable(name, value);
+        Strings.Use(Strings.English);
+    }
+}
