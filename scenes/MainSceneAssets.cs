@@ -43,7 +43,9 @@ internal static class MainSceneAssets
     {
         Error = null;
         BeginLoading();
-        Action[] steps = Loaded ? [Language.Load, .. ModeScenes.ContentLoads] : [Language.Load, LoadPresets, LoadSounds, .. ModeScenes.ContentLoads];
+        // The string files come first, without a step of their own: the error screen of a later file is written in them.
+        if (!Run(Language.Load)) yield break;
+        var steps = Loaded ? ModeScenes.ContentLoads : [LoadPresets, LoadSounds, .. ModeScenes.ContentLoads];
         for (var i = 0; i < steps.Length; i++)
         {
             if (!Run(steps[i])) yield break;
