@@ -17,6 +17,9 @@ public sealed class DataFolderLock : IDisposable
     // path can be told for its own: a lock file removed with its folder keeps its lock on a file nobody can find.
     private readonly byte[] _mark;
 
+    // What the lock file at the path holds, read into one buffer for every check.
+    private readonly byte[] _found;
+
     private FileStream? _file;
     private bool _marked, _lost;
 
@@ -25,6 +28,7 @@ public sealed class DataFolderLock : IDisposable
         Folder = Path.GetFullPath(folder);
         _path = Path.Combine(Folder, FileName);
         _mark = Encoding.ASCII.GetBytes($"{Environment.ProcessId} {Guid.NewGuid():N}\n");
+        _found = new byte[_mark.Length + 1];
     }
 
     /// <summary>The folder claimed, as a full path.</summary>
@@ -50,8 +54,8 @@ public sealed class DataFolderLock : IDisposable
     public bool Holds()
     {
         if (_lost) return false;
-        if (_file == null || !_marked || IsOwnLockFile()) return true;
-        _file.Dispose();
+        if (!_marked || IsOwnLockFile()) return true;
+        _file?.Dispose();
         _file = null;
         try
         {
@@ -59,7 +63,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            // Nothing can be written there now; the writes report themselves.
+            // Nothing can be written there now (the writes report themselves); the next write looks again.
             return true;
         }
         if (TryTake())
@@ -94,13 +98,15 @@ public sealed class DataFolderLock : IDisposable
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Info($"Cannot lock the data folder ({error.Message}); going on without the lock.");
+            _marked = false;
             return true;
         }
         _marked = TryMark(_file);
         return true;
     }
 
-    // A lock without its mark (a full disk) is still held; it can only not be told from another's file.
+    // A lock without its mark (a full disk) is still held; it can only not be told from another's file, so it is
+    // not looked for again.
     private bool TryMark(FileStream file)
     {
         try
@@ -125,9 +131,8 @@ public sealed class DataFolderLock : IDisposable
         if (fd < 0) return false;
         try
         {
-            var found = new byte[_mark.Length + 1];
-            var length = Posix.read(fd, found, found.Length);
-            return length == _mark.Length && found.AsSpan(0, _mark.Length).SequenceEqual(_mark);
+            var length = Posix.read(fd, _found, _found.Length);
+            return length == _mark.Length && _found.AsSpan(0, _mark.Length).SequenceEqual(_mark);
         }
         finally
         {
