@@ -97,6 +97,15 @@ public sealed class Wall : Component
         image.GameObject.SetActive(true);
     }
 
+    /// <summary>Makes the fades of both images at once, both hidden, so that no later showing makes one.</summary>
+    public void PrepareImages()
+    {
+        ChangeColor(_positiveImage);
+        ChangeColor(_negativeImage);
+        _positiveImage.GameObject.SetActive(false);
+        _negativeImage.GameObject.SetActive(false);
+    }
+
     // A pooled wall keeps the fade made for each image the first time it showed, and hides the other image.
     private void Show(Material surface, MeshRenderer image, MeshRenderer other, string label)
     {

@@ -98,6 +98,7 @@ public sealed class WallSpawner : Singleton<WallSpawner>
 
         // Made at once, as many as can ever stand together, so the run itself never makes one.
         _pool = new ObjectPool(_template.Name, _template.GameObject, MostStandingAtOnce(), Transform);
+        for (var i = 0; i < _pool.Instances.Count; i++) _pool.Instances[i].GetComponent<Wall>()!.PrepareImages();
         _next = 0;
         SpawnAhead(_knife.Position.Z);
         FinalCutscene.RaiseCreatingCutscene();
