@@ -47,10 +47,14 @@ internal sealed class Monkey
     /// <summary>The last few inputs, oldest first, for the failure message.</summary>
     public string LastActions => string.Join(" | ", _lastActions);
 
-    /// <summary>The menu is up and takes presses: the main scene alone, no advert, the start screen shown and live.</summary>
+    /// <summary>
+    /// The menu is up and takes presses: the main scene alone, no advert, the start screen shown and live, and the
+    /// shop (which leaves the start screen live beneath it) closed.
+    /// </summary>
     public static bool AtMenu =>
         SceneManager.LoadedScenes.Count == 1 && SceneManager.LoadedScenes[0].Name == MainScene.Name && AdOverlay.Current?.Showing == null
-        && SceneManager.LoadedScenes[0].Find("StartScreen")?.GetComponent<CanvasGroup>() is { Interactable: true, Alpha: > 0.5f };
+        && SceneManager.LoadedScenes[0].Find("StartScreen")?.GetComponent<CanvasGroup>() is { Interactable: true, Alpha: > 0.5f }
+        && SceneManager.LoadedScenes[0].Find("ShopScreen") is not { ActiveSelf: true };
 
     /// <summary>Random input for <paramref name="seconds"/> of game time.</summary>
     public void Roam(double seconds)
