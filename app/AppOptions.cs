@@ -19,6 +19,8 @@ public sealed class AppOptions
           --level <n>                with --play knife-hit: replay level n (1 the first) this run; the saved progress stays
           --benchmark-frames <n>     run n frames unpaced (of the --play session, else of the menu), print the median
                                      and 99th-percentile frame times and the time to the first menu frame, and quit
+          --export-sounds <folder>   write every sound of the game and its busiest mixes as WAV files, print each
+                                     file's peak and loudness, and quit (no window, no data folder)
           --help                     show this text
         Exit codes: 0 done, 1 the data folder cannot be used, 2 a bad option or --set,
         3 another copy of the game is running on the same data folder.
@@ -38,6 +40,7 @@ public sealed class AppOptions
     public Gamemod? Play { get; private set; }
     public int Variant { get; private set; }
     public int? Level { get; private set; }
+    public string? ExportSounds { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the arguments; a <see cref="FormatException"/> says what is wrong with them.</summary>
@@ -52,6 +55,7 @@ public sealed class AppOptions
             switch (option)
             {
                 case "--help" or "-h": options.Help = true; break;
+                case "--export-sounds": options.ExportSounds = NonEmpty(option, Value()); break;
                 case "--data-dir": options.DataDir = NonEmpty(option, Value()); break;
                 case "--size": (options.Width, options.Height) = ParseSize(Value()); break;
                 case "--set":

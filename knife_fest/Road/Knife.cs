@@ -148,7 +148,9 @@ public sealed class Knife : Component, ITriggerEnterHandler
             walls[i].DisallowUsing();
             break;
         }
+        var before = KnifeWeight;
         KnifeWeight = wall.ChangeValue(KnifeWeight);
+        SoundManager.Instance.PlaySound(KnifeWeight >= before ? SoundName.WallGood : SoundName.WallBad);
         OnWeightChanged?.Invoke();
         Rescale();
     }
@@ -165,6 +167,7 @@ public sealed class Knife : Component, ITriggerEnterHandler
             KnifeWeight = 1;
             return;
         }
+        SoundManager.Instance.PlaySound(SoundName.StepBreak);
         wall.ParentStep.Detonate();
         wall.ParentStep.FadeTextObject();
         OnAddedSpeed?.Invoke();

@@ -94,6 +94,7 @@ public sealed class DailyGiftScreen : UIScreen
     private void Show()
     {
         base.Enable();
+        SoundManager.Instance.PlaySound(SoundName.GiftOpen);
         CheckGiftsState();
     }
 

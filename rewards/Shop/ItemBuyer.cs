@@ -103,7 +103,7 @@ public sealed class ItemBuyer : Component
             var step = Wait.Seconds(_animationDuration / Math.Max(1, _iterationsCount));
             for (var shown = 0; shown < _iterationsCount; shown++)
             {
-                SoundManager.Instance.PlaySound(SoundName.RandomBuy);
+                SoundManager.Instance.PlaySound(SoundName.ShopTick);
                 var highlighted = _currentLockedItems[_itemIndex];
                 highlighted.EnableIndicator();
                 yield return step;
