@@ -15,10 +15,8 @@ public sealed class Player : Singleton<Player>
     /// <summary>Takes coins; the caller compares the price with <see cref="Money"/> first, and the balance never goes below 0.</summary>
     public void WithdrawMoney(int count) => SetMoney(Saturating.Add(Money, -count));
 
-    // The balance's chime: coins landing on it, or a payment leaving it.
     private void SetMoney(int money)
     {
-        if (money != Money) SoundManager.Instance.PlaySound(money > Money ? SoundName.CoinsEarned : SoundName.CoinsSpent);
         Money = money;
         var data = DataManager.Instance;
         data.GameData.PlayerData.Money = money;

@@ -29,6 +29,28 @@ public sealed class RewardSoundTests
     }
 
     [Fact]
+    public void TheEndScreensCoinsChimeOnlyAsEachFlyingCoinLandsOnTheBalance()
+    {
+        using var run = GameRun.FirstStart();
+        run.Play(6);
+        run.Host.Audio.Clear();
+        SessionHandler.Instance.CompleteLevel();
+        run.Host.RunSeconds(4.1f);
+        // Paid and saved at the opening, but nothing has landed yet.
+        Assert.Equal(0, run.Host.Audio.CountPlayed(nameof(SoundName.CoinsEarned)));
+
+        var flight = run.Find("WinScreen").GetComponentInChildren<CoinFlight>()!;
+        var at = Screens.ScreenView.Widget("WinScreen", "Continue").GetComponent<Platform.UI.RectTransform>()!.GetScreenCenter();
+        run.Host.PointerDown(at.X, at.Y);
+        run.Host.Frames(2);
+        run.Host.PointerUp();
+        Assert.True(run.Host.RunUntil(() => Screens.ScreenView.Reward("WinScreen") == "0", 5f));
+        run.Host.RunSeconds(0.3f);
+
+        Assert.Equal(Math.Min(WinScreen.BaseReward, flight._coins.Count), run.Host.Audio.CountPlayed(nameof(SoundName.CoinsEarned)));
+    }
+
+    [Fact]
     public void TheRandomBuyPaysWithAChimeTicksOnceAHighlightWithAClipShorterThanTheHighlightAndRevealsWithItsSting()
     {
         using var run = MetaRun.Start(d =>
