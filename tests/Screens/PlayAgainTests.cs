@@ -35,7 +35,6 @@ public sealed class PlayAgainTests
         run.Play(page);
         Assert.True(run.Host.RunUntil(() => SceneManager.GetScene(ModeScenes.SceneName(mode)) is { IsLive: true }, 5f));
         run.Host.Frames(5);
-        DataManager.Instance.GameData.DisablingAds.IsAdsDisableOneDay = true;
         var money = Player.Instance.Money;
         End(mode, won);
         AfterTheEndMoment(run.Host);
@@ -50,9 +49,11 @@ public sealed class PlayAgainTests
         var reward = NumberText.Parse(Reward(screen));
 
         var oldSession = SessionHandler.Instance;
+        // An ad-free day: no interstitial between the sessions.
+        run.Find("DisablingAdsTimer").GetComponent<DisablingAdsTimer>()!.EnableTimer();
         Tap(run.Host, screen, "Again");
         Assert.True(run.Host.RunUntil(() => !oldSession.IsAlive && SessionHandler.Instance.IsInSession
-            && SceneManager.GetScene(ModeScenes.SceneName(mode)) is { IsLive: true }, 5f), "no new session started");
+            && SceneManager.GetScene(ModeScenes.SceneName(mode)) is { IsLive: true }, 5f), $"no new session started: old alive {oldSession.IsAlive}, in session {SessionHandler.Instance.IsInSession}, scenes {string.Join(",", run.LoadedSceneNames())}, requested {SessionReplay.Instance.IsRequested}, shown {Shown(screen)}");
         run.Host.Frames(5);
 
         Assert.Equal(mode, GamemodManager.Instance.CurrentMod);
