@@ -16,7 +16,7 @@ namespace KnifeArcade.Tests.Screens;
 /// </summary>
 public sealed class EndMomentTests
 {
-    public enum Ending { KnifeHitBounce, KnifeHitLastTarget, StackKnifeBreak, StackKnifeCleared, KnifeFestWall, KnifeFestStaircase }
+    public enum Ending { KnifeHitBounce, KnifeHitBounceFirstOfThree, KnifeHitLastTarget, StackKnifeBreak, StackKnifeCleared, KnifeFestWall, KnifeFestStaircase }
 
     /// <summary>A session at the first instant of its end: its host, what the play shows now, the mode scene.</summary>
     private sealed record Played(IDisposable Run, HeadlessHost Host, Func<string> PlayState, Gamemod Mode) : IDisposable
@@ -27,6 +27,7 @@ public sealed class EndMomentTests
     private static Played Play(Ending ending) => ending switch
     {
         Ending.KnifeHitBounce => KnifeHit(LevelJson.Targets("marks", (0, 5, LevelJson.Still)), throws: 2),
+        Ending.KnifeHitBounceFirstOfThree => KnifeHit(LevelJson.Targets("marks", (0, 5, LevelJson.Still), (0, 5, LevelJson.Still), (0, 5, LevelJson.Still)), throws: 2),
         Ending.KnifeHitLastTarget => KnifeHit(LevelJson.Targets("marks", (0, 1, LevelJson.Still)), throws: 1),
         Ending.StackKnifeBreak => StackKnife(TowerJson.Levels(8, [.. TowerJson.Clear(3), new string('1', 8)])),
         Ending.StackKnifeCleared => StackKnife(TowerJson.Levels(8, TowerJson.Clear(3))),
@@ -116,6 +117,39 @@ public sealed class EndMomentTests
         Assert.InRange(shownAfter, EndMoment.Seconds - 0.05f, EndMoment.Seconds + 0.05f);
         Assert.False(SessionHandler.Instance.IsEndMomentPlaying);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    // The continue screen's first line says what is true of the level lost, or nothing.
+    [Theory]
+    [InlineData(Ending.KnifeHitBounce, "1 target left!")]
+    [InlineData(Ending.KnifeHitBounceFirstOfThree, "3 targets left!")]
+    [InlineData(Ending.StackKnifeBreak, "4 rings left!")]
+    [InlineData(Ending.KnifeFestWall, "")]
+    public void TheContinueScreenSaysHowMuchTheLevelStillWanted(Ending ending, string line)
+    {
+        using var played = Play(ending);
+        played.Host.RunSeconds(EndMoment.Seconds + 0.1f);
+        Assert.True(Shown("ContinueScreen"));
+        Assert.Equal(line, Widget("ContinueScreen", "Line0").GetComponent<Platform.UI.Text>()!.Value);
+    }
+
+    // The boosts are play too: WIN LEVEL pressed after the bounce wins nothing and spends nothing.
+    [Fact]
+    public void ABoostPressedInTheMomentOfALossIsNotUsed()
+    {
+        using var run = new KnifeHitRun(markLevels: LevelJson.Targets("marks", (0, 5, LevelJson.Still), (0, 5, LevelJson.Still)),
+            seed: d => d.PlayerData.LevelPass = 1);
+        run.Play(0);
+        run.Seconds(KnifeArcade.KnifeHit.SkillHandler.ShowDelaySeconds);
+        run.Throw();
+        run.Tap();
+        UntilPlayIsOver(run.Host, 2f);
+        var pass = SceneManager.GetScene(MainScene.Name)!.Find("LevelPass")!.GetComponent<Platform.UI.RectTransform>()!.GetScreenCenter();
+        run.Host.Tap(pass.X, pass.Y);
+        run.AfterTheEndMoment();
+        Assert.True(run.ContinueScreenShown);
+        Assert.False(run.WinScreenShown);
+        Assert.Equal((1, 0), (run.Saved.PlayerData.LevelPass, run.Saved.ProgressData.CurrentMarkLevel));
     }
 
     [Theory]
