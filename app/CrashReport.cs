@@ -10,7 +10,7 @@ namespace KnifeArcade.App;
 /// crash-&lt;UTC time&gt;.txt in the data folder: the version, the system, the exception with its stack. Secrets given
 /// to it (the analytics key) are blanked wherever they would appear.
 /// </summary>
-internal sealed class CrashReport : IDisposable
+public sealed class CrashReport : IDisposable
 {
     public const int KeptLines = 40;
     public const string Hidden = "[hidden]";

@@ -11,7 +11,7 @@ namespace KnifeArcade;
 public static class CrashReports
 {
     public const string ToldKey = "crashReportTold";
-    public const string Title = "The game stopped with an error last time";
+    public const string Title = "The game stopped with an error";
 
     private const string Pattern = "crash-*.txt";
 

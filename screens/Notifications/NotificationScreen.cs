@@ -64,7 +64,7 @@ public sealed class NotificationScreen : Singleton<NotificationScreen>
     {
         if (CrashReports.TakeUntold() is not { } report) return;
         Log.Info($"The game stopped with an error last time; its report is {report}.");
-        SetNotify(CrashReports.Title, $"Report: {Path.GetFileName(report)} in the data folder");
+        SetNotify(CrashReports.Title, $"Its report is {Path.GetFileName(report)}");
     }
 
     // A save that failed before this screen existed (at the first start) is told as soon as it is on screen.
