@@ -94,6 +94,9 @@ internal static class CutsceneRun
     /// <summary>Frames of the cutscene of <see cref="FestLevel.OnePair"/>(990), counted once and fixed here.</summary>
     public const int Frames = 1007;
 
+    /// <summary>Far more frames than the road of <see cref="FestLevel.OnePair"/> takes at 60 a second.</summary>
+    private const int MaxRoadFrames = 6000;
+
     public static (HeadlessHost Host, string Folder) Boot(string levels)
     {
         var folder = MainSceneBoot.NewFolder();
@@ -130,7 +133,11 @@ internal static class CutsceneRun
         }
         var follower = Play(host);
         // The cutscene's first act is to speed the knife up.
-        while (follower.Speed <= KnifeFestScene.StartSpeed) host.Frame();
+        for (var frames = 0; follower.Speed <= KnifeFestScene.StartSpeed; frames++)
+        {
+            if (frames == MaxRoadFrames) throw new InvalidOperationException("The knife did not reach the staircase.");
+            host.Frame();
+        }
     }
 
     private static void ToMenu(HeadlessHost host)
@@ -144,6 +151,10 @@ internal static class CutsceneRun
             host.Frame();
             Thread.Sleep(1);
         }
+        host.Frames(2);
+        // A first start opens the daily gift over the menu, and a tap meant for the road would land on it.
+        var gifts = SceneManager.GetScene(MainScene.Name)!.Find("DailyGiftScreen")?.GetComponent<DailyGiftScreen>();
+        if (gifts is { IsOpen: true }) gifts.Disable();
         host.Frames(2);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using KnifeArcade.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -70,6 +71,18 @@ public sealed class RaylibHost : IDisposable
         DisplayWindow.Backend = ApplyFullscreen;
     }
 
+    /// <summary>
+    /// When set, stands in for the mouse each frame: where the finger is, in game-area pixels (y up from the bottom
+    /// edge), and whether it is down. Scripted play for measuring frames.
+    /// </summary>
+    public Func<(Vector2 Position, bool Down)>? ScriptedPointer { get; set; }
+
+    /// <summary>
+    /// When set, each frame advances the game by this many seconds whatever time it took, so that a measured run
+    /// plays the same moments on a fast machine and a slow one.
+    /// </summary>
+    public float? FixedFrameSeconds { get; set; }
+
     /// <summary>The window's close button was pressed.</summary>
     public bool CloseRequested => WindowShouldClose();
 
@@ -88,10 +101,11 @@ public sealed class RaylibHost : IDisposable
     {
         FitToWindow();
         TrackFocus();
-        Pointer.Feed(_area.ToGame(MouseInFramebuffer()), IsMouseButtonDown(MouseButton.Left));
+        var (at, down) = ScriptedPointer?.Invoke() ?? (_area.ToGame(MouseInFramebuffer()), IsMouseButtonDown(MouseButton.Left));
+        Pointer.Feed(at, down);
         FeedKeys();
         FeedButtons();
-        GameLoop.Tick(GetFrameTime());
+        GameLoop.Tick(FixedFrameSeconds ?? GetFrameTime());
         _audio?.Update();
 
         BeginDrawing();

@@ -1,17 +1,19 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Xml.Linq;
-using KnifeArcade.Tests.Desktop;
 using Xunit;
 
 namespace KnifeArcade.Tests.Release;
 
 /// <summary>
 /// The archives tools/release.sh builds (in release/): what each platform's holds, and the Windows program's header.
-/// Where an archive has not been built the test is Skipped (CI builds them all first, and there it fails instead).
+/// Where an archive has not been built the test is Skipped; with <see cref="BuiltVariable"/> set (CI builds them all
+/// first and sets it) a missing archive fails it instead.
 /// </summary>
 public sealed class ReleaseArchiveTests
 {
+    public const string BuiltVariable = "KNIFE_ARCADE_RELEASE_BUILT";
+
     private const ushort GuiSubsystem = 2;
     private const uint IconGroupResource = 14;
 
@@ -20,7 +22,10 @@ public sealed class ReleaseArchiveTests
     private static ZipArchive Open(string platform)
     {
         var path = RepositoryFiles.PathOf("release", $"KnifeArcade-{Version}-{platform}.zip");
-        Windowed.Require(File.Exists(path) ? null : $"{path} has not been built (tools/release.sh {platform})");
+        var missing = File.Exists(path) ? null : $"{path} has not been built (tools/release.sh {platform})";
+        if (missing != null && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(BuiltVariable)))
+            Assert.Fail($"{BuiltVariable} is set, so the archives must be there: {missing}");
+        Skip.If(missing != null, missing);
         return ZipFile.OpenRead(path);
     }
 
