@@ -28,6 +28,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         AppOptions options;
         try
         {
