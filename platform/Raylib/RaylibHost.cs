@@ -18,7 +18,9 @@ public sealed class RaylibHost : IDisposable
     public const int DefaultWidth = 540, DefaultHeight = 960;
     public const int FramesPerSecond = 60;
 
-    private static readonly (KeyboardKey Key, string Name)[] SteeringKeys = [(KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"), (KeyboardKey.A, "A"), (KeyboardKey.D, "D")];
+    // The keys read while down: the steering keys, and Space that holds a press.
+    private static readonly (KeyboardKey Key, string Name)[] HeldKeys =
+        [(KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"), (KeyboardKey.A, "A"), (KeyboardKey.D, "D"), (KeyboardKey.Space, "Space")];
 
     private static readonly (KeyboardKey Key, string Name)[] Keys =
     [
@@ -34,7 +36,7 @@ public sealed class RaylibHost : IDisposable
     ];
 
     private readonly string[] _pressed = new string[Keys.Length + Buttons.Length];
-    private readonly string[] _held = new string[SteeringKeys.Length];
+    private readonly string[] _held = new string[HeldKeys.Length];
 
     // raylib's own press queue holds at most 16 keys a frame.
     private readonly int[] _queued = new int[16];
@@ -249,7 +251,7 @@ public sealed class RaylibHost : IDisposable
         }
         Keyboard.Feed(_pressed.AsSpan(0, count));
         var held = 0;
-        foreach (var (key, name) in SteeringKeys)
+        foreach (var (key, name) in HeldKeys)
             if (IsKeyDown(key)) _held[held++] = name;
         Keyboard.FeedHeld(_held.AsSpan(0, held));
     }
