@@ -35,7 +35,7 @@ public sealed class RewardSoundTests
         run.Play(6);
         run.Host.Audio.Clear();
         SessionHandler.Instance.CompleteLevel();
-        run.Host.RunSeconds(4.1f);
+        Assert.True(run.Host.RunUntil(() => Screens.ScreenView.Widget("WinScreen", "Continue").ActiveInHierarchy, 10f));
         // Paid and saved at the opening, but nothing has landed yet.
         Assert.Equal(0, run.Host.Audio.CountPlayed(nameof(SoundName.CoinsEarned)));
 
