@@ -286,14 +286,17 @@ internal sealed class Monkey
         _saveStamp = save.LastWriteTimeUtc;
         _saveLength = save.Length;
         GameData saved;
+        var repairs = new SaveRepairs();
         try
         {
-            saved = GameDataJson.Read(File.ReadAllText(save.FullName));
+            saved = GameDataJson.Read(File.ReadAllText(save.FullName), repairs);
         }
         catch (System.Text.Json.JsonException error)
         {
             throw new MonkeyFailure(this, "the save file does not read back", error);
         }
+        // The game writes only values it can read back as they are.
+        if (repairs.Count > 0) throw new MonkeyFailure(this, $"the save file reads back with {repairs.Count} value(s) to repair");
         CheckRecord(saved, "on disk");
         SaveWritesChecked++;
     }
