@@ -21,6 +21,8 @@ public sealed class AppOptions
                                      --play of the session played by a script (held, steered or thrown as a player
                                      would, played again after each end); print the median and 99th-percentile frame
                                      times, the time to the first menu frame and the resident memory, and quit
+          --export-sounds <folder>   write every sound of the game and its busiest mixes as WAV files, print each
+                                     file's peak and loudness, and quit (no window, no data folder)
           --verbose                  print raylib's whole log and the sound library's messages
           --version                  print the version and the commit it was built from
           --help                     show this text
@@ -43,6 +45,7 @@ public sealed class AppOptions
     public Gamemod? Play { get; private set; }
     public int Variant { get; private set; }
     public int? Level { get; private set; }
+    public string? ExportSounds { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public bool Verbose { get; private set; }
@@ -61,6 +64,7 @@ public sealed class AppOptions
                 case "--help" or "-h": options.Help = true; break;
                 case "--version": options.Version = true; break;
                 case "--verbose": options.Verbose = true; break;
+                case "--export-sounds": options.ExportSounds = NonEmpty(option, Value()); break;
                 case "--data-dir": options.DataDir = NonEmpty(option, Value()); break;
                 case "--size": (options.Width, options.Height) = ParseSize(Value()); break;
                 case "--set":

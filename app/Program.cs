@@ -51,6 +51,8 @@ public static class Program
             return 0;
         }
 
+        if (options.ExportSounds is { } folder) return SoundExport.Run(folder, Console.Out) ? 0 : 1;
+
         AppPaths.Product = GameBrand.Name;
         AppPaths.DataFolderVariable = GameBrand.DataFolderVariable;
         try
