@@ -79,7 +79,7 @@ public sealed class DailyGiftScreen : UIScreen
     protected override void Start()
     {
         CheckGiftsState();
-        if (Gifts.UnlockedGifts == Gifts.PickedGifts || DirectStart.Pending || _offeredIn == SoundManager.Instance) return;
+        if (Gifts.UnlockedGifts == Gifts.PickedGifts || DirectStart.Pending || SessionReplay.Instance.IsRequested || _offeredIn == SoundManager.Instance) return;
         _offeredIn = SoundManager.Instance;
         // Opened by the game, not by a press: no click.
         Show();
