@@ -122,7 +122,7 @@ internal static class KnifeFestScene
         return (follower, camera);
     }
 
-    /// <summary>The full-screen steering zone over the input surface, and the level number at the top.</summary>
+    /// <summary>The full-screen steering zone over the input surface, the level number at the top and the pause control above the zone.</summary>
     private static CursorTracker SteeringZone()
     {
         var canvas = Ui.Canvas("KnifeFestCanvas", sortOrder: 12);
@@ -132,6 +132,7 @@ internal static class KnifeFestScene
         var shown = level is >= 0 and < int.MaxValue ? (level + 1).ToString(CultureInfo.InvariantCulture) : "";
         var label = Ui.Label(canvas, "Level", "LEVEL " + shown, 64f, Color.White, new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -250f), bold: true);
         label.RaycastTarget = false;
+        Ui.PauseButton(canvas);
         return zone.GameObject.AddComponent<CursorTracker>();
     }
 }

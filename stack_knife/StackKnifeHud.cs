@@ -6,7 +6,8 @@ namespace KnifeArcade.StackKnifeMode;
 
 /// <summary>
 /// The tower's overlay: the level progress bar with its arrow and the level number at the top, and the combo bar
-/// with its warning below it. Nothing in it catches presses: they reach the input surface, which holds the knife.
+/// with its warning below it, and the pause control in the corner. Nothing else in it catches presses: they reach the
+/// input surface, which holds the knife.
 /// </summary>
 internal static class StackKnifeHud
 {
@@ -56,6 +57,7 @@ internal static class StackKnifeHud
         warning.GameObject.SetActive(false);
         combo.GameObject.SetActive(false);
 
+        Ui.PauseButton(canvas);
         return new Widgets(canvas, group, fill, arrow, level, combo.GameObject, comboFill, warning.GameObject);
     }
 }
