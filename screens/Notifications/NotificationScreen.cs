@@ -59,16 +59,24 @@ public sealed class NotificationScreen : Singleton<NotificationScreen>
         Enable();
     }
 
+    /// <summary>A one-line notice that lets every press through (a key's confirmation, in play as in the menu).</summary>
+    public void Tell(string text)
+    {
+        _textInfo.Value = text;
+        _textLotteryInfo.Value = "";
+        Enable(blocksTouches: false);
+    }
+
     // A save that failed before this screen existed (at the first start) is told as soon as it is on screen.
     protected override void Update()
     {
         if (SaveProblem.TryTakeNotice(out var reason)) SetNotify(SaveProblem.Title, reason);
     }
 
-    private void Enable()
+    private void Enable(bool blocksTouches = true)
     {
-        _canvasGroup.BlocksRaycasts = true;
-        _canvasGroup.Interactable = true;
+        _canvasGroup.BlocksRaycasts = blocksTouches;
+        _canvasGroup.Interactable = blocksTouches;
         Tweens.To(_getAlpha, _setAlpha, 1f, FadeSeconds).SetLink(GameObject).OnComplete(_disable);
     }
 
