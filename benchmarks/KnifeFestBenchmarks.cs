@@ -79,6 +79,9 @@ internal static class FestLevel
         Levels = [new Level { Walls = places.SelectMany(z => new[] { Wall(z, Side.Left, 1), Wall(z, Side.Right, 1) }).ToList() }],
     });
 
+    /// <summary><paramref name="walls"/> walls adding 1, in pairs every half unit (20 world units) from 1 on.</summary>
+    public static string Walls(int walls) => Pairs([.. Enumerable.Range(0, walls / 2).Select(i => 1f + 0.5f * i)]);
+
     /// <summary>One pair near the start adding <paramref name="add"/> on both sides.</summary>
     public static string OnePair(int add) => KnifeFestLevels.Write(new KnifeFestLevels
     {
@@ -124,6 +127,18 @@ internal static class CutsceneRun
     /// <summary>A fresh session (the main scene again, the page played) run until the cutscene has started.</summary>
     public static void ToTheStaircase(HeadlessHost host)
     {
+        var follower = FreshSession(host);
+        // The cutscene's first act is to speed the knife up.
+        for (var frames = 0; follower.Speed <= KnifeFestScene.StartSpeed; frames++)
+        {
+            if (frames == MaxRoadFrames) throw new InvalidOperationException("The knife did not reach the staircase.");
+            host.Frame();
+        }
+    }
+
+    /// <summary>A fresh session (the main scene again, the page played), the knife just set running.</summary>
+    public static PathFollower FreshSession(HeadlessHost host)
+    {
         if (SceneManager.GetScene(KnifeFestScene.Name) != null)
         {
             GameLoop.Reset();
@@ -131,13 +146,7 @@ internal static class CutsceneRun
             AnalyticsSdk.Reset();
             ToMenu(host);
         }
-        var follower = Play(host);
-        // The cutscene's first act is to speed the knife up.
-        for (var frames = 0; follower.Speed <= KnifeFestScene.StartSpeed; frames++)
-        {
-            if (frames == MaxRoadFrames) throw new InvalidOperationException("The knife did not reach the staircase.");
-            host.Frame();
-        }
+        return Play(host);
     }
 
     private static void ToMenu(HeadlessHost host)

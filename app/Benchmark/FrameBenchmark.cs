@@ -18,6 +18,7 @@ internal sealed class FrameBenchmark
     private const int WarmUpFrames = 30;
     private const float EndScreenSeconds = 1f;
     private const float FrameStep = 1f / 60f;
+    private const double Mebibyte = 1024.0 * 1024.0;
 
     private readonly RaylibHost _host;
     private readonly IScriptedPlayer? _player;
@@ -123,6 +124,6 @@ internal sealed class FrameBenchmark
             ? string.Create(CultureInfo.InvariantCulture, $"first menu frame s: {t.TotalSeconds:0.000} after the process started")
             : "first menu frame s: never");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"collections while timed: {collections}; resident MiB: {Environment.WorkingSet / (1024.0 * 1024.0):0} after {measured.TotalSeconds:0.0} s"));
+            $"collections while timed: {collections}; resident MiB: {Environment.WorkingSet / Mebibyte:0} after {measured.TotalSeconds:0.0} s, of it the managed heap's {GC.GetGCMemoryInfo().TotalCommittedBytes / Mebibyte:0}"));
     }
 }

@@ -12,8 +12,6 @@ public sealed class GiftTimer : Timer
     /// <summary>No gift waits: show the digits.</summary>
     public static event Action? IsNotReady;
 
-    public static readonly Clock Cycle = new(23, 59, 59);
-
     private Action _enableReady = null!, _disableReady = null!;
 
     protected override void Awake()
@@ -44,8 +42,10 @@ public sealed class GiftTimer : Timer
     public void EnableTimer()
     {
         // Stored at once, so a crash right after taking a gift cannot give the next one early.
-        Restart(Cycle);
+        Restart(DailyGiftsData.Period);
     }
+
+    protected override Clock Period => DailyGiftsData.Period;
 
     protected override void LoadTimer()
     {

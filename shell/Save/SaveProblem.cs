@@ -3,8 +3,9 @@ using KnifeArcade.Platform;
 namespace KnifeArcade;
 
 /// <summary>
-/// Watches the writes of the data folder and keeps the first failure of a run as a notice for the player, who is
-/// told once: the game goes on from memory and every later save tries the disk again, so repeating it would nag.
+/// Watches the writes of the data folder and keeps a failure as a notice for the player, who is told each reason
+/// once: the game goes on from memory and every later save tries the disk again, so repeating it would nag. A new
+/// reason (another copy has taken the folder after the disk was full) is news and is told too.
 /// </summary>
 public static class SaveProblem
 {
@@ -12,9 +13,9 @@ public static class SaveProblem
     public const string DiskFull = "The disk is full.";
     public const string NotWritable = "The data folder is not writable.";
     public const string CannotWrite = "The data folder cannot be written.";
+    public const string HeldElsewhere = "Another copy of the game has taken the data folder.";
 
-    private static string? _pending;
-    private static bool _told;
+    private static string? _pending, _told;
 
     /// <summary>Starts watching for this run; a host calls it once before the first write.</summary>
     public static void Watch()
@@ -22,7 +23,7 @@ public static class SaveProblem
         FileStore.WriteFailed -= OnWriteFailed;
         FileStore.WriteFailed += OnWriteFailed;
         _pending = null;
-        _told = false;
+        _told = null;
     }
 
     /// <summary>The reason to show, once: true the first time it is asked after a failure, false ever after.</summary>
@@ -30,19 +31,20 @@ public static class SaveProblem
     {
         reason = _pending ?? "";
         if (_pending == null) return false;
+        _told = _pending;
         _pending = null;
-        _told = true;
         return true;
     }
 
     private static void OnWriteFailed(string path, WriteFailure failure)
     {
-        if (_told || _pending != null) return;
-        _pending = failure switch
+        var reason = failure switch
         {
             WriteFailure.DiskFull => DiskFull,
             WriteFailure.NotWritable => NotWritable,
+            WriteFailure.HeldElsewhere => HeldElsewhere,
             _ => CannotWrite,
         };
+        if (reason != _told) _pending = reason;
     }
 }

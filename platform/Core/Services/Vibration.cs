@@ -28,7 +28,13 @@ public static class Vibration
         if (milliseconds <= 0) return;
         if (Asked.Count == MaxKept) Asked.RemoveAt(0);
         Asked.Add(milliseconds);
-        if (!ShakeCamera) return;
+        ShakeView(milliseconds);
+    }
+
+    /// <summary>Shakes the view for a number of milliseconds when <see cref="ShakeCamera"/> is on, without asking the vibrator.</summary>
+    public static void ShakeView(int milliseconds)
+    {
+        if (!ShakeCamera || milliseconds <= 0) return;
         _shakeStart = Time.UnscaledTime;
         _shakeEnd = Math.Max(_shakeEnd, _shakeStart + milliseconds / 1000f);
     }
