@@ -51,7 +51,7 @@ public sealed class HintTests
         run.Host.RunSeconds(0.8f);
         var level = run.Find("Level");
         Assert.True(level.ActiveInHierarchy);
-        Assert.Equal("LEVEL 1", level.GetComponent<Text>()!.Value);
+        Assert.Equal("1", level.GetComponent<Text>()!.Value);
         Assert.True(run.Find("LevelProgress").ActiveInHierarchy);
         Assert.True(run.Find("LevelProgress").GetComponent<CanvasGroup>()!.Alpha > 0.9f);
     }

@@ -121,7 +121,7 @@ public sealed class SessionTests
         var ui = StackKnifeRun.Game.uiController;
         run.Host.Frames(40);
         Assert.True(ui._level.GameObject.ActiveSelf);
-        Assert.Equal("LEVEL 1", ui._level.Value);
+        Assert.Equal("1", ui._level.Value);
         Assert.Equal(1f, ui.levelProgressCanvasGroup.Alpha, 3);
         run.Press();
         run.Host.Frames(2);
