@@ -88,6 +88,7 @@ internal static class MainScene
         sound._musicPlayer = music.AddComponent<AudioSource>();
         sound._musicPlayer.Clip = MainSceneAssets.Music;
         sound._musicPlayer.Loop = true;
+        sound._musicPlayer.Bus = AudioBus.Music;
         sound._musicPlayer.PlayOnAwake = true;
         sound._audioClips.AddRange(MainSceneAssets.Effects);
     }

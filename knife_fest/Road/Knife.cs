@@ -192,6 +192,7 @@ public sealed class Knife : Component, ITriggerEnterHandler
         _weightBeforeWall = KnifeWeight;
         _lastWallZ = position.Z;
         KnifeWeight = wall.ChangeValue(KnifeWeight);
+        SoundManager.Instance.PlaySound(KnifeWeight >= _weightBeforeWall ? SoundName.WallGood : SoundName.WallBad);
         OnWeightChanged?.Invoke();
         Rescale();
     }
@@ -208,6 +209,7 @@ public sealed class Knife : Component, ITriggerEnterHandler
             KnifeWeight = 1;
             return;
         }
+        SoundManager.Instance.PlaySound(SoundName.StepBreak);
         wall.ParentStep.Detonate();
         wall.ParentStep.FadeTextObject();
         OnAddedSpeed?.Invoke();

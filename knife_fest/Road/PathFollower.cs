@@ -98,7 +98,9 @@ public sealed class PathFollower : Component
             SessionHandler.Instance.CompleteLevelWithCutscene(_knife.MultiplierLastStepCutscene);
             return;
         }
-        _progress = _path.ClosestFraction(Transform.Position);
+        // The follower stands on the path at the distance run, so that distance is its closest one: read without
+        // a search along the whole road, whose cost would grow with the level's length.
+        _progress = _path.Length > 0f ? _distanceTravelled / _path.Length : 1f;
         if (_knife.KnifeWeight <= 0)
         {
             _canMove = false;

@@ -94,6 +94,7 @@ public sealed class DailyGiftScreen : UIScreen
     private void Show()
     {
         base.Enable();
+        SoundManager.Instance.PlaySound(SoundName.GiftOpen);
         CheckGiftsState();
     }
 
@@ -120,7 +121,7 @@ public sealed class DailyGiftScreen : UIScreen
     public void GotReward(bool isKnife, int value)
     {
         if (isKnife) GiveKnife(value);
-        else Player.Instance.DepositMoney(value);
+        else PayCoins(value);
         if (Gifts.PickedGifts < _gifts.Count - 1)
         {
             Gifts.PickedGifts++;
@@ -150,10 +151,16 @@ public sealed class DailyGiftScreen : UIScreen
         var owned = DataManager.Instance.GameData.ShopData.OpenedKnives;
         if (owned.Contains(index))
         {
-            Player.Instance.DepositMoney(OwnedSkinCoins);
+            PayCoins(OwnedSkinCoins);
             return;
         }
         KnifeStorage.Instance.AddKnife(index);
+    }
+
+    private static void PayCoins(int coins)
+    {
+        Player.Instance.DepositMoney(coins);
+        SoundManager.Instance.PlaySound(SoundName.CoinsEarned);
     }
 
     private void ScrollDisable() => _scrollRect.Vertical = false;

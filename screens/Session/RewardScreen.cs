@@ -104,7 +104,12 @@ public abstract class RewardScreen : UIScreen
         _balanceText.Value = NumberText.Of(Player.Instance.Money - reward);
     }
 
-    private void OnLanded(int landed) => ShowReward(_paying - landed);
+    // Each coin chimes as it lands on the balance.
+    private void OnLanded(int landed)
+    {
+        SoundManager.Instance.PlaySound(SoundName.CoinsEarned);
+        ShowReward(_paying - landed);
+    }
 
     private void PayUpTo(int reward)
     {
