@@ -34,6 +34,9 @@ public static class Program
             return 0;
         }
 
+        // The one game this process runs, current on the main thread from here on.
+        using var engine = new Engine();
+        engine.MakeCurrent();
         AppPaths.Product = GameBrand.Name;
         AppPaths.DataFolderVariable = GameBrand.DataFolderVariable;
         try
@@ -68,7 +71,7 @@ public static class Program
         DirectStart.Pending = options.Play != null;
 
         using var host = new RaylibHost(GameBrand.Name, options.Width, options.Height, paced: options.BenchmarkFrames == null,
-            antialias: GameSettings.Current.DisplayAntialiasing);
+            antialias: GameSettings.Current.DisplayAntialiasing, engine: engine);
         RaylibHost.Start(scenes);
         var firstMenuFrame = FramesUntil(host, () => GameBoot.MenuLive);
         if (options.Play is { } mode && !StartMode(host, mode, options.Variant))

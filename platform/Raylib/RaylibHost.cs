@@ -48,8 +48,12 @@ public sealed class RaylibHost : IDisposable
     /// <param name="title">The window's title.</param>
     /// <param name="paced">False runs frames as fast as they come (for measuring), instead of at 60 a second.</param>
     /// <param name="antialias">Multisampled edges (4 samples) in the window.</param>
-    public RaylibHost(string title, int windowWidth = DefaultWidth, int windowHeight = DefaultHeight, bool paced = true, bool antialias = false)
+    /// <param name="engine">The game the window shows; a new one when none is given. It is made current on this thread.</param>
+    public RaylibHost(string title, int windowWidth = DefaultWidth, int windowHeight = DefaultHeight, bool paced = true, bool antialias = false,
+        Engine? engine = null)
     {
+        Engine = engine ?? new Engine();
+        Engine.MakeCurrent();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | (paced ? ConfigFlags.VSyncHint : 0) | (antialias ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(windowWidth, windowHeight, title);
@@ -67,6 +71,9 @@ public sealed class RaylibHost : IDisposable
         DisplayWindow.Backend = ApplyFullscreen;
     }
 
+    /// <summary>The game this window shows.</summary>
+    public Engine Engine { get; }
+
     /// <summary>The window's close button was pressed.</summary>
     public bool CloseRequested => WindowShouldClose();
 
@@ -83,6 +90,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>One frame: input, the engine's frame, drawing the game area letterboxed in the window, destructions.</summary>
     public void Frame()
     {
+        using var scope = Engine.Enter();
         FitToWindow();
         TrackFocus();
         Pointer.Feed(_area.ToGame(GetMousePosition()), IsMouseButtonDown(MouseButton.Left));
@@ -108,6 +116,7 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public bool SaveScreenshot(string path)
     {
+        using var scope = Engine.Enter();
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -134,6 +143,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        using var scope = Engine.Enter();
         RaylibSceneRenderer.Uninstall();
         AudioOutput.Backend = null;
         DisplayWindow.Backend = null;

@@ -19,7 +19,8 @@ internal static class LotteryScene
     private static readonly Color Slot = Color.FromHex("#F1EDFA");
     private static readonly Color CoinText = Color.FromHex("#B8740C");
 
-    private static Texture2D? _rays;
+    // Painted once a run and never changed, so every engine shares it.
+    private static readonly Lazy<Texture2D> RaysTexture = new(Rays);
     private static readonly Dictionary<RewardName, Texture2D> Icons = new();
 
     public static void Build(LevelProgressDisplayer level, HitScoreDisplayer hitScores)
@@ -51,7 +52,7 @@ internal static class LotteryScene
         var canvas = Ui.Canvas("LotteryBackdrop", sortOrder: 1, behindScene: true);
         var rays = Ui.Rect(canvas, "Rays", new Vector2(0.5f, 0.5f), new Vector2(2600f, 2600f), new Vector2(0f, 230f));
         var image = rays.GameObject.AddComponent<RawImage>();
-        image.Texture = _rays ??= Rays();
+        image.Texture = RaysTexture.Value;
         image.RaycastTarget = false;
         var top = new Vector2(0.5f, 1f);
         Ui.Label(canvas, "Title", "LOTTERY", 110f, PrizeArt.Gold, top, new Vector2(900f, 140f), new Vector2(0f, -200f), bold: true);

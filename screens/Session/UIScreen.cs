@@ -10,7 +10,6 @@ namespace KnifeArcade;
 public abstract class UIScreen : Component
 {
     // Shown panels, oldest first; a main scene reload leaves dead ones behind, which are skipped.
-    private static readonly List<UIScreen> Shown = new();
 
     /// <summary>The panel's group; a screen that uses the base's showing takes the one on its own object on creation.</summary>
     public CanvasGroup CanvasGroup = null!;
@@ -18,8 +17,8 @@ public abstract class UIScreen : Component
     /// <summary>Shows the panel: it takes the pointer and is fully opaque.</summary>
     public virtual void Enable()
     {
-        Shown.Remove(this);
-        Shown.Add(this);
+        S.Shown.Remove(this);
+        S.Shown.Add(this);
         CanvasGroup.BlocksRaycasts = true;
         CanvasGroup.Interactable = true;
         CanvasGroup.Alpha = 1f;
@@ -28,7 +27,7 @@ public abstract class UIScreen : Component
     /// <summary>Hides the panel: transparent and letting the pointer through.</summary>
     public virtual void Disable()
     {
-        Shown.Remove(this);
+        S.Shown.Remove(this);
         CanvasGroup.BlocksRaycasts = false;
         CanvasGroup.Interactable = false;
         CanvasGroup.Alpha = 0f;
@@ -45,8 +44,8 @@ public abstract class UIScreen : Component
     {
         get
         {
-            for (var i = 0; i < Shown.Count; i++)
-                if (Shown[i].IsAlive) return true;
+            for (var i = 0; i < S.Shown.Count; i++)
+                if (S.Shown[i].IsAlive) return true;
             return false;
         }
     }
@@ -54,12 +53,12 @@ public abstract class UIScreen : Component
     /// <summary>The back key: goes back from the newest shown panel if it closes on back; false when none took it.</summary>
     public static bool GoBack()
     {
-        for (var i = Shown.Count - 1; i >= 0; i--)
+        for (var i = S.Shown.Count - 1; i >= 0; i--)
         {
-            var screen = Shown[i];
+            var screen = S.Shown[i];
             if (!screen.IsAlive)
             {
-                Shown.RemoveAt(i);
+                S.Shown.RemoveAt(i);
                 continue;
             }
             if (!screen.ClosesOnBack) return false;
@@ -67,5 +66,12 @@ public abstract class UIScreen : Component
             return true;
         }
         return false;
+    }
+
+    private static Screens S => Engine.Current.Local<Screens>();
+
+    private sealed class Screens
+    {
+        public List<UIScreen> Shown = new();
     }
 }

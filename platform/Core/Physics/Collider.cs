@@ -12,12 +12,10 @@ namespace KnifeArcade.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static int _nextId;
-
     private Vector3 _center;
 
     /// <summary>Tells colliders apart in contact pairs; a clone gets its own.</summary>
-    [NonSerialized] internal readonly int Id = ++_nextId;
+    [NonSerialized] internal readonly int Id = ++Engine.Current.Local<Ids>().Last;
 
     /// <summary>The simulation's shape while the collider takes part; null while it waits to be attached.</summary>
     [NonSerialized] internal ColliderShape? Shape;
@@ -126,4 +124,10 @@ public abstract class Collider : Component
 
     private static bool Near(in JMatrix a, in JMatrix b) =>
         Near(a.GetColumn(0), b.GetColumn(0)) && Near(a.GetColumn(1), b.GetColumn(1)) && Near(a.GetColumn(2), b.GetColumn(2));
+
+    /// <summary>The last collider id an engine handed out.</summary>
+    private sealed class Ids
+    {
+        public int Last;
+    }
 }

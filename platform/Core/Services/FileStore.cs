@@ -13,11 +13,18 @@ public static class FileStore
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Opens a file for writing, readable by others meanwhile; the seam through which tests make a disk fail.</summary>
-    internal static Func<string, FileMode, Stream> OpenForWrite = static (path, mode) =>
-        new FileStream(path, mode, FileAccess.Write, FileShare.Read);
+    internal static Func<string, FileMode, Stream> OpenForWrite
+    {
+        get => Engine.Current.Local<Seams>().OpenForWrite;
+        set => Engine.Current.Local<Seams>().OpenForWrite = value;
+    }
 
-    /// <summary>A write failed: the file named and why. Raised on the thread that wrote.</summary>
-    public static event Action<string, WriteFailure>? WriteFailed;
+    /// <summary>A write of the current engine's game failed: the file named and why.</summary>
+    public static event Action<string, WriteFailure>? WriteFailed
+    {
+        add => Engine.Current.Local<Seams>().WriteFailed += value;
+        remove => Engine.Current.Local<Seams>().WriteFailed -= value;
+    }
 
     public static bool Exists(string path) => File.Exists(path);
 
@@ -123,7 +130,7 @@ public static class FileStore
     {
         var kind = Classify(error);
         Log.Info($"Could not write {Path.GetFileName(path)} ({kind}): {error.Message}");
-        WriteFailed?.Invoke(path, kind);
+        Engine.Current.Local<Seams>().WriteFailed?.Invoke(path, kind);
         return false;
     }
 
@@ -159,6 +166,13 @@ public static class FileStore
 
         [DllImport("libc")]
         public static extern int close(int fd);
+    }
+
+    /// <summary>An engine's way of opening files for writing (a test's failing disk) and its listeners to failures.</summary>
+    private sealed class Seams
+    {
+        public Func<string, FileMode, Stream> OpenForWrite = static (path, mode) => new FileStream(path, mode, FileAccess.Write, FileShare.Read);
+        public Action<string, WriteFailure>? WriteFailed;
     }
 }
 

@@ -24,11 +24,11 @@ public enum WebResult
 /// </summary>
 public sealed class WebRequest
 {
-    /// <summary>How long a request may take before it counts as failed; tests shorten it.</summary>
-    public static TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(5);
+    /// <summary>How long a request of the current engine may take before it counts as failed; tests shorten it.</summary>
+    public static TimeSpan Timeout { get => Engine.Current.Local<Limits>().Timeout; set => Engine.Current.Local<Limits>().Timeout = value; }
 
-    /// <summary>Largest body accepted; a longer one counts as a failed connection.</summary>
-    public static long MaxBytes { get; set; } = 1 << 20;
+    /// <summary>Largest body accepted in the current engine; a longer one counts as a failed connection.</summary>
+    public static long MaxBytes { get => Engine.Current.Local<Limits>().MaxBytes; set => Engine.Current.Local<Limits>().MaxBytes = value; }
 
     private static readonly HttpClient Client = new(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All })
     {
@@ -38,9 +38,17 @@ public sealed class WebRequest
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
+    // The limits and the file path are read on the engine's thread when the request starts; the request runs on a worker.
+    private readonly TimeSpan _timeout = Timeout;
+    private readonly long _maxBytes = MaxBytes;
+    private readonly string? _filePath;
     private volatile bool _isDone;
 
-    private WebRequest(string url) => Url = url;
+    private WebRequest(string url)
+    {
+        Url = url;
+        _filePath = FilePath(url);
+    }
 
     public string Url { get; }
 
@@ -64,10 +72,10 @@ public sealed class WebRequest
 
     private async Task RunAsync()
     {
-        using var deadline = new CancellationTokenSource(Timeout);
+        using var deadline = new CancellationTokenSource(_timeout);
         try
         {
-            if (FilePath(Url) is { } path) await ReadFileAsync(path, deadline.Token).ConfigureAwait(false);
+            if (_filePath is { } path) await ReadFileAsync(path, deadline.Token).ConfigureAwait(false);
             else await DownloadAsync(deadline.Token).ConfigureAwait(false);
         }
         catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or UnauthorizedAccessException
@@ -86,7 +94,7 @@ public sealed class WebRequest
             Finish(WebResult.ProtocolError, "");
             return;
         }
-        if (response.Content.Headers.ContentLength > MaxBytes)
+        if (response.Content.Headers.ContentLength > _maxBytes)
         {
             Finish(WebResult.ConnectionError, "");
             return;
@@ -111,7 +119,7 @@ public sealed class WebRequest
             var read = await body.ReadAsync(chunk, token).ConfigureAwait(false);
             if (read == 0) break;
             buffer.Write(chunk, 0, read);
-            if (buffer.Length > MaxBytes)
+            if (buffer.Length > _maxBytes)
             {
                 Finish(WebResult.ConnectionError, "");
                 return;
@@ -134,5 +142,11 @@ public sealed class WebRequest
         if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsFile && url.StartsWith("file://", StringComparison.OrdinalIgnoreCase)) return uri.LocalPath;
         var relative = Uri.UnescapeDataString(url["file:".Length..]);
         return Path.IsPathRooted(relative) ? relative : Path.Combine(AppPaths.ContentPath, relative);
+    }
+
+    private sealed class Limits
+    {
+        public TimeSpan Timeout = TimeSpan.FromSeconds(5);
+        public long MaxBytes = 1 << 20;
     }
 }

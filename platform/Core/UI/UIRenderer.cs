@@ -13,16 +13,7 @@ namespace KnifeArcade.Platform.UI;
 public static class UIRenderer
 {
     private const int MaxClipDepth = 32;
-    private static readonly Rect[] Clips = new Rect[MaxClipDepth];
-    private static int _clipDepth;
-
-    // The pass in progress: whether it only looks for the cover, the surface's own rect, the graphics met so far in
-    // this layer (behind or over the scene), and the first graphic of the layer that is not hidden.
-    private static bool _finding;
-    private static Rect _view;
-    private static int _sequence;
-    private static int _firstShown;
-    private static UICover _found;
+    private static Pass S => Engine.Current.Local<Pass>();
 
     /// <summary>
     /// The last graphic, in drawing order, that is opaque and covers the whole surface: everything drawn before it
@@ -30,8 +21,8 @@ public static class UIRenderer
     /// </summary>
     public static UICover FindCover(IDrawSurface surface)
     {
-        _finding = true;
-        _found = default;
+        S.Finding = true;
+        S.Found = default;
         try
         {
             Walk(surface, behindScene: true, default);
@@ -39,9 +30,9 @@ public static class UIRenderer
         }
         finally
         {
-            _finding = false;
+            S.Finding = false;
         }
-        return _found;
+        return S.Found;
     }
 
     /// <summary>Draws one layer of canvases; the graphics <paramref name="cover"/> hides are left out.</summary>
@@ -49,9 +40,9 @@ public static class UIRenderer
 
     private static void Walk(IDrawSurface surface, bool behindScene, UICover cover)
     {
-        _view = new Rect(0f, 0f, surface.Width, surface.Height);
-        _sequence = 0;
-        _firstShown = cover.Hides(behindScene) ? int.MaxValue : cover.Found && cover.BehindScene == behindScene ? cover.Index : 0;
+        S.View = new Rect(0f, 0f, surface.Width, surface.Height);
+        S.Sequence = 0;
+        S.FirstShown = cover.Hides(behindScene) ? int.MaxValue : cover.Found && cover.BehindScene == behindScene ? cover.Index : 0;
         var toPixels = Matrix3x2.CreateScale(Canvas.CurrentScale);
         Canvas.SortActive();
         for (var i = 0; i < Canvas.Active.Count; i++)
@@ -69,38 +60,32 @@ public static class UIRenderer
     /// <summary>Whether a rect of surface pixels shows at all within the surface and the current clip.</summary>
     internal static bool Shows(Rect pixels)
     {
-        var view = _clipDepth > 0 ? Clips[_clipDepth - 1] : _view;
+        var view = S.ClipDepth > 0 ? S.Clips[S.ClipDepth - 1] : S.View;
         return pixels.XMax > view.XMin && pixels.XMin < view.XMax && pixels.YMax > view.YMin && pixels.YMin < view.YMax;
     }
 
     /// <summary>Clips to <paramref name="pixels"/> within the current clip; false when nothing is left visible. Always pair with <see cref="PopClip"/>.</summary>
     internal static bool PushClip(IDrawSurface surface, Rect pixels)
     {
-        if (_clipDepth > 0)
+        if (S.ClipDepth > 0)
         {
-            var outer = Clips[_clipDepth - 1];
+            var outer = S.Clips[S.ClipDepth - 1];
             var x0 = MathF.Max(outer.XMin, pixels.XMin);
             var y0 = MathF.Max(outer.YMin, pixels.YMin);
             var x1 = MathF.Min(outer.XMax, pixels.XMax);
             var y1 = MathF.Min(outer.YMax, pixels.YMax);
             pixels = new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
         }
-        if (_clipDepth == MaxClipDepth) throw new InvalidOperationException("UI clips nested too deep.");
-        Clips[_clipDepth++] = pixels;
-        if (!_finding) surface.PushClip(pixels);
+        if (S.ClipDepth == MaxClipDepth) throw new InvalidOperationException("UI clips nested too deep.");
+        S.Clips[S.ClipDepth++] = pixels;
+        if (!S.Finding) surface.PushClip(pixels);
         return pixels.Width > 0f && pixels.Height > 0f && Shows(pixels);
     }
 
     internal static void PopClip(IDrawSurface surface)
     {
-        _clipDepth--;
-        if (!_finding) surface.PopClip();
-    }
-
-    internal static void Reset()
-    {
-        _clipDepth = 0;
-        _finding = false;
+        S.ClipDepth--;
+        if (!S.Finding) surface.PopClip();
     }
 
     private static void DrawNode(IDrawSurface surface, GameObject gameObject, in Matrix3x2 parentMatrix, in Matrix3x2 toPixels, float alpha,
@@ -120,7 +105,7 @@ public static class UIRenderer
             color = color with { A = color.A * alpha };
             if (color.A > 0f) Graphic(surface, graphic, pixels, color, behindScene);
         }
-        if (gameObject.GetComponent<UIParticles>() is { Enabled: true } particles && _sequence++ >= _firstShown && !_finding)
+        if (gameObject.GetComponent<UIParticles>() is { Enabled: true } particles && S.Sequence++ >= S.FirstShown && !S.Finding)
             particles.Draw(surface, pixels, alpha);
         var t = gameObject.Transform;
         if (t.ChildCount == 0) return;
@@ -134,16 +119,32 @@ public static class UIRenderer
 
     private static void Graphic(IDrawSurface surface, Graphic graphic, in Matrix3x2 pixels, Color color, bool behindScene)
     {
-        var index = _sequence++;
-        if (_finding)
+        var index = S.Sequence++;
+        if (S.Finding)
         {
-            if (_clipDepth == 0 && graphic.CoversOpaque(pixels, color, _view)) _found = new UICover(true, behindScene, index);
+            if (S.ClipDepth == 0 && graphic.CoversOpaque(pixels, color, S.View)) S.Found = new UICover(true, behindScene, index);
             return;
         }
-        if (index < _firstShown) return;
+        if (index < S.FirstShown) return;
         // Text may run out of its rect, so it is culled line by line as it draws.
         if (graphic is not Text && !Shows(RectTransform.Bounds(graphic.RectTransform.Rect, pixels))) return;
         graphic.Draw(surface, pixels, color);
+    }
+
+    /// <summary>
+    /// The pass in progress in an engine: the clip stack, whether it only looks for the cover, the surface's own
+    /// rect, the graphics met so far in this layer (behind or over the scene), and the first graphic of the layer
+    /// that is not hidden.
+    /// </summary>
+    private sealed class Pass
+    {
+        public readonly Rect[] Clips = new Rect[MaxClipDepth];
+        public int ClipDepth;
+        public bool Finding;
+        public Rect View;
+        public int Sequence;
+        public int FirstShown;
+        public UICover Found;
     }
 }
 
