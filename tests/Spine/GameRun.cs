@@ -1,5 +1,4 @@
 using KnifeArcade.Platform;
-using KnifeArcade.Platform.Analytics;
 using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.UI;
 
@@ -19,20 +18,26 @@ internal sealed class GameRun : IDisposable
         Host = host;
     }
 
+    private Platform.Engine? _bootedIn;
+
     public string Folder { get; }
     public HeadlessHost Host { get; }
 
     public string SavePath => Path.Combine(Folder, DataManager.FileName);
     public string EventsPath => Path.Combine(Folder, AnalyticsManager.FileName);
 
-    /// <summary>A new data folder, not started yet: write files into it first, then <see cref="Boot"/>.</summary>
-    public static GameRun InNewFolder()
+    /// <summary>
+    /// A new data folder, not started yet: write files into it first, then <see cref="Boot"/>. The game reads its
+    /// designer data from <paramref name="content"/> when given, else the shipped folder.
+    /// </summary>
+    public static GameRun InNewFolder(string? content = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "knife-arcade-spine-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        var host = new HeadlessHost(clockStart: Start);
         AppPaths.PersistentDataPath = folder;
-        Prefs.Reload();
-        return new GameRun(folder, new HeadlessHost(clockStart: Start));
+        if (content != null) AppPaths.ContentPath = content;
+        return new GameRun(folder, host);
     }
 
     /// <summary>
@@ -48,14 +53,13 @@ internal sealed class GameRun : IDisposable
 
     /// <summary>
     /// Starts the app as a host does: settings, build list, loader scene; runs until the main scene is live. A
-    /// daily gift screen that opened by itself is closed unless <paramref name="keepDailyGift"/>.
+    /// daily gift screen that opened by itself is closed unless <paramref name="keepDailyGift"/>. A second boot is a
+    /// new start of the app (a new engine) on the same folders and clock.
     /// </summary>
     public void Boot(IReadOnlyDictionary<string, string>? overrides = null, bool keepDailyGift = false)
     {
-        GameLoop.Reset();
-        DontDestroyOnLoad.ResetInitialized();
-        AnalyticsSdk.Reset();
-        Prefs.Reload();
+        if (_bootedIn == Host.Engine) Host.Restart();
+        _bootedIn = Host.Engine;
         GameBoot.Configure(overrides ?? new Dictionary<string, string>());
         SceneManager.SetBuildList(GameBoot.BuildList());
         SceneManager.LoadScene(0);
@@ -112,8 +116,7 @@ internal sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        GameLoop.Reset();
-        WallClock.Source = static () => DateTime.UtcNow;
+        Host.Dispose();
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
     }

@@ -19,6 +19,25 @@ public sealed class HeadlessHost : IDisposable
     {
         FrameTime = frameTime;
         Now = clockStart ?? new DateTime(2026, 3, 1, 7, 5, 9, DateTimeKind.Utc);
+        Install(width, height);
+    }
+
+    /// <summary>
+    /// The app quits and starts again on the same machine: a new engine, with the data and content folders, the
+    /// game area, the clock and the recorded sound carrying over. Nothing else of the old game does.
+    /// </summary>
+    public void Restart()
+    {
+        var (data, content, width, height) = (AppPaths.PersistentDataPath, AppPaths.ContentPath, Screen.Width, Screen.Height);
+        Engine.Dispose();
+        Engine = new Engine();
+        Install(width, height);
+        AppPaths.PersistentDataPath = data;
+        AppPaths.ContentPath = content;
+    }
+
+    private void Install(int width, int height)
+    {
         Engine.MakeCurrent();
         Screen.Width = width;
         Screen.Height = height;
@@ -27,7 +46,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>The game this host runs.</summary>
-    public Engine Engine { get; } = new();
+    public Engine Engine { get; private set; } = new();
 
     /// <summary>Every sound started since the host was made.</summary>
     public RecordingAudioBackend Audio { get; } = new();

@@ -28,8 +28,8 @@ public abstract class Collider : Component
 
     [NonSerialized] internal bool Registered;
 
-    /// <summary>The world whose simulation this switched-off static collider's body and shape wait out of, or null.</summary>
-    [NonSerialized] internal Jitter2.World? ParkedIn;
+    /// <summary>Whether this switched-off static collider's body and shape wait out of the simulation for its next activation.</summary>
+    [NonSerialized] internal bool IsParked;
     [NonSerialized] internal int CachedLayer;
     [NonSerialized] internal bool CachedTrigger;
     [NonSerialized] internal JVector PlacedTranslation;

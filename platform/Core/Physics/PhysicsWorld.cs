@@ -67,7 +67,7 @@ internal static class PhysicsWorld
         if (collider.Registered) return;
         collider.Registered = true;
         S.Colliders.Add(collider);
-        if (collider.ParkedIn != null) Unpark(collider);
+        if (collider.IsParked) Unpark(collider);
         S.StructureDirty = true;
     }
 
@@ -83,9 +83,9 @@ internal static class PhysicsWorld
     /// <summary>Lets go of what a switched-off static collider kept for its next activation (it is being destroyed).</summary>
     public static void DropParked(Collider collider)
     {
-        if (collider.ParkedIn == null) return;
-        if (collider.ParkedIn == Simulation) Simulation.Remove(collider.StaticBody!);
-        collider.ParkedIn = null;
+        if (!collider.IsParked) return;
+        Simulation.Remove(collider.StaticBody!);
+        collider.IsParked = false;
         Forget(collider);
     }
 
@@ -96,19 +96,12 @@ internal static class PhysicsWorld
         var shape = collider.Shape!;
         S.ShapesById.Remove(shape.ShapeId);
         collider.StaticBody!.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        collider.ParkedIn = Simulation;
+        collider.IsParked = true;
     }
 
     private static void Unpark(Collider collider)
     {
-        var parkedIn = collider.ParkedIn;
-        collider.ParkedIn = null;
-        // Parked before the world was reset: its body went with the old world.
-        if (parkedIn != Simulation)
-        {
-            Forget(collider);
-            return;
-        }
+        collider.IsParked = false;
         var shape = collider.Shape!;
         collider.StaticBody!.AddShape(shape, MassInertiaUpdateMode.Preserve);
         S.ShapesById[shape.ShapeId] = shape;

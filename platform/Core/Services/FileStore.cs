@@ -15,11 +15,11 @@ public static class FileStore
     /// <summary>Opens a file for writing, readable by others meanwhile; the seam through which tests make a disk fail.</summary>
     internal static Func<string, FileMode, Stream> OpenForWrite
     {
-        get => Engine.Current.Local<Seams>().OpenForWrite;
+        get => Engine.CurrentOrNull?.Local<Seams>().OpenForWrite ?? Seams.Disk;
         set => Engine.Current.Local<Seams>().OpenForWrite = value;
     }
 
-    /// <summary>A write of the current engine's game failed: the file named and why.</summary>
+    /// <summary>A write of the current engine's game failed: the file named and why. Writes on other threads (no engine) only return false.</summary>
     public static event Action<string, WriteFailure>? WriteFailed
     {
         add => Engine.Current.Local<Seams>().WriteFailed += value;
@@ -130,7 +130,7 @@ public static class FileStore
     {
         var kind = Classify(error);
         Log.Info($"Could not write {Path.GetFileName(path)} ({kind}): {error.Message}");
-        Engine.Current.Local<Seams>().WriteFailed?.Invoke(path, kind);
+        Engine.CurrentOrNull?.Local<Seams>().WriteFailed?.Invoke(path, kind);
         return false;
     }
 
@@ -171,7 +171,9 @@ public static class FileStore
     /// <summary>An engine's way of opening files for writing (a test's failing disk) and its listeners to failures.</summary>
     private sealed class Seams
     {
-        public Func<string, FileMode, Stream> OpenForWrite = static (path, mode) => new FileStream(path, mode, FileAccess.Write, FileShare.Read);
+        public static readonly Func<string, FileMode, Stream> Disk = static (path, mode) => new FileStream(path, mode, FileAccess.Write, FileShare.Read);
+
+        public Func<string, FileMode, Stream> OpenForWrite = Disk;
         public Action<string, WriteFailure>? WriteFailed;
     }
 }
