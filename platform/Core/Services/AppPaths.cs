@@ -36,8 +36,13 @@ public static class AppPaths
         set => S.PersistentDataPath = Path.GetFullPath(value);
     }
 
-    /// <summary>The folder the game's read-only content (designer data, fonts) ships in.</summary>
-    public static string ContentPath { get => S.ContentPath; set => S.ContentPath = value; }
+    /// <summary>
+    /// The folder the current engine reads its read-only content (designer data, fonts) from: the shipped one unless
+    /// set, and the shipped one where no engine is current (a worker thread, a tool).
+    /// </summary>
+    public static string ContentPath { get => Engine.CurrentOrNull?.Local<Paths>().ContentPath ?? ShippedContent; set => S.ContentPath = value; }
+
+    private static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>The per-user data folder of the platform for a product, unless an override is given.</summary>
     public static string DefaultFolder(string? overridePath, string? product = null)
@@ -53,6 +58,6 @@ public static class AppPaths
         public string Product = "Game";
         public string DataFolderVariable = "";
         public string? PersistentDataPath;
-        public string ContentPath = Path.Combine(AppContext.BaseDirectory, "content");
+        public string ContentPath = ShippedContent;
     }
 }
