@@ -17,8 +17,10 @@ public sealed class AppOptions
           --play <mode>              start a session of knife-hit, stack-knife or knife-fest at once, without the menu
           --variant <n>              with --play knife-hit: the track to play, 0 to 5 as the menu's pages, 6 the lottery
           --level <n>                with --play knife-hit: replay level n (1 the first) this run; the saved progress stays
-          --benchmark-frames <n>     run n frames unpaced (of the --play session, else of the menu), print the median
-                                     and 99th-percentile frame times and the time to the first menu frame, and quit
+          --benchmark-frames <n>     run n frames unpaced, each a 60th of a second of game time: of the menu, or with
+                                     --play of the session played by a script (held, steered or thrown as a player
+                                     would, played again after each end); print the median and 99th-percentile frame
+                                     times, the time to the first menu frame and the resident memory, and quit
           --help                     show this text
         Exit codes: 0 done, 1 the data folder cannot be used, 2 a bad option or --set,
         3 another copy of the game is running on the same data folder.

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using KnifeArcade.App.Benchmark;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Raylib;
 
@@ -7,8 +8,6 @@ namespace KnifeArcade.App;
 
 public static class Program
 {
-    private const int BenchmarkWarmUpFrames = 30;
-
     /// <summary>Frames the game may take to bring up the menu, or a mode asked for on the command line.</summary>
     private const int StartFrameLimit = 600;
 
@@ -79,7 +78,8 @@ public static class Program
             Console.Error.WriteLine($"KnifeArcade: the {mode} session did not start.");
             return 1;
         }
-        if (options.BenchmarkFrames is { } frames) Benchmark(host, frames, firstMenuFrame);
+        if (options.BenchmarkFrames is { } frames)
+            FrameBenchmark.Run(host, frames, firstMenuFrame, FrameBenchmark.PlayerFor(options.Play, options.Variant), () => Replay(host, options.Play!.Value, options.Variant));
         else Run(host, options);
         RaylibHost.Quit();
         return 0;
@@ -105,6 +105,13 @@ public static class Program
         return started;
     }
 
+    /// <summary>The mode played again from the menu, as the command line started it, with the menu's own offers waiting.</summary>
+    private static bool Replay(RaylibHost host, Gamemod mode, int variant)
+    {
+        DirectStart.Pending = true;
+        return StartMode(host, mode, variant);
+    }
+
     private static void Run(RaylibHost host, AppOptions options)
     {
         var elapsed = 0.0;
@@ -120,28 +127,5 @@ public static class Program
             }
             if (elapsed >= options.QuitAfter) return;
         }
-    }
-
-    /// <summary>
-    /// Frames unpaced, timed from input to the buffer swap; prints the median, the 99th percentile and how long the
-    /// process took to draw its first menu frame.
-    /// </summary>
-    private static void Benchmark(RaylibHost host, int frames, TimeSpan? firstMenuFrame)
-    {
-        for (var i = 0; i < BenchmarkWarmUpFrames && !host.CloseRequested; i++) host.Frame();
-        var times = new double[frames];
-        var clock = new Stopwatch();
-        for (var i = 0; i < frames; i++)
-        {
-            clock.Restart();
-            host.Frame();
-            times[i] = clock.Elapsed.TotalMilliseconds;
-        }
-        Array.Sort(times);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"median frame ms: {times[frames / 2]:0.00} (p99 {times[Math.Min(frames - 1, frames * 99 / 100)]:0.00}, {frames} frames, {Screen.Width}x{Screen.Height})"));
-        Console.WriteLine(firstMenuFrame is { } t
-            ? string.Create(CultureInfo.InvariantCulture, $"first menu frame s: {t.TotalSeconds:0.000} after the process started")
-            : "first menu frame s: never");
     }
 }

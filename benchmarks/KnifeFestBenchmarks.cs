@@ -78,6 +78,9 @@ internal static class FestLevel
         Levels = [new Level { Walls = places.SelectMany(z => new[] { Wall(z, Side.Left, 1), Wall(z, Side.Right, 1) }).ToList() }],
     });
 
+    /// <summary><paramref name="walls"/> walls adding 1, in pairs every half unit (20 world units) from 1 on.</summary>
+    public static string Walls(int walls) => Pairs([.. Enumerable.Range(0, walls / 2).Select(i => 1f + 0.5f * i)]);
+
     /// <summary>One pair near the start adding <paramref name="add"/> on both sides.</summary>
     public static string OnePair(int add) => KnifeFestLevels.Write(new KnifeFestLevels
     {
@@ -92,6 +95,9 @@ internal static class CutsceneRun
 {
     /// <summary>Frames of the cutscene of <see cref="FestLevel.OnePair"/>(990), counted once and fixed here.</summary>
     public const int Frames = 1007;
+
+    /// <summary>Far more frames than the road of <see cref="FestLevel.OnePair"/> takes at 60 a second.</summary>
+    private const int MaxRoadFrames = 6000;
 
     public static (HeadlessHost Host, string Folder) Boot(string levels)
     {
@@ -119,6 +125,18 @@ internal static class CutsceneRun
     /// <summary>A fresh session (the main scene again, the page played) run until the cutscene has started.</summary>
     public static void ToTheStaircase(HeadlessHost host)
     {
+        var follower = FreshSession(host);
+        // The cutscene's first act is to speed the knife up.
+        for (var frames = 0; follower.Speed <= KnifeFestScene.StartSpeed; frames++)
+        {
+            if (frames == MaxRoadFrames) throw new InvalidOperationException("The knife did not reach the staircase.");
+            host.Frame();
+        }
+    }
+
+    /// <summary>A fresh session (the main scene again, the page played), the knife just set running.</summary>
+    public static PathFollower FreshSession(HeadlessHost host)
+    {
         if (SceneManager.GetScene(KnifeFestScene.Name) != null)
         {
             // A new start of the app on the same folder: the level file is read from its cache there.
@@ -126,9 +144,7 @@ internal static class CutsceneRun
             GameBoot.Configure(new Dictionary<string, string>());
             ToMenu(host);
         }
-        var follower = Play(host);
-        // The cutscene's first act is to speed the knife up.
-        while (follower.Speed <= KnifeFestScene.StartSpeed) host.Frame();
+        return Play(host);
     }
 
     private static void ToMenu(HeadlessHost host)
@@ -142,6 +158,10 @@ internal static class CutsceneRun
             host.Frame();
             Thread.Sleep(1);
         }
+        host.Frames(2);
+        // A first start opens the daily gift over the menu, and a tap meant for the road would land on it.
+        var gifts = SceneManager.GetScene(MainScene.Name)!.Find("DailyGiftScreen")?.GetComponent<DailyGiftScreen>();
+        if (gifts is { IsOpen: true }) gifts.Disable();
         host.Frames(2);
     }
 

@@ -69,6 +69,7 @@ internal static class KnifeFestScene
             _leftX = -1.5f,
             _rightX = 1.5f,
             _camera = view,
+            _knife = knifeObject.Transform,
         });
         new GameObject("FinalCutscene").AddComponent(new FinalCutscene
         {

@@ -69,7 +69,7 @@ internal static class DailyGiftLayout
             Ui.Image(icon, MenuControls.ShopColor.WithAlpha(0.2f), ImageShape.Circle).RaycastTarget = false;
             var picture = Ui.Stretched(icon, "Knife");
             Ui.Image(picture, Color.White).RaycastTarget = false;
-            picture.GameObject.GetComponent<Image>()!.Sprite = KnifePicture.StillOf(previews[gift.Skin].GetComponent<KnifePicture>()!._mesh);
+            picture.GameObject.AddComponent(new KnifePicture { _mesh = previews[gift.Skin].GetComponent<KnifePicture>()!._mesh });
         }
         else
         {

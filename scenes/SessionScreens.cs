@@ -58,9 +58,13 @@ internal static class SessionScreens
         else screen._nothingWon = NothingWon(card);
 
         var row = Ui.Rect(card, "Reward", new Vector2(0.5f, 1f), new Vector2(600f, 150f), new Vector2(0f, -300f));
-        Ui.Image(Ui.Rect(row, "Coin", new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(-130f, 0f)), Gold, ImageShape.Circle);
+        var coin = Ui.Rect(row, "Coin", new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(-130f, 0f));
+        Ui.Image(coin, Gold, ImageShape.Circle);
         Ui.Image(Ui.Rect(row, "CoinInner", new Vector2(0.5f, 0.5f), new Vector2(70f, 70f), new Vector2(-130f, 0f)), Color.FromHex("#FFD873"), ImageShape.Circle);
         screen._rewardText = Ui.Label(row, "Value", "0", 120f, Ui.Ink, new Vector2(0.5f, 0.5f), new Vector2(300f, 150f), new Vector2(70f, 0f), bold: true);
+
+        var balance = Ui.CoinPill(panel, new Vector2(1f, 1f), new Vector2(-170f, -130f), out screen._balanceText);
+        screen._coinFlight = CoinFlight(panel, coin, balance.Transform.Find("Coin")!.GameObject.GetComponent<RectTransform>()!);
 
         Wheel(card, wheelLayer, screen);
 
@@ -68,6 +72,24 @@ internal static class SessionScreens
         next.GameObject.SetActive(false);
         screen._continue = next;
         return screen;
+    }
+
+    // Above the card, so the coins fly over it to the balance.
+    private static CoinFlight CoinFlight(RectTransform panel, RectTransform from, RectTransform to)
+    {
+        const int coins = 10;
+        var sky = Ui.Stretched(panel, "CoinFlight");
+        var flight = sky.GameObject.AddComponent<CoinFlight>();
+        flight._from = from;
+        flight._to = to;
+        for (var i = 0; i < coins; i++)
+        {
+            var coin = Ui.Rect(sky, "FlyingCoin" + i, Vector2.Zero, new Vector2(72f, 72f), Vector2.Zero);
+            Ui.Image(coin, Gold, ImageShape.Circle).RaycastTarget = false;
+            coin.GameObject.SetActive(false);
+            flight._coins.Add(coin);
+        }
+        return flight;
     }
 
     /// <summary>A lost Knife Hit level that broke no target pays nothing: two lines where the wheel would be, not a blank card.</summary>
@@ -103,7 +125,8 @@ internal static class SessionScreens
         var disc = Ui.Rect(area, "Wheel", center, new Vector2(WheelSize, WheelSize), new Vector2(0f, -20f));
         disc.GameObject.Layer = wheelLayer;
         Ui.Image(disc, Color.White, ImageShape.Circle);
-        for (var i = 0; i < WheelSectors; i++) Sector(disc, i, wheelLayer);
+        var sectors = new List<Image>(WheelSectors);
+        for (var i = 0; i < WheelSectors; i++) sectors.Add(Sector(disc, i, wheelLayer));
         Ui.Image(Ui.Rect(disc, "Hub", center, new Vector2(90f, 90f), Vector2.Zero), Ui.Ink, ImageShape.Circle);
 
         // The pointer sits above the rim; its aim looks straight down across the sector at the top.
@@ -120,6 +143,7 @@ internal static class SessionScreens
         doubleReward._rewardScreen = screen;
         doubleReward._circleCoefficients = disc.GameObject;
         doubleReward._arrow = aim;
+        doubleReward._sectors = sectors;
         foreach (var (angle, duration) in WheelTurns) doubleReward._definitions.Add(new RotateDefinition(angle, duration, EaseCurve.EaseInOut));
         button.OnClick.AddListener(doubleReward.CheckArrowCoefficient);
         button.OnClick.AddListener(doubleReward.WatchAd);
@@ -129,7 +153,7 @@ internal static class SessionScreens
 
     // A sector is a pie slice of the disc, swept clockwise from straight down by its share of the turn and then
     // turned into place; a row of boxes along its rim carries the section the pointer's ray finds.
-    private static void Sector(RectTransform disc, int index, int wheelLayer)
+    private static Image Sector(RectTransform disc, int index, int wheelLayer)
     {
         var type = index % 2 == 0 ? WinLotterySectionType.x2 : WinLotterySectionType.x3;
         var sweep = 360f / WheelSectors;
@@ -159,6 +183,7 @@ internal static class SessionScreens
             box.AddComponent<BoxCollider>().Size = new Vector3(boxSize, boxSize, boxSize);
             box.AddComponent<WinLotterySection>()._type = type;
         }
+        return image;
     }
 
     /// <summary>A button that plays a rewarded advert: its label, and a badge saying so.</summary>

@@ -95,13 +95,20 @@ internal static class Ui
     /// <summary>The player's coins in a dark pill: a gold coin and the amount, rolling to each new balance.</summary>
     public static RectTransform CoinPill(Component parent, Vector2 anchor, Vector2 position)
     {
+        var pill = CoinPill(parent, anchor, position, out var amount);
+        pill.GameObject.AddComponent(new MoneyDisplayer { MoneyText = amount });
+        return pill;
+    }
+
+    /// <summary>The coin pill with an amount its owner writes.</summary>
+    public static RectTransform CoinPill(Component parent, Vector2 anchor, Vector2 position, out Text amount)
+    {
         var pill = Rect(parent, "Coins", anchor, new Vector2(260, 96), position);
         Image(pill, DarkPill, ImageShape.RoundedRectangle, 48).RaycastTarget = false;
         var coin = Rect(pill, "Coin", new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(52, 0));
         Image(coin, Coin, ImageShape.Circle).RaycastTarget = false;
-        var amount = Label(pill, "Amount", "0", 52, Paper, new Vector2(1f, 0.5f), new Vector2(170, 90), new Vector2(-95, 0), bold: true);
+        amount = Label(pill, "Amount", "0", 52, Paper, new Vector2(1f, 0.5f), new Vector2(170, 90), new Vector2(-95, 0), bold: true);
         amount.Alignment = TextAnchor.MiddleRight;
-        pill.GameObject.AddComponent(new MoneyDisplayer { MoneyText = amount });
         return pill;
     }
 

@@ -72,7 +72,7 @@ public sealed class UIController : Component
     {
         levelProgressCanvasGroup.GameObject.SetActive(true);
         _level.GameObject.SetActive(true);
-        _level.Value = "LEVEL " + (Prefs.GetInt(GameController.LAST_LEVEL_PREFS_NAME) + 1).ToString(CultureInfo.InvariantCulture);
+        _level.Value = (Prefs.GetInt(GameController.LAST_LEVEL_PREFS_NAME) + 1).ToString(CultureInfo.InvariantCulture);
         levelProgressCanvasGroup.Alpha = 0f;
         levelProgressCanvasGroup.TweenAlpha(1f, FadeInSeconds).SetLink(GameObject);
     }

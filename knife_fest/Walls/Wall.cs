@@ -32,24 +32,37 @@ public sealed class Wall : Component
 
     protected override void Awake() => _meshRenderer = GetComponent<MeshRenderer>()!;
 
-    public void Init(WallType type, int value)
+    /// <summary>The text a wall shows: the sign of its operation and the operand ("+5", "-3", "X2", "÷2"); empty for an unknown operation.</summary>
+    public static string Label(WallType type, int value)
+    {
+        var operand = value.ToString(CultureInfo.InvariantCulture);
+        return type switch
+        {
+            WallType.Addition => "+" + operand,
+            WallType.Subtraction => "-" + operand,
+            WallType.Multiplication => "X" + operand,
+            WallType.Division => "÷" + operand,
+            _ => "",
+        };
+    }
+
+    /// <summary>
+    /// Sets the operation and its look; <paramref name="label"/> is <see cref="Label"/> of the two, made by the
+    /// caller so that a pooled wall shown again allocates nothing.
+    /// </summary>
+    public void Init(WallType type, int value, string label)
     {
         _currentWallType = type;
         _value = value;
-        var operand = value.ToString(CultureInfo.InvariantCulture);
         switch (type)
         {
             case WallType.Addition:
-                Show(_positive, _positiveImage, "+" + operand);
+            case WallType.Multiplication:
+                Show(_positive, _positiveImage, _negativeImage, label);
                 break;
             case WallType.Subtraction:
-                Show(_negative, _negativeImage, "-" + operand);
-                break;
-            case WallType.Multiplication:
-                Show(_positive, _positiveImage, "X" + operand);
-                break;
             case WallType.Division:
-                Show(_negative, _negativeImage, "÷" + operand);
+                Show(_negative, _negativeImage, _positiveImage, label);
                 break;
         }
     }
@@ -84,10 +97,22 @@ public sealed class Wall : Component
         image.GameObject.SetActive(true);
     }
 
-    private void Show(Material surface, MeshRenderer image, string label)
+    /// <summary>Makes the fades of both images at once, both hidden, so that no later showing makes one.</summary>
+    public void PrepareImages()
+    {
+        ChangeColor(_positiveImage);
+        ChangeColor(_negativeImage);
+        _positiveImage.GameObject.SetActive(false);
+        _negativeImage.GameObject.SetActive(false);
+    }
+
+    // A pooled wall keeps the fade made for each image the first time it showed, and hides the other image.
+    private void Show(Material surface, MeshRenderer image, MeshRenderer other, string label)
     {
         _meshRenderer.SharedMaterial = surface;
-        ChangeColor(image);
+        other.GameObject.SetActive(false);
+        if (image.Material.Texture == null) ChangeColor(image);
+        else image.GameObject.SetActive(true);
         _text.Value = label;
     }
 }

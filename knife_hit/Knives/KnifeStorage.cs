@@ -43,6 +43,18 @@ public sealed class KnifeStorage : Singleton<KnifeStorage>
         IsKnifeChanged?.Invoke();
     }
 
+    /// <summary>
+    /// A skin bought for <paramref name="price"/> coins becomes owned and in use: the coins and the skin go into
+    /// the one save the withdrawal writes, so no crash can keep one without the other.
+    /// </summary>
+    public void BuyKnife(int index, int price)
+    {
+        AddKnife(index);
+        Shop.CurrentKnifeIndex = index;
+        Player.Instance.WithdrawMoney(price);
+        IsKnifeChanged?.Invoke();
+    }
+
     /// <summary>Adds an owned skin without checking for a duplicate and without saving: the callers save.</summary>
     public void AddKnife(int index) => Shop.OpenedKnives.Add(index);
 

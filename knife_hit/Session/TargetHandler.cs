@@ -94,8 +94,10 @@ public sealed class TargetHandler : Singleton<TargetHandler>
 
     public void CleanTargets() => _currentSpawner?.TryCleanTargets();
 
+    /// <summary>Wins the level: once, whichever comes first of the last target broken and the level pass.</summary>
     public void CompleteLevel()
     {
+        if (SessionHandler.Instance.IsPlayOver) return;
         var index = CurrentSpawnerIndex;
         if (index >= 0)
         {
@@ -140,6 +142,8 @@ public sealed class TargetHandler : Singleton<TargetHandler>
 
     private void OnTargetBreak(int exp)
     {
+        // A knife thrown before the level was won (by the level pass) breaks a target of a level already over.
+        if (SessionHandler.Instance.IsPlayOver) return;
         ExperienceHandler.Instance.AddExp(exp);
         PlayerInput.Instance.DisallowTap();
         var broken = CurrentTarget;

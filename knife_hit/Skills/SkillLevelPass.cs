@@ -12,6 +12,8 @@ public sealed class SkillLevelPass : Skill
 
     public override void ActivateSkill()
     {
+        // A level already won or lost keeps its boost.
+        if (SessionHandler.Instance.IsPlayOver) return;
         if (Player.LevelPass <= 0)
         {
             SetNotificationInfo();

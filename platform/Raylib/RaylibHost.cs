@@ -1,3 +1,4 @@
+using System.Numerics;
 using KnifeArcade.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -17,7 +18,9 @@ public sealed class RaylibHost : IDisposable
     public const int DefaultWidth = 540, DefaultHeight = 960;
     public const int FramesPerSecond = 60;
 
-    private static readonly (KeyboardKey Key, string Name)[] SteeringKeys = [(KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"), (KeyboardKey.A, "A"), (KeyboardKey.D, "D")];
+    // The keys read while down: the steering keys, and Space that holds a press.
+    private static readonly (KeyboardKey Key, string Name)[] HeldKeys =
+        [(KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"), (KeyboardKey.A, "A"), (KeyboardKey.D, "D"), (KeyboardKey.Space, "Space")];
 
     private static readonly (KeyboardKey Key, string Name)[] Keys =
     [
@@ -33,7 +36,7 @@ public sealed class RaylibHost : IDisposable
     ];
 
     private readonly string[] _pressed = new string[Keys.Length + Buttons.Length];
-    private readonly string[] _held = new string[SteeringKeys.Length];
+    private readonly string[] _held = new string[HeldKeys.Length];
 
     // raylib's own press queue holds at most 16 keys a frame.
     private readonly int[] _queued = new int[16];
@@ -74,6 +77,18 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The game this window shows.</summary>
     public Engine Engine { get; }
 
+    /// <summary>
+    /// When set, stands in for the mouse each frame: where the finger is, in game-area pixels (y up from the bottom
+    /// edge), and whether it is down. Scripted play for measuring frames.
+    /// </summary>
+    public Func<(Vector2 Position, bool Down)>? ScriptedPointer { get; set; }
+
+    /// <summary>
+    /// When set, each frame advances the game by this many seconds whatever time it took, so that a measured run
+    /// plays the same moments on a fast machine and a slow one.
+    /// </summary>
+    public float? FixedFrameSeconds { get; set; }
+
     /// <summary>The window's close button was pressed.</summary>
     public bool CloseRequested => WindowShouldClose();
 
@@ -93,10 +108,11 @@ public sealed class RaylibHost : IDisposable
         using var scope = Engine.Enter();
         FitToWindow();
         TrackFocus();
-        Pointer.Feed(_area.ToGame(GetMousePosition()), IsMouseButtonDown(MouseButton.Left));
+        var (at, down) = ScriptedPointer?.Invoke() ?? (_area.ToGame(GetMousePosition()), IsMouseButtonDown(MouseButton.Left));
+        Pointer.Feed(at, down);
         FeedKeys();
         FeedButtons();
-        GameLoop.Tick(GetFrameTime());
+        GameLoop.Tick(FixedFrameSeconds ?? GetFrameTime());
         _audio?.Update();
 
         BeginDrawing();
@@ -220,7 +236,7 @@ public sealed class RaylibHost : IDisposable
         }
         Keyboard.Feed(_pressed.AsSpan(0, count));
         var held = 0;
-        foreach (var (key, name) in SteeringKeys)
+        foreach (var (key, name) in HeldKeys)
             if (IsKeyDown(key)) _held[held++] = name;
         Keyboard.FeedHeld(_held.AsSpan(0, held));
     }

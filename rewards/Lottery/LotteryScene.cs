@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
@@ -21,7 +22,8 @@ internal static class LotteryScene
 
     // Painted once a run and never changed, so every engine shares it.
     private static readonly Lazy<Texture2D> RaysTexture = new(Rays);
-    private static readonly Dictionary<RewardName, Texture2D> Icons = new();
+    // Painted once a run and shared by every engine, which may ask from two threads at once.
+    private static readonly ConcurrentDictionary<RewardName, Texture2D> Icons = new();
 
     public static void Build(LevelProgressDisplayer level, HitScoreDisplayer hitScores)
     {
@@ -42,8 +44,7 @@ internal static class LotteryScene
 
     public static Texture2D Icon(RewardName prize)
     {
-        if (!Icons.TryGetValue(prize, out var icon)) Icons[prize] = icon = PrizeArt.Sprite((x, y) => PrizeArt.Icon(prize, x, y));
-        return icon;
+        return Icons.GetOrAdd(prize, static p => PrizeArt.Sprite((x, y) => PrizeArt.Icon(p, x, y)));
     }
 
     /// <summary>Behind the wheel: light rays from where it stands, and the title at the top.</summary>

@@ -22,8 +22,8 @@ public sealed class ItemBuyer : Component
     private Button _button = null!;
     private readonly List<ShopItem> _currentLockedItems = new();
     private readonly List<ShopItem> _found = new();
-    private int _itemIndex;
-    private bool _buying;
+    private readonly List<ShopItem> _highlights = new();
+    private ShopItem? _bought;
     private Action _onPageChanged = null!, _check = null!, _buyItem = null!;
 
     public int Price => _price;
@@ -45,45 +45,70 @@ public sealed class ItemBuyer : Component
         Player.Instance.IsMoneyChanged += _check;
         _button.OnClick.AddListener(_buyItem);
         // Back in view (another tab or the shop reopened): the page and the money may have changed meanwhile.
-        if (!_buying) OnPageChanged();
+        if (_bought == null) OnPageChanged();
     }
 
     protected override void OnDisable()
     {
-        // Closing the shop stops the highlights; the coins are already paid, so the skin is handed over now.
-        if (_buying) FinishBuy();
+        // Closing the shop stops the highlights; the skin is already owned and in use, the cells show it now.
+        if (_bought != null) FinishBuy(heard: false);
         _menuSwiper.IsPageChanged -= _onPageChanged;
         Player.Instance.IsMoneyChanged -= _check;
         _button.OnClick.RemoveListener(_buyItem);
     }
 
+    /// <summary>The cells of the page on show whose skin the save does not own, in hierarchy order.</summary>
     public void FindLockedItemsOnPage()
     {
         _currentLockedItems.Clear();
         var page = _menuSwiper.CurrentPage;
         if (page < 0 || page >= _pages.Count) return;
+        var owned = DataManager.Instance.GameData.ShopData.OpenedKnives;
         _pages[page].CollectInChildren(_found, includeInactive: false);
         foreach (var item in _found)
-            if (!item.IsUnlock) _currentLockedItems.Add(item);
+            if (!owned.Contains(item.Index)) _currentLockedItems.Add(item);
         _found.Clear();
     }
 
     /// <summary>The button is usable with money for the price and a locked cell on the page, and not during a buy.</summary>
     public void CheckPurchaseOpportunity() =>
-        _button.Interactable = !_buying && Player.Instance.Money >= _price && _currentLockedItems.Count > 0;
+        _button.Interactable = _bought == null && Player.Instance.Money >= _price && _currentLockedItems.Count > 0;
 
+    /// <summary>
+    /// The press: the skin is drawn, paid for and put in use at once, in one save; the highlights that follow
+    /// only show the draw and end on the cell already bought.
+    /// </summary>
     public void BuyItem()
     {
         SoundManager.Instance.PlaySound(SoundName.ButtonClick);
         FindLockedItemsOnPage();
         // The press was allowed by a check made before this frame's changes: look again before taking the money.
-        if (_buying || _currentLockedItems.Count == 0 || Player.Instance.Money < _price)
+        if (_bought != null || _currentLockedItems.Count == 0 || Player.Instance.Money < _price)
         {
             CheckPurchaseOpportunity();
             return;
         }
-        Player.Instance.WithdrawMoney(_price);
+        var bought = _currentLockedItems[Rng.Range(0, _currentLockedItems.Count)];
+        _bought = bought;
+        PlanHighlights(bought);
+        KnifeStorage.Instance.BuyKnife(bought.Index, _price);
         StartRoutine(BuyAnimation());
+    }
+
+    // Drawn backwards from the cell bought: no cell lit twice in a row, and the last lit is never the one gained.
+    private void PlanHighlights(ShopItem bought)
+    {
+        _highlights.Clear();
+        if (_currentLockedItems.Count < 2) return;
+        var next = bought;
+        for (var i = 0; i < _iterationsCount; i++)
+        {
+            var lit = next;
+            while (lit == next) lit = _currentLockedItems[Rng.Range(0, _currentLockedItems.Count)];
+            _highlights.Add(lit);
+            next = lit;
+        }
+        _highlights.Reverse();
     }
 
     private void OnPageChanged()
@@ -94,38 +119,34 @@ public sealed class ItemBuyer : Component
 
     private IEnumerator BuyAnimation()
     {
-        _buying = true;
         _shop.CurrentItem?.DisableIndicator();
         _button.Interactable = false;
-        _itemIndex = Rng.Range(0, _currentLockedItems.Count);
-        if (_currentLockedItems.Count >= 2)
+        if (_highlights.Count > 0)
         {
             var step = Wait.Seconds(_animationDuration / Math.Max(1, _iterationsCount));
-            for (var shown = 0; shown < _iterationsCount; shown++)
+            foreach (var lit in _highlights)
             {
                 SoundManager.Instance.PlaySound(SoundName.RandomBuy);
-                var highlighted = _currentLockedItems[_itemIndex];
-                highlighted.EnableIndicator();
+                lit.EnableIndicator();
                 yield return step;
-                highlighted.DisableIndicator();
-                var next = _itemIndex;
-                while (next == _itemIndex) next = Rng.Range(0, _currentLockedItems.Count);
-                _itemIndex = next;
+                lit.DisableIndicator();
             }
         }
-        FinishBuy();
+        FinishBuy(heard: true);
     }
 
-    private void FinishBuy()
+    private void FinishBuy(bool heard)
     {
-        foreach (var item in _currentLockedItems) item.DisableIndicator();
-        var cell = _currentLockedItems[_itemIndex];
-        KnifeStorage.Instance.AddKnife(cell.Index);
-        SoundManager.Instance.PlaySound(SoundName.RandomBuy);
+        foreach (var item in _highlights) item.DisableIndicator();
+        var cell = _bought!;
+        _bought = null;
+        if (heard)
+        {
+            SoundManager.Instance.PlaySound(SoundName.RandomBuy);
+            SoundManager.Instance.PlaySound(SoundName.ButtonClick);
+        }
         cell.Unlock();
-        cell.SelectItem();
-        _currentLockedItems.Remove(cell);
-        _buying = false;
-        CheckPurchaseOpportunity();
+        _shop.Mark(cell);
+        OnPageChanged();
     }
 }

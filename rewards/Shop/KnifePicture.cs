@@ -7,7 +7,9 @@ namespace KnifeArcade;
 
 /// <summary>
 /// A knife skin drawn from its own mesh into the image on the same object: lying on the diagonal in the shop's
-/// cells, or standing and turning about its length in the large preview. Each picture is drawn once a run.
+/// cells and the daily gifts, or standing and turning about its length in the large preview. Each picture is drawn
+/// once a run. The still pictures are drawn on a worker thread, so that none holds back the first menu frame (the
+/// shop that shows most of them is closed then); the image stays hidden until its picture is there.
 /// </summary>
 public sealed class KnifePicture : Component
 {
@@ -16,7 +18,13 @@ public sealed class KnifePicture : Component
     private const int TurnFrames = 36;
     private const float TurnsPerSecond = 0.33f;
 
-    private static readonly Dictionary<Mesh, Texture2D> Stills = new();
+    // The pictures of a mesh are drawn once a run and shared by every engine (two games in one process may ask at
+    // once from two threads): the caches are read and filled under the lock.
+    private static readonly Lock CacheGate = new();
+    private static readonly Dictionary<Mesh, Task<Texture2D>> Stills = new();
+
+    // The still pictures are drawn one after another, so one set of sample buffers serves them all.
+    private static Task _lastStill = Task.CompletedTask;
     private static readonly Dictionary<Mesh, Texture2D?[]> Turns = new();
 
     // Point to the upper right, the blade's flat a little towards the light.
@@ -27,13 +35,16 @@ public sealed class KnifePicture : Component
     internal Mesh _mesh = null!;
 
     private Image _image = null!;
+    private Task<Texture2D>? _still;
     private Texture2D?[]? _frames;
     private int _shown = -1;
 
     protected override void Awake()
     {
         _image = GetComponent<Image>()!;
-        _image.Sprite = StillOf(_mesh);
+        _still = StillOf(_mesh);
+        _image.Enabled = false;
+        ShowStill();
     }
 
     /// <summary>Stands the knife up and turns it about its length from now on (the large preview).</summary>
@@ -51,6 +62,7 @@ public sealed class KnifePicture : Component
 
     protected override void Update()
     {
+        if (_still != null) ShowStill();
         if (_frames == null) return;
         var frame = (int)(Time.UnscaledTime * TurnsPerSecond * TurnFrames) % TurnFrames;
         if (frame == _shown) return;
@@ -60,16 +72,34 @@ public sealed class KnifePicture : Component
         _shown = frame;
     }
 
-    /// <summary>The still picture of a mesh as the cells show it.</summary>
-    public static Texture2D StillOf(Mesh mesh)
+    /// <summary>The still picture of a mesh as the cells show it, drawn on a worker thread the first time it is asked for.</summary>
+    public static Task<Texture2D> StillOf(Mesh mesh)
     {
-        if (!Stills.TryGetValue(mesh, out var still)) Stills[mesh] = still = MeshPicture.Render(mesh, Diagonal, StillSize, StillSize);
-        return still;
+        lock (CacheGate)
+        {
+            if (Stills.TryGetValue(mesh, out var still)) return still;
+            still = _lastStill.ContinueWith(_ => MeshPicture.Render(mesh, Diagonal, StillSize, StillSize), TaskScheduler.Default);
+            Stills[mesh] = still;
+            _lastStill = still;
+            return still;
+        }
+    }
+
+    private void ShowStill()
+    {
+        if (!_still!.IsCompleted) return;
+        // The turning preview has its own frames: the still only stands in until the first of them.
+        if (_frames == null || _image.Sprite == null) _image.Sprite = _still.Result;
+        _image.Enabled = true;
+        _still = null;
     }
 
     private static Texture2D?[] FramesOf(Mesh mesh)
     {
-        if (!Turns.TryGetValue(mesh, out var frames)) Turns[mesh] = frames = new Texture2D?[TurnFrames];
-        return frames;
+        lock (CacheGate)
+        {
+            if (!Turns.TryGetValue(mesh, out var frames)) Turns[mesh] = frames = new Texture2D?[TurnFrames];
+            return frames;
+        }
     }
 }

@@ -20,6 +20,7 @@ public sealed class Shop : Component
 
     private List<ShopItem> _shopItems = new();
     private ShopItem? _currentItem;
+    private bool _started;
     private Action<ShopItem> _onItemSelected = null!;
 
     public ShopItem? CurrentItem => _currentItem;
@@ -37,6 +38,8 @@ public sealed class Shop : Component
     {
         foreach (var item in _shopItems) item.IsKnifeSelected += _onItemSelected;
         if (Prefs.HasKey(RewardHandler.ShopNavigationKey)) ShopNavigation.Instance.EnableNavigationNotification(Prefs.GetInt(RewardHandler.ShopNavigationKey));
+        // Skins are also won while the shop is closed (gifts, the lottery, levels): each opening shows the save.
+        if (_started) ShowOwned();
     }
 
     protected override void OnDisable()
@@ -46,12 +49,19 @@ public sealed class Shop : Component
 
     protected override void Start()
     {
+        _started = true;
+        ShowOwned();
+    }
+
+    /// <summary>Unlocks the cell of every skin the save owns and marks the one in use.</summary>
+    private void ShowOwned()
+    {
         var shop = DataManager.Instance.GameData.ShopData;
         foreach (var item in _shopItems)
         {
             if (!shop.OpenedKnives.Contains(item.Index)) continue;
-            item.Unlock();
-            if (item.Index == shop.CurrentKnifeIndex) OnItemSelected(item);
+            if (!item.IsUnlock) item.Unlock();
+            if (item.Index == shop.CurrentKnifeIndex) Mark(item);
         }
     }
 
@@ -65,10 +75,17 @@ public sealed class Shop : Component
 
     public void OnItemSelected(ShopItem item)
     {
+        Mark(item);
+        KnifeStorage.Instance.ChangeKnife(item.Index);
+    }
+
+    /// <summary>Shows <paramref name="item"/> as the skin in use: its ring and the large preview. Saves nothing.</summary>
+    public void Mark(ShopItem item)
+    {
         _currentItem?.DisableIndicator();
+        item.EnableIndicator();
+        if (_currentItem == item) return;
         _currentItem = item;
         _itemPreview.SpawnSelectedItem(KnifeStorage.Instance.KnifePreviews[item.Index]);
-        item.EnableIndicator();
-        KnifeStorage.Instance.ChangeKnife(item.Index);
     }
 }

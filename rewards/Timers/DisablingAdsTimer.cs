@@ -6,8 +6,6 @@ namespace KnifeArcade;
 /// </summary>
 public sealed class DisablingAdsTimer : Timer
 {
-    public static readonly Clock Period = new(23, 59, 59);
-
     /// <summary>An ad-free period started.</summary>
     public event Action? IsTimeStart;
 
@@ -21,9 +19,11 @@ public sealed class DisablingAdsTimer : Timer
     {
         Ads.CounterAdsOff = 0;
         Ads.IsAdsDisableOneDay = true;
-        Restart(Period);
+        Restart(DisablingAdsData.Period);
         IsTimeStart?.Invoke();
     }
+
+    protected override Clock Period => DisablingAdsData.Period;
 
     protected override void Countdown()
     {

@@ -22,8 +22,6 @@ public sealed class GiftTimer : Timer
         remove => S.IsNotReady -= value;
     }
 
-    public static readonly Clock Cycle = new(23, 59, 59);
-
     private Action _enableReady = null!, _disableReady = null!;
 
     protected override void Awake()
@@ -54,8 +52,10 @@ public sealed class GiftTimer : Timer
     public void EnableTimer()
     {
         // Stored at once, so a crash right after taking a gift cannot give the next one early.
-        Restart(Cycle);
+        Restart(DailyGiftsData.Period);
     }
+
+    protected override Clock Period => DailyGiftsData.Period;
 
     protected override void LoadTimer()
     {

@@ -6,8 +6,6 @@ namespace KnifeArcade;
 /// </summary>
 public sealed class LotteryTimer : Timer
 {
-    public static readonly Clock Cooldown = new(0, 4, 59);
-
     /// <summary>A cooldown started: the lottery is not available.</summary>
     public event Action? IsTimeStart;
 
@@ -17,9 +15,11 @@ public sealed class LotteryTimer : Timer
     public void EnableTimer()
     {
         Lottery.IsLotteryEnable = false;
-        Restart(Cooldown);
+        Restart(LotteryData.Period);
         IsTimeStart?.Invoke();
     }
+
+    protected override Clock Period => LotteryData.Period;
 
     protected override void Countdown()
     {

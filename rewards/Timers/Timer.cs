@@ -31,6 +31,9 @@ public class Timer : Component
     /// <summary>The countdown passed zero.</summary>
     public event Action? IsTimeEnd;
 
+    /// <summary>The longest the countdown can hold: the largest clock the borrow rule leaves.</summary>
+    protected virtual Clock Period => new(_timeToCountdown.Hours - 1, _timeToCountdown.Minutes - 1, _timeToCountdown.Seconds - 1);
+
     protected override void OnEnable() => LoadTimer();
 
     protected override void OnDisable() => SaveTimer();
@@ -52,6 +55,8 @@ public class Timer : Component
     protected virtual void Countdown()
     {
         var now = WallClock.UtcNow;
+        // A wall clock set back counts on from now rather than waiting for the old time to come round again.
+        if (now < LastDate) LastDate = now;
         var elapsed = now - LastDate;
         if ((long)elapsed.TotalSeconds < 1) return;
         Clock.Seconds--;
@@ -92,10 +97,10 @@ public class Timer : Component
     /// <summary>A plain timer catches up the time since the daily gift record was stamped.</summary>
     protected virtual void LoadTimer() => CatchUp(DataManager.Instance.GameData.DailyGiftsData.GetDate());
 
-    /// <summary>Starts from <paramref name="stored"/>, takes off the whole seconds since <paramref name="date"/> and borrows.</summary>
+    /// <summary>Starts from <paramref name="stored"/> (at most the period), takes off the whole seconds since <paramref name="date"/> and borrows.</summary>
     protected void Load(Clock stored, DateTime date)
     {
-        Clock = stored;
+        Clock = stored.AtMost(Period);
         CatchUp(date);
     }
 
@@ -133,14 +138,25 @@ public class Timer : Component
     public static string Digits(int value) =>
         value is >= 0 and < 100 ? TwoDigits[value] : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    // A clock set back gives a negative absence, which adds to the seconds (shown as they are until counted down).
+    // A date ahead of now (a wall clock once set ahead) counts as now: an absence never adds time. However long the
+    // absence, the countdown passes zero at most once, and it never holds more than its period afterwards.
     private void CatchUp(DateTime date)
     {
+        var now = WallClock.UtcNow;
+        if (date > now) date = now;
         LastDate = date;
-        Clock.Seconds -= (int)Math.Clamp((long)(WallClock.UtcNow - date).TotalSeconds, int.MinValue / 2, int.MaxValue / 2);
+        Clock.Seconds -= (int)OnePassAtMost((long)(now - date).TotalSeconds);
         CheckTimerForChanges();
-        // Shown at once: with the clock set back the first counted second may be far off.
+        Clock = Clock.AtMost(Period);
         ShowTime();
+    }
+
+    // Whole cycles beyond the first pass below zero are dropped: they would only pass zero again, and the place in the
+    // cycle stays what the whole absence gives.
+    private long OnePassAtMost(long seconds)
+    {
+        var toZero = Clock.InSeconds() + 1;
+        return seconds <= toZero ? seconds : toZero + (seconds - toZero) % (Period.InSeconds() + 1);
     }
 
     private void SetChildrenActive(bool active)

@@ -36,6 +36,7 @@ public sealed class MenuSwiper : Component, IBeginDragHandler, IDragHandler, IEn
         _layoutGroup.Rebuild();
         _menuItems = [.. _content.GetComponentsInChildren<MItem>()];
         _navigationPoints = [.. GetComponentsInChildren<PageIndicator>()];
+        _menuItemTransforms.Clear();
         for (var i = 0; i < _menuItems.Length; i++) _menuItemTransforms.Add(_menuItems[i].GetComponent<RectTransform>()!);
         SelectCurrentPage(0f);
     }

@@ -5,10 +5,11 @@ using KnifeArcade.Platform.UI;
 namespace KnifeArcade;
 
 /// <summary>
-/// What the win and lose screens share: the reward shown on opening, the continue control that appears after
-/// 4 s, the payout counted down on screen, the interstitial that may follow, and the end of the session on hiding.
-/// The coins are paid (and saved) the moment they are shown, so closing the game on this screen loses none of
-/// them; the countdown after continue only shows them going into the purse.
+/// What the win and lose screens share: the reward shown on opening beside the coin balance it is going to, the
+/// continue control that appears after 4 s, the payout flown coin by coin into the balance, the interstitial that
+/// may follow, and the end of the session on hiding. The coins are paid (and saved) the moment they are shown, so
+/// closing the game on this screen loses none of them; the balance shows the money held less the reward still on
+/// the screen, so it counts up as the reward counts down.
 /// </summary>
 public abstract class RewardScreen : UIScreen
 {
@@ -17,6 +18,12 @@ public abstract class RewardScreen : UIScreen
 
     /// <summary>Designer-set: the reward as a decimal integer.</summary>
     internal Text _rewardText = null!;
+
+    /// <summary>Designer-set: the coin balance the reward is paid into.</summary>
+    internal Text _balanceText = null!;
+
+    /// <summary>Designer-set: the coins that carry the payout to the balance.</summary>
+    internal CoinFlight _coinFlight = null!;
 
     /// <summary>Designer-set: the continue control, inactive until the screen has been shown for 4 s.</summary>
     internal Button _continue = null!;
@@ -31,7 +38,9 @@ public abstract class RewardScreen : UIScreen
     internal GameObject? _nothingWon;
 
     private Action _onClickContinue = null!;
+    private Action<int> _onLanded = null!;
     private int _paid;
+    private int _paying;
     private EventHandler<EventArgs> _onAdClosed = null!;
 
     /// <summary>The reward the screen shows now.</summary>
@@ -43,6 +52,7 @@ public abstract class RewardScreen : UIScreen
     {
         CanvasGroup = GetComponent<CanvasGroup>()!;
         _onClickContinue = OnClickContinue;
+        _onLanded = OnLanded;
         _onAdClosed = HandleOnAdClosed;
     }
 
@@ -71,11 +81,19 @@ public abstract class RewardScreen : UIScreen
 
     private protected void SetReward(int reward)
     {
-        _rewardText.Value = NumberText.Of(reward);
         for (var i = 0; i < _multiplierOffer.Count; i++) _multiplierOffer[i].SetActive(reward > 0);
         _nothingWon?.SetActive(reward <= 0);
         PayUpTo(reward);
+        ShowReward(reward);
     }
+
+    private void ShowReward(int reward)
+    {
+        _rewardText.Value = NumberText.Of(reward);
+        _balanceText.Value = NumberText.Of(Player.Instance.Money - reward);
+    }
+
+    private void OnLanded(int landed) => ShowReward(_paying - landed);
 
     private void PayUpTo(int reward)
     {
@@ -108,11 +126,9 @@ public abstract class RewardScreen : UIScreen
         // Nothing is left to pay by now, but the deposit writes the record once more as the session closes.
         Player.Instance.DepositMoney(reward - _paid);
         _paid = reward;
-        for (var i = reward; i >= 0; i--)
-        {
-            _rewardText.Value = NumberText.Of(i);
-            yield return null;
-        }
+        _paying = reward;
+        yield return _coinFlight.Fly(reward, _onLanded);
+        ShowReward(0);
         if (reward != 0) yield return Wait.Seconds(PauseAfterCountdownSeconds);
         else yield return null;
         _continue.Interactable = true;

@@ -13,4 +13,10 @@ public record struct Clock
         Minutes = minutes;
         Seconds = seconds;
     }
+
+    /// <summary>The whole time left, in seconds.</summary>
+    public readonly long InSeconds() => Hours * 3600L + Minutes * 60L + Seconds;
+
+    /// <summary>This clock, or <paramref name="period"/> when this one holds more time: a countdown never waits longer than its period.</summary>
+    public readonly Clock AtMost(Clock period) => InSeconds() > period.InSeconds() ? period : this;
 }

@@ -3,6 +3,9 @@ namespace KnifeArcade;
 /// <summary>The countdown to the next daily gift, when it was stored, and the gifts unlocked and collected.</summary>
 public record struct DailyGiftsData
 {
+    /// <summary>The longest wait for the next gift: one day.</summary>
+    public static readonly Clock Period = new(23, 59, 59);
+
     // The save file spells this key with its underscore.
     public Clock _clock;
     public string? Date;
@@ -11,7 +14,7 @@ public record struct DailyGiftsData
 
     public DailyGiftsData()
     {
-        _clock = new Clock(23, 59, 59);
+        _clock = Period;
         Date = SaveDate.Now();
         UnlockedGifts = 1;
         PickedGifts = 0;

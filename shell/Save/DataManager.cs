@@ -46,8 +46,11 @@ public sealed class DataManager : Singleton<DataManager>
         }
         try
         {
-            GameData = GameDataJson.Read(FileStore.ReadAllText(_path));
-            SaveRepair.Apply(GameData);
+            // Field by field: a bad value is repaired alone, and only a file that is no record at all is set aside.
+            var repairs = new SaveRepairs();
+            GameData = GameDataJson.Read(FileStore.ReadAllText(_path), repairs);
+            SaveRepair.Apply(GameData, repairs);
+            repairs.Log();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -68,7 +71,7 @@ public sealed class DataManager : Singleton<DataManager>
         AnalyticsManager.SendEvent("first_open");
     }
 
-    // A damaged file is kept for inspection and the game goes on from a fresh record. This is not a first start:
+    // A file that is not a record is kept for inspection and the game goes on from a fresh record. This is not a first start:
     // the player has played before, so no first-start preference or event.
     private void StartOver(Exception cause)
     {

@@ -3,6 +3,9 @@ namespace KnifeArcade;
 /// <summary>The ad-free period: its countdown, when it was stored, the adverts watched towards it and whether it runs.</summary>
 public record struct DisablingAdsData
 {
+    /// <summary>The whole ad-free period: one day.</summary>
+    public static readonly Clock Period = new(23, 59, 59);
+
     public Clock Clock;
     public string? Date;
     public int CounterAdsOff;
@@ -10,7 +13,7 @@ public record struct DisablingAdsData
 
     public DisablingAdsData()
     {
-        Clock = new Clock(23, 59, 59);
+        Clock = Period;
         Date = SaveDate.Now();
         CounterAdsOff = 0;
         IsAdsDisableOneDay = false;

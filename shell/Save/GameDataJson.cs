@@ -8,15 +8,15 @@ internal static class GameDataJson
     private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
-        // A null where the record has a list or a sub-record makes the file unusable rather than half-loaded.
-        RespectNullableAnnotations = true,
         Converters = { new WholeFloatConverter() },
     };
 
     public static string Write(GameData data) => JsonSerializer.Serialize(data, Options);
 
-    /// <summary>Parses a save file; keys it lacks keep their construction values, keys it does not know are skipped.</summary>
-    /// <exception cref="JsonException">The text is not a save record.</exception>
-    public static GameData Read(string text) =>
-        JsonSerializer.Deserialize<GameData>(text, Options) ?? throw new JsonException("The save file holds null.");
+    /// <summary>
+    /// Reads a save file field by field (<see cref="GameDataReader"/>): every value that had to be repaired is noted in
+    /// <paramref name="repairs"/> when given, and the rest is kept.
+    /// </summary>
+    /// <exception cref="JsonException">The text is not a JSON object.</exception>
+    public static GameData Read(string text, SaveRepairs? repairs = null) => GameDataReader.Read(text, repairs ?? new SaveRepairs());
 }

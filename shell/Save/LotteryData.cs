@@ -3,13 +3,16 @@ namespace KnifeArcade;
 /// <summary>The lottery cooldown, when it was stored, and whether the lottery may be played now.</summary>
 public record struct LotteryData
 {
+    /// <summary>The whole cooldown: five minutes.</summary>
+    public static readonly Clock Period = new(0, 4, 59);
+
     public Clock Clock;
     public string? Date;
     public bool IsLotteryEnable;
 
     public LotteryData()
     {
-        Clock = new Clock(0, 4, 59);
+        Clock = Period;
         Date = SaveDate.Now();
         IsLotteryEnable = true;
     }

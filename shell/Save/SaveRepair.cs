@@ -1,109 +1,112 @@
 using System.Globalization;
-using KnifeArcade.Platform;
 
 namespace KnifeArcade;
 
 /// <summary>
-/// Brings a record read from disk into the range the game works in, each value to its nearest sound one, and logs
-/// one line per value changed. A save edited by hand or written by a faulty version then plays on instead of
-/// crashing later at the place that trusts the value.
+/// Brings a record read from disk into the range the game works in, each value to its nearest sound one, and notes
+/// each value changed. A save edited by hand or written by a faulty version then plays on instead of crashing later at
+/// the place that trusts the value, and no clock in it can keep the player waiting longer than its own period.
 /// </summary>
 internal static class SaveRepair
 {
-    public static void Apply(GameData data)
+    public static void Apply(GameData data, SaveRepairs repairs)
     {
-        data.SettingsData.SoundVolume = Volume(data.SettingsData.SoundVolume, "SettingsData.SoundVolume");
-        data.SettingsData.MusicVolume = Volume(data.SettingsData.MusicVolume, "SettingsData.MusicVolume");
+        data.SettingsData.SoundVolume = Volume(data.SettingsData.SoundVolume, "SettingsData.SoundVolume", repairs);
+        data.SettingsData.MusicVolume = Volume(data.SettingsData.MusicVolume, "SettingsData.MusicVolume", repairs);
 
         ref var player = ref data.PlayerData;
-        player.Money = NotNegative(player.Money, "PlayerData.Money");
-        player.SlowMode = NotNegative(player.SlowMode, "PlayerData.SlowMode");
-        player.LevelPass = NotNegative(player.LevelPass, "PlayerData.LevelPass");
-        player.SecondLife = NotNegative(player.SecondLife, "PlayerData.SecondLife");
-        player.Experience = NotNegative(player.Experience, "PlayerData.Experience");
+        player.Money = NotNegative(player.Money, "PlayerData.Money", repairs);
+        player.SlowMode = NotNegative(player.SlowMode, "PlayerData.SlowMode", repairs);
+        player.LevelPass = NotNegative(player.LevelPass, "PlayerData.LevelPass", repairs);
+        player.SecondLife = NotNegative(player.SecondLife, "PlayerData.SecondLife", repairs);
+        player.Experience = NotNegative(player.Experience, "PlayerData.Experience", repairs);
 
         ref var progress = ref data.ProgressData;
-        progress.CurrentGamemod = NotNegative(progress.CurrentGamemod, "ProgressData.CurrentGamemod");
-        progress.CurrentMarkLevel = NotNegative(progress.CurrentMarkLevel, "ProgressData.CurrentMarkLevel");
-        progress.CurrentCubeLevel = NotNegative(progress.CurrentCubeLevel, "ProgressData.CurrentCubeLevel");
-        progress.CurrentFlatLevel = NotNegative(progress.CurrentFlatLevel, "ProgressData.CurrentFlatLevel");
-        progress.CurrentMark2Level = NotNegative(progress.CurrentMark2Level, "ProgressData.CurrentMark2Level");
-        progress.CurrentCube2Level = NotNegative(progress.CurrentCube2Level, "ProgressData.CurrentCube2Level");
-        progress.CurrentFlat2Level = NotNegative(progress.CurrentFlat2Level, "ProgressData.CurrentFlat2Level");
-        progress.CurrentKnifeFestLevel = NotNegative(progress.CurrentKnifeFestLevel, "ProgressData.CurrentKnifeFestLevel");
-        progress.CurrentStackKnifeLevel = NotNegative(progress.CurrentStackKnifeLevel, "ProgressData.CurrentStackKnifeLevel");
+        progress.CurrentGamemod = NotNegative(progress.CurrentGamemod, "ProgressData.CurrentGamemod", repairs);
+        progress.CurrentMarkLevel = NotNegative(progress.CurrentMarkLevel, "ProgressData.CurrentMarkLevel", repairs);
+        progress.CurrentCubeLevel = NotNegative(progress.CurrentCubeLevel, "ProgressData.CurrentCubeLevel", repairs);
+        progress.CurrentFlatLevel = NotNegative(progress.CurrentFlatLevel, "ProgressData.CurrentFlatLevel", repairs);
+        progress.CurrentMark2Level = NotNegative(progress.CurrentMark2Level, "ProgressData.CurrentMark2Level", repairs);
+        progress.CurrentCube2Level = NotNegative(progress.CurrentCube2Level, "ProgressData.CurrentCube2Level", repairs);
+        progress.CurrentFlat2Level = NotNegative(progress.CurrentFlat2Level, "ProgressData.CurrentFlat2Level", repairs);
+        progress.CurrentKnifeFestLevel = NotNegative(progress.CurrentKnifeFestLevel, "ProgressData.CurrentKnifeFestLevel", repairs);
+        progress.CurrentStackKnifeLevel = NotNegative(progress.CurrentStackKnifeLevel, "ProgressData.CurrentStackKnifeLevel", repairs);
 
-        Skins(ref data.ShopData);
+        Skins(ref data.ShopData, int.MaxValue, repairs);
 
         ref var gifts = ref data.DailyGiftsData;
-        gifts._clock = Countdown(gifts._clock, "DailyGiftsData._clock");
-        gifts.Date = Date(gifts.Date, "DailyGiftsData.Date");
-        gifts.UnlockedGifts = NotNegative(gifts.UnlockedGifts, "DailyGiftsData.UnlockedGifts");
-        gifts.PickedGifts = NotNegative(gifts.PickedGifts, "DailyGiftsData.PickedGifts");
+        gifts._clock = Countdown(gifts._clock, DailyGiftsData.Period, "DailyGiftsData._clock", repairs);
+        gifts.Date = Date(gifts.Date, "DailyGiftsData.Date", repairs);
+        gifts.UnlockedGifts = NotNegative(gifts.UnlockedGifts, "DailyGiftsData.UnlockedGifts", repairs);
+        gifts.PickedGifts = NotNegative(gifts.PickedGifts, "DailyGiftsData.PickedGifts", repairs);
 
-        data.LotteryData.Clock = Countdown(data.LotteryData.Clock, "LotteryData.Clock");
-        data.LotteryData.Date = Date(data.LotteryData.Date, "LotteryData.Date");
+        data.LotteryData.Clock = Countdown(data.LotteryData.Clock, LotteryData.Period, "LotteryData.Clock", repairs);
+        data.LotteryData.Date = Date(data.LotteryData.Date, "LotteryData.Date", repairs);
 
         ref var adsOff = ref data.DisablingAds;
-        adsOff.Clock = Countdown(adsOff.Clock, "DisablingAds.Clock");
-        adsOff.Date = Date(adsOff.Date, "DisablingAds.Date");
-        adsOff.CounterAdsOff = NotNegative(adsOff.CounterAdsOff, "DisablingAds.CounterAdsOff");
+        adsOff.Clock = Countdown(adsOff.Clock, DisablingAdsData.Period, "DisablingAds.Clock", repairs);
+        adsOff.Date = Date(adsOff.Date, "DisablingAds.Date", repairs);
+        adsOff.CounterAdsOff = NotNegative(adsOff.CounterAdsOff, "DisablingAds.CounterAdsOff", repairs);
 
         if (!Enum.IsDefined(data.CurrentGamemod))
         {
-            Note("CurrentGamemod", (int)data.CurrentGamemod, 0);
+            repairs.Note("CurrentGamemod", (int)data.CurrentGamemod, 0);
             data.CurrentGamemod = Gamemod.KnifeHit;
         }
     }
 
-    /// <summary>Drops owned skins that cannot be skins of a catalogue of <paramref name="count"/> and a current one not owned.</summary>
-    public static void Skins(ref ShopData shop, int count = int.MaxValue)
+    /// <summary>Drops owned skins that cannot be skins of a catalogue of <paramref name="count"/> and a current one not owned, logging each change.</summary>
+    public static void Skins(ref ShopData shop, int count)
+    {
+        var repairs = new SaveRepairs();
+        Skins(ref shop, count, repairs);
+        repairs.Log();
+    }
+
+    private static void Skins(ref ShopData shop, int count, SaveRepairs repairs)
     {
         var owned = shop.OpenedKnives;
-        var removed = owned.RemoveAll(index => index < 0 || index >= count);
-        if (removed > 0) Log.Info($"Save: {removed} unknown skin(s) dropped from ShopData.OpenedKnives.");
+        var was = owned.ToArray();
+        owned.RemoveAll(index => index < 0 || index >= count);
         // Skin 0 is everyone's from the first start: a record that lost it gets it back.
-        if (!owned.Contains(0))
-        {
-            owned.Insert(0, 0);
-            Log.Info("Save: skin 0 added back to ShopData.OpenedKnives.");
-        }
+        if (!owned.Contains(0)) owned.Insert(0, 0);
+        if (!owned.SequenceEqual(was)) repairs.Note("ShopData.OpenedKnives", was, owned);
         if (!owned.Contains(shop.CurrentKnifeIndex))
         {
-            Note("ShopData.CurrentKnifeIndex", shop.CurrentKnifeIndex, 0);
+            repairs.Note("ShopData.CurrentKnifeIndex", shop.CurrentKnifeIndex, 0);
             shop.CurrentKnifeIndex = 0;
         }
     }
 
-    private static float Volume(float volume, string name)
+    private static float Volume(float volume, string name, SaveRepairs repairs)
     {
         var sound = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
-        if (!sound.Equals(volume)) Note(name, volume, sound);
+        if (!sound.Equals(volume)) repairs.Note(name, volume, sound);
         return sound;
     }
 
-    private static int NotNegative(int value, string name)
+    private static int NotNegative(int value, string name, SaveRepairs repairs)
     {
         if (value >= 0) return value;
-        Note(name, value, 0);
+        repairs.Note(name, value, 0);
         return 0;
     }
 
-    private static Clock Countdown(Clock clock, string name)
+    private static Clock Countdown(Clock clock, Clock period, string name, SaveRepairs repairs)
     {
-        var sound = new Clock(Math.Max(clock.Hours, 0), Math.Clamp(clock.Minutes, 0, 59), Math.Clamp(clock.Seconds, 0, 59));
-        if (sound != clock) Note(name, clock, sound);
+        var sound = new Clock(Math.Max(clock.Hours, 0), Math.Clamp(clock.Minutes, 0, 59), Math.Clamp(clock.Seconds, 0, 59)).AtMost(period);
+        if (sound != clock) repairs.Note(name, clock, sound);
         return sound;
     }
 
-    private static string? Date(string? date, string name)
+    // A date that cannot be read, or one ahead of now (a clock once set ahead), is taken as now: it never adds waiting time.
+    private static string? Date(string? date, string name, SaveRepairs repairs)
     {
-        if (date == null || DateTime.TryParseExact(date, "u", CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out _)) return date;
+        if (date == null) return null;
+        if (DateTime.TryParseExact(date, "u", CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var moment)
+            && moment <= Platform.WallClock.UtcNow) return date;
         var now = SaveDate.Now();
-        Note(name, date, now);
+        repairs.Note(name, date, now);
         return now;
     }
-
-    private static void Note(string name, object? was, object now) =>
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Save: {name} was {was}, now {now}."));
 }

@@ -29,6 +29,9 @@ public sealed class SessionHandler : Singleton<SessionHandler>
     /// </summary>
     public bool IsPlayOver => _isPlayOver;
 
+    /// <summary>True while the last level ended is a failed one.</summary>
+    public bool IsLost => _isPlayerLose;
+
     /// <summary>True from the session's start at the menu until it ends (the menu shows again).</summary>
     public bool IsInSession { get; private set; }
 

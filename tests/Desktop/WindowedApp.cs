@@ -216,6 +216,21 @@ public sealed class WindowedApp : IDisposable
         WaitForFrames(FramesToReadInput);
     }
 
+    /// <summary>Presses a key by its X name and keeps it down; returns once the game has run a frame with it down.</summary>
+    public void HoldKey(string key)
+    {
+        var (x, y) = ToWindow(Area.Width / 2f, Area.Height / 2f);
+        XDoTool("mousemove", "--window", WindowId, x, y, "keydown", key);
+        WaitForFrames(FramesToReadInput);
+    }
+
+    /// <summary>Lets go of the key held by <see cref="HoldKey"/>.</summary>
+    public void ReleaseKey(string key)
+    {
+        XDoTool("keyup", key);
+        WaitForFrames(FramesToReadInput);
+    }
+
     /// <summary>
     /// Taps a key as a quick typist does: pressed and let go at once, usually between two of the game's frames.
     /// </summary>

@@ -11,7 +11,8 @@ public sealed class TwoGamesTests
     [Fact]
     public void TwoKnifeHitLevelsPlayedSideBySideOnTwoThreadsEachKeepTheirOwnClockSceneAndSave()
     {
-        var level = LevelJson.Targets("marks", (0, 5, LevelJson.Still));
+        // A slow turn and knives thrown far apart: each lands clear of the one before.
+        var level = LevelJson.Targets("marks", (0, 5, LevelJson.Turn(360, 4f)));
         using var first = new KnifeHitRun(markLevels: level, seed: d => d.PlayerData.Money = 100);
         using var second = new KnifeHitRun(markLevels: level, seed: d => d.PlayerData.Money = 7);
         using (first.Host.Engine.Enter()) first.Play(0);

@@ -76,7 +76,7 @@ public sealed class WallTests : IDisposable
     private static Wall Spawn(WallType type, int operand)
     {
         var wall = Component.Instantiate(KnifeFestTemplates.Wall);
-        wall.Init(type, operand);
+        wall.Init(type, operand, Wall.Label(type, operand));
         return wall;
     }
 }

@@ -118,6 +118,27 @@ public sealed class BoostTests
         Assert.Equal("0", Count("LevelPass"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void LevelPassPressedWhileAKnifeFliesToTheLastTargetCompletesTheLevelOnce(int framesInFlight)
+    {
+        // Three levels of one target a knife breaks, so a second completion would show in the counter.
+        (int, int, string)[] level = [(0, 1, LevelJson.Still)];
+        using var run = new KnifeHitRun(markLevels: LevelJson.Levels("marks", level, level, level), seed: d => d.PlayerData.LevelPass = 1);
+        run.Play(0);
+        run.Seconds(SkillHandler.ShowDelaySeconds);
+        run.Tap();
+        run.Host.Frames(framesInFlight);
+        Assert.Single(run.Targets.Targets);
+        Press(run, "LevelPass");
+        run.Seconds(1f);
+
+        Assert.True(run.WinScreenShown);
+        Assert.Equal((0, 1), (run.Saved.PlayerData.LevelPass, run.Saved.ProgressData.CurrentMarkLevel));
+        Assert.Single(run.Events(), e => e.StartsWith("target_com_(", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void SkippingACubeAfterTheAdvertPassesOnlyItsCurrentEdgeAndSpendsTheButton()
     {

@@ -47,10 +47,16 @@ internal sealed class Monkey
     /// <summary>The last few inputs, oldest first, for the failure message.</summary>
     public string LastActions => string.Join(" | ", _lastActions);
 
-    /// <summary>The menu is up and takes presses: the main scene alone, no advert, the start screen shown and live.</summary>
+    /// <summary>
+    /// The menu is up and its pages take presses: the main scene alone, no advert, the start screen shown and live,
+    /// and a tap on the play control of the page shown would land on it (no panel, gift or notice over it).
+    /// </summary>
     public static bool AtMenu =>
         SceneManager.LoadedScenes.Count == 1 && SceneManager.LoadedScenes[0].Name == MainScene.Name && AdOverlay.Current?.Showing == null
-        && SceneManager.LoadedScenes[0].Find("StartScreen")?.GetComponent<CanvasGroup>() is { Interactable: true, Alpha: > 0.5f };
+        && SceneManager.LoadedScenes[0].Find("StartScreen")?.GetComponent<CanvasGroup>() is { Interactable: true, Alpha: > 0.5f }
+        && HandlePages.Instance is { IsAlive: true } pages && pages.CurrentPage >= 0 && pages.CurrentPage < pages.MenuPages.Count
+        && pages.MenuPages[pages.CurrentPage].Transform.Find("Play")?.GameObject.GetComponent<RectTransform>() is { } play
+        && EventSystem.ReachesCentre(play);
 
     /// <summary>Random input for <paramref name="seconds"/> of game time.</summary>
     public void Roam(double seconds)
@@ -86,7 +92,10 @@ internal sealed class Monkey
         return AtMenu;
     }
 
-    /// <summary>Brings a page to the middle with the arrows' operation and presses its play control; false when it is not playable.</summary>
+    /// <summary>
+    /// From the menu, brings a page to the middle with the arrows' operation and presses its play control; false
+    /// when the session did not start (the control off, or something shown over it meanwhile).
+    /// </summary>
     public bool PlayPage(int page)
     {
         var pages = HandlePages.Instance;
@@ -95,11 +104,14 @@ internal sealed class Monkey
         while (pages.CurrentPage != page && guard-- > 0) pages.SelectNextPage();
         Idle(0.6);
         var play = pages.MenuPages[page].Transform.Find("Play")!.GameObject;
-        if (play.GetComponent<Button>() is not { IsInteractable: true }) return false;
+        if (play.GetComponent<Button>() is not { IsInteractable: true } || !AtMenu) return false;
         TapAt(play.GetComponent<RectTransform>()!.GetScreenCenter());
         Idle(0.3);
         return !AtMenu;
     }
+
+    /// <summary>A failure of this run, with its seed and last inputs, and what the player sees.</summary>
+    public MonkeyFailure Failure(string what) => new(this, $"{what}; {Describe()}");
 
     private void Act(int roll)
     {
@@ -274,14 +286,17 @@ internal sealed class Monkey
         _saveStamp = save.LastWriteTimeUtc;
         _saveLength = save.Length;
         GameData saved;
+        var repairs = new SaveRepairs();
         try
         {
-            saved = GameDataJson.Read(File.ReadAllText(save.FullName));
+            saved = GameDataJson.Read(File.ReadAllText(save.FullName), repairs);
         }
         catch (System.Text.Json.JsonException error)
         {
             throw new MonkeyFailure(this, "the save file does not read back", error);
         }
+        // The game writes only values it can read back as they are.
+        if (repairs.Count > 0) throw new MonkeyFailure(this, $"the save file reads back with {repairs.Count} value(s) to repair");
         CheckRecord(saved, "on disk");
         SaveWritesChecked++;
     }

@@ -24,10 +24,13 @@ public sealed class MonkeyRun(ITestOutputHelper output)
     /// <summary>The longest any state may hold out against a lost player before the menu is back.</summary>
     private const double BackToMenuLimitSeconds = 300;
 
+    /// <summary>Presses of a page's play control, each from the menu, that may fail before the page counts as unplayable.</summary>
+    private const int PlayAttempts = 5;
+
     public static TheoryData<int> Seeds()
     {
         var replay = Environment.GetEnvironmentVariable(SeedVariable);
-        return replay != null ? new TheoryData<int>(int.Parse(replay, CultureInfo.InvariantCulture)) : new TheoryData<int>(11, 23);
+        return replay != null ? new TheoryData<int>(int.Parse(replay, CultureInfo.InvariantCulture)) : new TheoryData<int>(11, 23, 730_541);
     }
 
     [Theory]
@@ -53,21 +56,25 @@ public sealed class MonkeyRun(ITestOutputHelper output)
         {
             var end = monkey.Seconds + share;
             var started = false;
-            while (monkey.Seconds < end)
+            var refused = 0;
+            // Every page is played at least once, however long its share; a page that never starts fails the run.
+            while (monkey.Seconds < end || !started)
             {
                 longestWayBack = Math.Max(longestWayBack, monkey.BackToMenu(BackToMenuLimitSeconds));
-                if (!monkey.PlayPage(page)) break;
+                if (!monkey.PlayPage(page))
+                {
+                    if (++refused >= PlayAttempts) throw monkey.Failure($"page {page} did not start in {PlayAttempts} presses from the menu");
+                    continue;
+                }
                 started = true;
-                monkey.Roam(Math.Min(20, end - monkey.Seconds));
+                monkey.Roam(Math.Max(0, Math.Min(20, end - monkey.Seconds)));
             }
             longestWayBack = Math.Max(longestWayBack, monkey.BackToMenu(BackToMenuLimitSeconds));
-            if (started) played.Add(page);
-            else output.WriteLine($"Page {page} could not be played.");
+            played.Add(page);
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Played {monkey.Seconds / 60:0.0} simulated minutes in {monkey.Frames} frames; pages played: {string.Join(",", played)}; save writes checked: {monkey.SaveWritesChecked}; longest way back to the menu: {longestWayBack:0.0} s."));
-        Assert.Equal(Enumerable.Range(0, pages), played);
         Assert.True(monkey.SaveWritesChecked > 0, "the monkey never saw the game save");
     }
 }

@@ -159,7 +159,7 @@ public sealed class WriteFailureTests
         }
     }
 
-    private static (string, string) NoticeLines(GameRun run)
+    internal static (string, string) NoticeLines(GameRun run)
     {
         var notice = run.Find("Notice").Transform;
         return (notice.Find("Text")!.GameObject.GetComponent<Text>()!.Value, notice.Find("Lottery")!.GameObject.GetComponent<Text>()!.Value);

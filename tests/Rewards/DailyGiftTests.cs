@@ -107,7 +107,7 @@ public sealed class DailyGiftTests
     }
 
     [Fact]
-    public void ThreeDaysAwayUnlockThreeGiftsOnTheNextStart()
+    public void ThreeDaysAwayUnlockOnlyTheNextGiftOnTheNextStart()
     {
         using var run = GameRun.InNewFolder();
         var data = new GameData();
@@ -117,7 +117,7 @@ public sealed class DailyGiftTests
         run.Host.Now += TimeSpan.FromDays(3);
         run.Boot(keepDailyGift: true);
 
-        Assert.Equal(4, MetaRun.Saved(run).DailyGiftsData.UnlockedGifts);
+        Assert.Equal(2, MetaRun.Saved(run).DailyGiftsData.UnlockedGifts);
         Assert.True(Screen(run).IsOpen);
         Assert.True(Take(run, 2).Interactable);
         Assert.False(Take(run, 3).Interactable);

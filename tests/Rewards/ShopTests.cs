@@ -144,4 +144,97 @@ public sealed class ShopTests
         Assert.True(run.Host.RunUntil(() => KnifeHandler.Instance is { IsAlive: true } && KnifeHandler.Instance.CurrentKnife != null, 5f));
         Assert.StartsWith("Knife 7 ", KnifeHandler.Instance.CurrentKnife!.Name);
     }
+
+    // The levels section's third page holds skins 16 to 19; day 7's gift is skin 18.
+    private static void ShowLevelsPage(Spine.GameRun run, int page)
+    {
+        var view = run.Find("Section1").Transform.Find("Pages")!.GameObject.GetComponent<Platform.UI.RectTransform>()!.GetScreenCenter();
+        var swiper = run.Find("Section1").Transform.Find("Pages")!.GameObject.GetComponent<MenuSwiper>()!;
+        while (swiper.CurrentPage < page)
+        {
+            var before = swiper.CurrentPage;
+            run.Host.Drag(new System.Numerics.Vector2(view.X + 150f, view.Y), new System.Numerics.Vector2(view.X - 150f, view.Y), 4);
+            run.Host.RunSeconds(0.5f);
+            Assert.Equal(before + 1, swiper.CurrentPage);
+        }
+    }
+
+    [Fact]
+    public void ASkinWonAsAGiftAfterTheShopWasOpenedShowsOwnedAtTheNextOpeningAndIsNeverSoldAgain()
+    {
+        using var run = MetaRun.Start(d =>
+        {
+            d.PlayerData.Money = 1000;
+            d.ShopData.OpenedKnives = [0, 16, 17, 19];
+            d.DailyGiftsData.UnlockedGifts = 7;
+            d.DailyGiftsData.PickedGifts = 6;
+        });
+        MetaRun.OpenShop(run);
+        ShowLevelsPage(run, 2);
+        Assert.False(MetaRun.Cell(run, 18).IsUnlock);
+        Assert.True(BuyButton(run).Interactable);
+        MetaRun.Tap(run, "ShopScreen", "Close");
+
+        MetaRun.Tap(run, "GiftButton");
+        // The list scrolled to the seventh day, as a player drags it there.
+        run.Find("Viewport").GetComponent<Platform.UI.ScrollRect>()!.NormalizedPosition = new System.Numerics.Vector2(0f, 0.7f);
+        run.Host.RunSeconds(0.6f);
+        MetaRun.Tap(run, "Day7", "Take");
+        Assert.Equal([0, 16, 17, 19, 18], MetaRun.Saved(run).ShopData.OpenedKnives);
+        MetaRun.Tap(run, "DailyGiftScreen", "Close");
+
+        MetaRun.OpenShop(run);
+        ShowLevelsPage(run, 2);
+        Assert.True(MetaRun.Cell(run, 18).IsUnlock);
+        Assert.True(run.Find("Cell18").Transform.Find("Knife")!.GameObject.ActiveSelf);
+        // Nothing is left to sell on this page: the button is off, and a press on it takes nothing.
+        Assert.False(BuyButton(run).Interactable);
+        Buyer(run).BuyItem();
+        run.Host.RunSeconds(2f);
+        var saved = MetaRun.Saved(run);
+        Assert.Equal(1000, saved.PlayerData.Money);
+        Assert.Equal([0, 16, 17, 19, 18], saved.ShopData.OpenedKnives);
+    }
+
+    [Theory]
+    [InlineData("close button")]
+    [InlineData("Escape")]
+    public void APurchaseIsSavedWholeAtThePressAndClosingTheShopDuringTheHighlightsKeepsTheSkin(string close)
+    {
+        using var run = MetaRun.Start(d =>
+        {
+            d.PlayerData.Money = 1000;
+            d.ShopData.OpenedKnives = [0, 1, 2, 3, 4, 5];
+        });
+        MetaRun.OpenShop(run);
+        run.Tap(BuyButton(run).GetComponent<Platform.UI.RectTransform>()!);
+        run.Host.Frame();
+        Assert.False(MetaRun.Cell(run, 6).IsUnlock || MetaRun.Cell(run, 7).IsUnlock);
+
+        // Before the highlights end, the file already holds the coins paid and the skin owned and in use.
+        var atPress = MetaRun.Saved(run);
+        Assert.Equal(1000 - Price, atPress.PlayerData.Money);
+        var gained = Assert.Single(atPress.ShopData.OpenedKnives, i => i is 6 or 7);
+        Assert.Equal(gained, atPress.ShopData.CurrentKnifeIndex);
+
+        run.Host.RunSeconds(0.4f);
+        if (close == "Escape") run.Host.PressKey("Escape");
+        else run.Tap(MetaRun.Widget(run, "ShopScreen", "Close"));
+        run.Host.Frames(2);
+        Assert.False(run.Find("ShopScreen").ActiveSelf);
+        run.Host.RunSeconds(2f);
+
+        var saved = MetaRun.Saved(run);
+        Assert.Equal(1000 - Price, saved.PlayerData.Money);
+        Assert.Equal([0, 1, 2, 3, 4, 5, gained], saved.ShopData.OpenedKnives);
+        Assert.Equal(gained, saved.ShopData.CurrentKnifeIndex);
+
+        MetaRun.OpenShop(run);
+        Assert.True(MetaRun.Cell(run, gained).IsUnlock);
+        Assert.True(MetaRun.Selected(run, gained));
+        Assert.False(MetaRun.Selected(run, 0));
+        Assert.False(MetaRun.Cell(run, 13 - gained).IsUnlock);
+        Assert.False(MetaRun.Selected(run, 13 - gained));
+        Assert.True(BuyButton(run).Interactable);
+    }
 }

@@ -119,12 +119,12 @@ public sealed class TimerTests
     }
 
     [Fact]
-    public void AGiftTimerAwayForDaysEndsOncePerDayPassedAndKeepsItsPlaceInTheCycle()
+    public void AGiftTimerAwayForDaysEndsOnceAndKeepsItsPlaceInTheCycle()
     {
-        using var scene = new TimerScene<GiftTimer>(d => d.DailyGiftsData._clock = new Clock(10, 0, 0), TimeSpan.FromDays(3));
-        // Passes below zero after 10 h, 34 h and 58 h; 72 h away leaves it at 10 h again, less the first frame.
-        Assert.Equal(3, scene.Ends);
-        Assert.Equal("09:59:59", scene.Shown);
+        using var scene = new TimerScene<GiftTimer>(d => d.DailyGiftsData._clock = new Clock(10, 0, 0), TimeSpan.FromDays(3) + TimeSpan.FromHours(4));
+        // Below zero after 10 h, and once only however many days follow; 76 h away leave it at 6 h, less the first frame.
+        Assert.Equal(1, scene.Ends);
+        Assert.Equal("05:59:59", scene.Shown);
     }
 
     [Theory]
@@ -149,22 +149,19 @@ public sealed class TimerTests
     }
 
     [Fact]
-    public void AClockSetBackPausesTheCountingAndAddsTheTimeOnLoading()
+    public void AClockSetBackNeitherStopsTheCountingNorAddsTime()
     {
         using (var running = new TimerScene<GiftTimer>(d => d.DailyGiftsData._clock = new Clock(5, 0, 1), TimeSpan.FromSeconds(1)))
         {
             Assert.Equal("04:59:59", running.Shown);
             running.Shell.Host.Now -= TimeSpan.FromMinutes(1);
-            running.Shell.Host.RunSeconds(30f);
-            Assert.Equal("04:59:59", running.Shown);
-            running.Shell.Host.RunSeconds(31f);
-            Assert.Equal("04:59:58", running.Shown);
+            running.Shell.Host.RunSeconds(30.1f);
+            Assert.Equal("04:59:29", running.Shown);
         }
 
-        // Stored in the future: the seconds grow by the difference and are shown as they are.
+        // Stored in the future: that date counts as now.
         using var loaded = new TimerScene<GiftTimer>(d => d.DailyGiftsData._clock = new Clock(5, 0, 0), TimeSpan.FromSeconds(-120));
-        // The load came a frame after the stamp, so 119 whole seconds are added.
-        Assert.Equal("05:00:119", loaded.Shown);
+        Assert.Equal("05:00:00", loaded.Shown);
         Assert.Equal(0, loaded.Ends);
     }
 

@@ -73,7 +73,7 @@ public sealed class KnifeHitEndTests
     }
 
     [Fact]
-    public void ALossWithNoCoinsCountsDownZeroForOneFramePausesOneFrameAndStillWritesTheFile()
+    public void ALossWithNoCoinsFliesNoCoinAndClosesWithinAFewFramesAndStillWritesTheFile()
     {
         using var run = BounceOnSecondThrow();
         run.Host.RunSeconds(4.1f);
@@ -98,7 +98,8 @@ public sealed class KnifeHitEndTests
             run.Host.Frame();
             frames++;
         }
-        Assert.InRange(frames, 1, 3);
+        Assert.InRange(frames, 0, 3);
+        Assert.Equal("0", Reward("LoseScreen"));
         run.Host.Frames(2);
         Assert.False(session.IsAlive);
     }

@@ -130,11 +130,13 @@ public sealed class RewardScreenTests
     }
 
     [Fact]
-    public void ContinueCountsThePayoutDownFrameByFramePausesThenClosesWithoutAnInterstitialDuringAnAdFreePeriod()
+    public void ContinueFliesTheCoinsIntoTheBalanceWhichCountsUpAsTheRewardCountsDownThenPausesAndClosesWithoutAnInterstitialDuringAnAdFreePeriod()
     {
         using var run = Boot();
         run.Play(StackKnifePage);
         SessionHandler.Instance.CompleteLevel();
+        // Paid already, but shown still on the screen: the balance holds what was there before the win.
+        Assert.Equal(("15", "0"), (Reward("WinScreen"), Balance("WinScreen")));
         Assert.False(Widget("WinScreen", "Continue").ActiveInHierarchy);
         run.Host.RunSeconds(4.1f);
         Assert.True(Widget("WinScreen", "Continue").ActiveInHierarchy);
@@ -145,21 +147,32 @@ public sealed class RewardScreenTests
         run.Host.PointerDown(at.X, at.Y);
         run.Host.Frames(2);
         run.Host.PointerUp();
-        var shown = new List<string>();
-        while (session.IsAlive && shown.Count < 200)
+        var shown = new List<(int Reward, int Balance, int Flying)>();
+        while (session.IsAlive && shown.Count < 300)
         {
             run.Host.Frame();
-            if (session.IsAlive) shown.Add(Reward("WinScreen"));
+            if (session.IsAlive) shown.Add((int.Parse(Reward("WinScreen")), int.Parse(Balance("WinScreen")), FlyingCoins("WinScreen")));
         }
 
-        Assert.Equal(Enumerable.Range(0, 15).Reverse().Select(i => i.ToString()), shown.Take(15));
-        var pauseFrames = shown.Skip(14).Count();
-        Assert.InRange(pauseFrames, 0.7f * 60 - 2, 0.7f * 60 + 3);
+        // A payment: every frame the two add up to the coins held, the reward only falls and the balance only rises,
+        // in one step per landed coin, with coins in the air until the last has landed.
+        Assert.All(shown, s => Assert.Equal(WinScreen.BaseReward, s.Reward + s.Balance));
+        for (var i = 1; i < shown.Count; i++) Assert.True(shown[i].Reward <= shown[i - 1].Reward, $"the reward rose at frame {i}");
+        Assert.Equal(10, shown.Select(s => s.Reward).Distinct().Count(r => r != WinScreen.BaseReward));
+        var landedAt = shown.FindIndex(s => s.Reward == 0);
+        Assert.All(shown.Take(landedAt - 1), s => Assert.True(s.Flying > 0));
+        Assert.All(shown.Skip(landedAt), s => Assert.Equal(0, s.Flying));
+        Assert.InRange(shown.Count - landedAt, 0.7f * 60 - 2, 0.7f * 60 + 3);
         Assert.Equal(15, Saved(run).GetProperty("PlayerData").GetProperty("Money").GetInt32());
         Assert.False(Saved(run).GetProperty("CanShowStartAd").GetBoolean());
         Assert.DoesNotContain("int_start", run.Events());
         Assert.Equal([MainScene.Name], run.LoadedSceneNames());
     }
+
+    private static string Balance(string screen) => Widget(screen, "Amount").GetComponent<Text>()!.Value;
+
+    private static int FlyingCoins(string screen) =>
+        Widget(screen, "CoinFlight").GetComponentsInChildren<RectTransform>().Count(r => r.Name.StartsWith("FlyingCoin", StringComparison.Ordinal));
 
     [Fact]
     public void AfterTheCountdownTheInterstitialHoldsTheWinScreenUntilItCloses()

@@ -1,3 +1,4 @@
+using KnifeArcade.KnifeFest;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.UI;
@@ -65,7 +66,16 @@ internal sealed class GameRun : IDisposable
         SceneManager.LoadScene(0);
         if (!Host.RunUntil(() => SceneManager.GetScene(MainScene.Name) != null, 5f)) throw new InvalidOperationException("The main scene did not load.");
         Host.Frame();
+        WaitForTheLevelFile();
         if (!keepDailyGift) CloseDailyGift();
+    }
+
+    // The Knife Fest level file is read in the background: on a busy machine it may take more than a frame, and a
+    // test should not meet it arriving in the middle of what it measures. The clock stands still meanwhile.
+    private void WaitForTheLevelFile()
+    {
+        WebRequest.WaitForAll(TimeSpan.FromSeconds(20));
+        Host.RunUntil(() => LevelManagerKnifeFest.Instance is not { IsAlive: true, IsLoading: true }, 0.5f);
     }
 
     /// <summary>Closes the daily gift screen if it opened by itself, as its close button does, leaving the gift waiting.</summary>

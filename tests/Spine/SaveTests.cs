@@ -87,7 +87,7 @@ public sealed class SaveTests
     [InlineData("")]
     [InlineData("null")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"ShopData\":{\"CurrentKnifeIndex\":0,\"OpenedKnives\":null}}")]
+    [InlineData("\"GameData\"")]
     public void AnUnreadableSaveIsSetAsideAndTheGameGoesOnFromANewRecord(string damaged)
     {
         using var run = GameRun.InNewFolder();

@@ -106,7 +106,7 @@ public sealed class SessionTests
         run.Release();
         run.Host.Frames(40);
         Assert.True(ui._level.GameObject.ActiveSelf);
-        Assert.Equal("LEVEL 1", ui._level.Value);
+        Assert.Equal("1", ui._level.Value);
         Assert.Equal(1f, ui.levelProgressCanvasGroup.Alpha, 3);
     }
 
@@ -120,7 +120,7 @@ public sealed class SessionTests
         Assert.Equal(stored, GameController.CurrentLevelIndex);
         Assert.Contains(StackKnifeRun.Tower.Level, StackKnifeRun.Game.levelDatabase.levels);
         Assert.True(run.HoldUntil(() => run.WinScreenShown, 5f));
-        Assert.Equal($"LEVEL {stored + 1}", StackKnifeRun.Game.uiController._level.Value);
+        Assert.Equal((stored + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StackKnifeRun.Game.uiController._level.Value);
         Assert.Equal(stored + 1, Prefs.GetInt(GameController.LAST_LEVEL_PREFS_NAME));
     }
 

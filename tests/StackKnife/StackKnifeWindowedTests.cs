@@ -43,6 +43,27 @@ public sealed class StackKnifeWindowedTests
         Assert.DoesNotContain("Unhandled exception", app.StandardError);
     }
 
+    [SkippableFact]
+    public void HoldingTheSpaceBarInTheWindowSmashesRingsUntilTheSessionEnds()
+    {
+        // A run started with --play opens no daily gift: nothing to close with Escape, which would pause the tower.
+        using var app = WindowedApp.Launch(["--seed", "3", "--play", "stack-knife"], keepDailyGift: true);
+        app.WaitForGameSeconds(1.5f);
+
+        // The key held down, never a click: the tower falls only if the window reads Space while it stays down.
+        app.HoldKey("space");
+        var ended = SpinWait.SpinUntil(() => TowerEvent(app.DataDir) != null, Patience);
+        app.ReleaseKey("space");
+        Assert.True(ended, "The tower session did not end with Space held.");
+        var end = TowerEvent(app.DataDir)!;
+        var prefs = Prefs(app.DataDir);
+        var smashed = end.StartsWith("tower_com_", StringComparison.Ordinal) ? prefs.GetValueOrDefault("playerScore") : prefs.GetValueOrDefault("playerBestScore");
+        Assert.True(smashed > 0, $"{end} with {smashed} rings smashed");
+
+        app.Close();
+        Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
+    }
+
     private static bool IsCard((byte R, byte G, byte B) c) => c.R > 235 && c.G > 235 && c.B > 235;
 
     private static string? TowerEvent(string dataDir)

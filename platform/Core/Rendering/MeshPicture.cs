@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace KnifeArcade.Platform.Rendering;
@@ -17,7 +18,7 @@ public static class MeshPicture
     private static readonly Vector3 Light = Vector3.Normalize(new Vector3(-0.45f, 0.6f, -0.65f));
     private static readonly Vector3 Half = Vector3.Normalize(Light + new Vector3(0f, 0f, -1f));
 
-    /// <summary>The mesh turned by <paramref name="rotation"/>, drawn into a new texture of the given size.</summary>
+    /// <summary>The mesh turned by <paramref name="rotation"/>, drawn into a new texture of the given size; safe on any thread.</summary>
     public static Texture2D Render(Mesh mesh, Quaternion rotation, int width, int height, float margin = 0.06f)
     {
         var count = mesh.VertexCount;
@@ -43,13 +44,28 @@ public static class MeshPicture
             points[i].Y = h * 0.5f + (points[i].Y - centre.Y) * scale;
         }
 
-        var depth = new float[w * h];
-        Array.Fill(depth, float.MaxValue);
-        var colour = new Color[w * h];
-        var indices = mesh.Indices;
-        for (var t = 0; t < indices.Length; t += 3)
-            Triangle(mesh, points, normals, indices[t], indices[t + 1], indices[t + 2], w, h, depth, colour);
+        // The sample buffers are borrowed: a run draws dozens of pictures, and each buffer is a few megabytes.
+        var depth = ArrayPool<float>.Shared.Rent(w * h);
+        var colour = ArrayPool<Color>.Shared.Rent(w * h);
+        try
+        {
+            depth.AsSpan(0, w * h).Fill(float.MaxValue);
+            colour.AsSpan(0, w * h).Clear();
+            var indices = mesh.Indices;
+            for (var t = 0; t < indices.Length; t += 3)
+                Triangle(mesh, points, normals, indices[t], indices[t + 1], indices[t + 2], w, h, depth, colour);
+            return Resolve(colour, w, width, height);
+        }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(depth);
+            ArrayPool<Color>.Shared.Return(colour);
+        }
+    }
 
+    /// <summary>The samples averaged into the pixels of a new texture, outlined.</summary>
+    private static Texture2D Resolve(Color[] colour, int w, int width, int height)
+    {
         var texture = new Texture2D(width, height) { Wrap = WrapMode.Clamp };
         for (var y = 0; y < height; y++)
         {

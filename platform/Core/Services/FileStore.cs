@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace KnifeArcade.Platform;
@@ -26,6 +25,20 @@ public static class FileStore
         remove => Engine.Current.Local<Seams>().WriteFailed -= value;
     }
 
+    /// <summary>
+    /// The current engine's lock on its data folder, set while a <see cref="DataFolderLock"/> is held: every write
+    /// into that folder asks it first, and one it refuses fails as <see cref="WriteFailure.HeldElsewhere"/>.
+    /// </summary>
+    internal static DataFolderLock? Claim
+    {
+        get => Engine.CurrentOrNull?.Local<Seams>().Claim;
+        set
+        {
+            // A lock taken where no game runs (a tool, a test of the lock) guards no game's writes.
+            if (Engine.CurrentOrNull is { } engine) engine.Local<Seams>().Claim = value;
+        }
+    }
+
     public static bool Exists(string path) => File.Exists(path);
 
     public static string ReadAllText(string path) => File.ReadAllText(path, Utf8);
@@ -33,29 +46,34 @@ public static class FileStore
     /// <summary>
     /// Replaces a file's contents so that a crash or power loss leaves either the old file or the new one, never a
     /// truncated mix: the text goes to a temporary file of this process in the same folder, is flushed to disk,
-    /// renamed over the file, and the folder is flushed so that the rename itself survives a power loss.
+    /// renamed over the file, and the folder is flushed so that the rename itself survives a power loss. A file
+    /// that is a symbolic link is written through to its target (the temporary file goes next to the target), so
+    /// the link stays a link.
     /// </summary>
     public static bool WriteAllTextAtomic(string path, string text)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        // Unique per process and per write, so two copies of the game (or two writes) never share a temporary file.
-        var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        if (!MayWrite(path)) return Refused(path);
+        string? temp = null;
         try
         {
-            Directory.CreateDirectory(folder);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var target = LinkTarget(path);
+            var folder = Path.GetDirectoryName(target)!;
+            // Unique per process and per write, so two copies of the game (or two writes) never share a temporary file.
+            temp = Path.Combine(folder, $".{Path.GetFileName(target)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
             using (var stream = OpenForWrite(temp, FileMode.CreateNew))
             {
                 var bytes = Utf8.GetBytes(text);
                 stream.Write(bytes, 0, bytes.Length);
                 Flush(stream);
             }
-            File.Move(temp, path, overwrite: true);
+            File.Move(temp, target, overwrite: true);
             FlushFolder(folder);
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
+            if (temp != null) TryDelete(temp);
             return Failed(path, error);
         }
     }
@@ -66,6 +84,7 @@ public static class FileStore
     /// </summary>
     public static bool AppendLine(string path, string line, long rotateAtBytes = long.MaxValue)
     {
+        if (!MayWrite(path)) return Refused(path);
         var bytes = Utf8.GetBytes(line + "\n");
         var created = false;
         try
@@ -105,6 +124,7 @@ public static class FileStore
     /// <summary>Moves a file aside under a new name, keeping it for inspection; false (and reported) when it cannot.</summary>
     public static bool MoveAside(string path, string newPath)
     {
+        if (!MayWrite(newPath)) return Refused(newPath);
         try
         {
             File.Move(path, newPath, overwrite: true);
@@ -126,12 +146,30 @@ public static class FileStore
         _ => WriteFailure.Other,
     };
 
-    private static bool Failed(string path, Exception error)
+    private static bool Failed(string path, Exception error) => Failed(path, Classify(error), error.Message);
+
+    private static bool Refused(string path) => Failed(path, WriteFailure.HeldElsewhere, "another process holds the data folder");
+
+    private static bool Failed(string path, WriteFailure kind, string why)
     {
-        var kind = Classify(error);
-        Log.Info($"Could not write {Path.GetFileName(path)} ({kind}): {error.Message}");
+        Log.Info($"Could not write {Path.GetFileName(path)} ({kind}): {why}");
         Engine.CurrentOrNull?.Local<Seams>().WriteFailed?.Invoke(path, kind);
         return false;
+    }
+
+    // A path outside the claimed folder, or any path while no folder is claimed, is the caller's own business.
+    private static bool MayWrite(string path)
+    {
+        if (Claim is not { } claim) return true;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        return !string.Equals(folder, claim.Folder, StringComparison.Ordinal) || claim.Holds();
+    }
+
+    // The file a path finally names: itself, or the end of its chain of symbolic links (which may not exist yet).
+    private static string LinkTarget(string path)
+    {
+        var file = new FileInfo(path);
+        return file.LinkTarget == null ? file.FullName : file.ResolveLinkTarget(returnFinalTarget: true)!.FullName;
     }
 
     private static void Flush(Stream stream)
@@ -150,31 +188,20 @@ public static class FileStore
     {
         // Windows makes a rename durable by itself; elsewhere the folder's entry needs its own fsync.
         if (OperatingSystem.IsWindows()) return;
-        var fd = Native.open(folder, 0);
+        var fd = Posix.open(folder, Posix.ReadOnly);
         if (fd < 0) return;
-        Native.fsync(fd);
-        Native.close(fd);
+        Posix.fsync(fd);
+        Posix.close(fd);
     }
 
-    private static class Native
-    {
-        [DllImport("libc", SetLastError = true)]
-        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int fsync(int fd);
-
-        [DllImport("libc")]
-        public static extern int close(int fd);
-    }
-
-    /// <summary>An engine's way of opening files for writing (a test's failing disk) and its listeners to failures.</summary>
+    /// <summary>An engine's way of opening files for writing (a test's failing disk), its listeners to failures and its folder lock.</summary>
     private sealed class Seams
     {
         public static readonly Func<string, FileMode, Stream> Disk = static (path, mode) => new FileStream(path, mode, FileAccess.Write, FileShare.Read);
 
         public Func<string, FileMode, Stream> OpenForWrite = Disk;
         public Action<string, WriteFailure>? WriteFailed;
+        public DataFolderLock? Claim;
     }
 }
 
@@ -183,5 +210,8 @@ public enum WriteFailure
 {
     DiskFull,
     NotWritable,
+
+    /// <summary>Another process holds the data folder's lock: this one may not write there.</summary>
+    HeldElsewhere,
     Other,
 }

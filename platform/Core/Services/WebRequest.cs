@@ -38,17 +38,15 @@ public sealed class WebRequest
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    // The limits and the file path are read on the engine's thread when the request starts; the request runs on a worker.
+    // The limits and the content folder are read on the engine's thread when the request starts; it runs on a worker.
     private readonly TimeSpan _timeout = Timeout;
     private readonly long _maxBytes = MaxBytes;
-    private readonly string? _filePath;
+    private readonly string _contentPath = AppPaths.ContentPath;
+    private readonly Limits _engine = Engine.Current.Local<Limits>();
     private volatile bool _isDone;
+    private int _finished;
 
-    private WebRequest(string url)
-    {
-        Url = url;
-        _filePath = FilePath(url);
-    }
+    private WebRequest(string url) => Url = url;
 
     public string Url { get; }
 
@@ -66,20 +64,23 @@ public sealed class WebRequest
     public static WebRequest Get(string url)
     {
         var request = new WebRequest(url);
+        Interlocked.Increment(ref request._engine.InFlight);
         _ = Task.Run(request.RunAsync);
         return request;
     }
 
+    // The deadline also bounds a read that does not heed its token: opening a named pipe waits for a writer.
     private async Task RunAsync()
     {
         using var deadline = new CancellationTokenSource(_timeout);
         try
         {
-            if (_filePath is { } path) await ReadFileAsync(path, deadline.Token).ConfigureAwait(false);
-            else await DownloadAsync(deadline.Token).ConfigureAwait(false);
+            var work = FilePath(Url, _contentPath) is { } path ? ReadFileAsync(path, deadline.Token) : DownloadAsync(deadline.Token);
+            await work.WaitAsync(_timeout).ConfigureAwait(false);
         }
         catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or UnauthorizedAccessException
-                                      or InvalidOperationException or UriFormatException or NotSupportedException or ArgumentException)
+                                      or InvalidOperationException or UriFormatException or NotSupportedException or ArgumentException
+                                      or TimeoutException)
         {
             Finish(WebResult.ConnectionError, "");
         }
@@ -105,8 +106,10 @@ public sealed class WebRequest
 
     private async Task ReadFileAsync(string path, CancellationToken token)
     {
-        await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, useAsync: true);
-        await ReadCappedAsync(file, token).ConfigureAwait(false);
+        // Opened on a worker of its own, so that an open that blocks holds neither this request's deadline nor the caller.
+        var file = await Task.Factory.StartNew(() => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, useAsync: true),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).WaitAsync(token).ConfigureAwait(false);
+        await using (file) await ReadCappedAsync(file, token).ConfigureAwait(false);
     }
 
     // Reads at most one byte past the limit, so a long body is refused without being held whole in memory.
@@ -128,25 +131,54 @@ public sealed class WebRequest
         Finish(WebResult.Success, Utf8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
     }
 
+    // The first outcome stands: a read left behind by the deadline may still end later.
     private void Finish(WebResult result, string text)
     {
+        if (Interlocked.Exchange(ref _finished, 1) == 1) return;
         Result = result;
         Text = text;
         _isDone = true;
+        Interlocked.Decrement(ref _engine.InFlight);
     }
 
-    /// <summary>The local path of a file: address (relative ones under the content folder), or null for any other address.</summary>
-    internal static string? FilePath(string url)
+    /// <summary>
+    /// The local path of a file: address, or null for any other address. An absolute one is the path it names; a
+    /// relative one lies under the content folder and may not leave it (a <c>..</c> climbing out is refused with
+    /// an <see cref="UnauthorizedAccessException"/>).
+    /// </summary>
+    internal static string? FilePath(string url) => FilePath(url, AppPaths.ContentPath);
+
+    private static string? FilePath(string url, string contentPath)
     {
         if (!url.StartsWith("file:", StringComparison.OrdinalIgnoreCase)) return null;
         if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsFile && url.StartsWith("file://", StringComparison.OrdinalIgnoreCase)) return uri.LocalPath;
         var relative = Uri.UnescapeDataString(url["file:".Length..]);
-        return Path.IsPathRooted(relative) ? relative : Path.Combine(AppPaths.ContentPath, relative);
+        if (Path.IsPathRooted(relative)) return relative;
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentPath));
+        var path = Path.GetFullPath(Path.Combine(root, relative));
+        if (!path.StartsWith(root + Path.DirectorySeparatorChar, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal))
+        {
+            Log.Info($"Request refused: the address {url} leads out of the content folder.");
+            throw new UnauthorizedAccessException($"The address {url} leads out of the content folder.");
+        }
+        return path;
     }
 
+    /// <summary>
+    /// Waits, in real time and at most <paramref name="limit"/>, until every request the current engine started has
+    /// its outcome (the headless host lets a test meet the outcome at a known frame); false if some are still out.
+    /// </summary>
+    public static bool WaitForAll(TimeSpan limit)
+    {
+        var limits = Engine.Current.Local<Limits>();
+        return SpinWait.SpinUntil(() => Volatile.Read(ref limits.InFlight) == 0, limit);
+    }
+
+    /// <summary>An engine's limits on its requests, and how many of them are still out.</summary>
     private sealed class Limits
     {
         public TimeSpan Timeout = TimeSpan.FromSeconds(5);
         public long MaxBytes = 1 << 20;
+        public int InFlight;
     }
 }
