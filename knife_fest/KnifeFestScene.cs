@@ -59,6 +59,7 @@ internal static class KnifeFestScene
         weight.Transform.LocalPosition = new Vector3(0f, 1.1f, 0.6f);
         var weightText = (WorldText)weight.AddComponent(KnifeFestTemplates.Label(0.55f));
         followerObject.AddComponent(new WeightDisplay { _knife = knife, _text = weightText });
+        followerObject.AddComponent(new RoadRevival { _pathFollower = follower });
 
         var (camera, view) = CameraRig(knifeObject.Transform);
         new GameObject("WallSpawner").AddComponent(new WallSpawner

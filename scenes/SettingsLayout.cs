@@ -4,7 +4,10 @@ using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade;
 
-/// <summary>The settings screen: a card of four switches (sound, music, full screen, camera shake) and a close button.</summary>
+/// <summary>
+/// The settings screen: a card of four switches (sound, music, full screen, camera shake), the button to the About
+/// screen and a close button; the About screen is built with it, over it.
+/// </summary>
 internal static class SettingsLayout
 {
     public static SettingsScreen Build(Canvas canvas)
@@ -20,8 +23,10 @@ internal static class SettingsLayout
             _buttonMusic = Switch(card, "Music", "Music", 1),
             _buttonFullscreen = Switch(card, "Fullscreen", "Full screen", 2),
             _buttonShake = Switch(card, "Shake", "Camera shake", 3),
-            _buttonClose = Ui.Button(card, "Close", "DONE", Ui.Accent, new Vector2(0.5f, 0f), new Vector2(420f, 120f), new Vector2(0f, 100f), 52f),
+            _buttonClose = Ui.Button(card, "Close", "DONE", Ui.Accent, new Vector2(0.5f, 0f), new Vector2(340f, 120f), new Vector2(190f, 100f), 52f),
         };
+        var about = AboutLayout.Build(canvas);
+        Ui.Button(card, "About", "ABOUT", Ui.Muted, new Vector2(0.5f, 0f), new Vector2(340f, 120f), new Vector2(-190f, 100f), 52f).OnClick.AddListener(about.Enable);
         return (SettingsScreen)panel.GameObject.AddComponent(screen);
     }
 

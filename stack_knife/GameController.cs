@@ -123,7 +123,9 @@ public sealed class GameController : Component
             self.bestScore = self.score;
             Prefs.SetInt(BEST_SCORE_PREFS_NAME, self.bestScore);
         }
-        self.uiController.ShowGameOverPanel(false);
+        // Rings are indexed from the bottom, so the ring the knife broke on tells how many are left.
+        var ringsLeft = self.levelController.NextPlatform is { } next ? next.platformIndex + 1 : 0;
+        self.uiController.ShowGameOverPanel(false, ringsLeft);
     }
 
     /// <summary>The last ring was smashed.</summary>

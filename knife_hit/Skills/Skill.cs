@@ -27,7 +27,7 @@ public abstract class Skill : Component
     {
         _button = GetComponent<Button>()!;
         _image = GetComponent<Image>();
-        _activateSkill = ActivateSkill;
+        _activateSkill = OnPressed;
     }
 
     // Each activation refreshes the look, so a button shown at a session start tells the counts of that moment.
@@ -46,6 +46,12 @@ public abstract class Skill : Component
     public virtual void SetNotificationInfo() => NotificationScreen.Instance.SetNotifyForSkills(NoBoostsNotice);
 
     public abstract void ActivateSkill();
+
+    // A boost is play: once the level is won or lost, until its panel shows, a press uses nothing.
+    private void OnPressed()
+    {
+        if (!SessionHandler.Instance.IsPlayOver) ActivateSkill();
+    }
 
     /// <summary>The enabled look (pressable, full colour) or the disabled one (not pressable, grey).</summary>
     protected void SetLook(bool enabled)

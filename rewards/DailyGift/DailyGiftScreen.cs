@@ -86,7 +86,7 @@ public sealed class DailyGiftScreen : UIScreen
     protected override void Start()
     {
         CheckGiftsState();
-        if (Gifts.UnlockedGifts == Gifts.PickedGifts || DirectStart.Pending || S.OfferedIn == SoundManager.Instance) return;
+        if (Gifts.UnlockedGifts == Gifts.PickedGifts || DirectStart.Pending || SessionReplay.Instance.IsRequested || S.OfferedIn == SoundManager.Instance) return;
         S.OfferedIn = SoundManager.Instance;
         // Opened by the game, not by a press: no click.
         Show();
@@ -101,6 +101,7 @@ public sealed class DailyGiftScreen : UIScreen
     private void Show()
     {
         base.Enable();
+        SoundManager.Instance.PlaySound(SoundName.GiftOpen);
         CheckGiftsState();
     }
 
@@ -127,7 +128,7 @@ public sealed class DailyGiftScreen : UIScreen
     public void GotReward(bool isKnife, int value)
     {
         if (isKnife) GiveKnife(value);
-        else Player.Instance.DepositMoney(value);
+        else PayCoins(value);
         if (Gifts.PickedGifts < _gifts.Count - 1)
         {
             Gifts.PickedGifts++;
@@ -157,10 +158,16 @@ public sealed class DailyGiftScreen : UIScreen
         var owned = DataManager.Instance.GameData.ShopData.OpenedKnives;
         if (owned.Contains(index))
         {
-            Player.Instance.DepositMoney(OwnedSkinCoins);
+            PayCoins(OwnedSkinCoins);
             return;
         }
         KnifeStorage.Instance.AddKnife(index);
+    }
+
+    private static void PayCoins(int coins)
+    {
+        Player.Instance.DepositMoney(coins);
+        SoundManager.Instance.PlaySound(SoundName.CoinsEarned);
     }
 
     private void ScrollDisable() => _scrollRect.Vertical = false;

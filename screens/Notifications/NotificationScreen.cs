@@ -59,6 +59,14 @@ public sealed class NotificationScreen : Singleton<NotificationScreen>
         Enable();
     }
 
+    // A crash report from an earlier run is told once, at the first menu after it.
+    protected override void Start()
+    {
+        if (CrashReports.TakeUntold() is not { } report) return;
+        Log.Info($"The game stopped with an error last time; its report is {report}.");
+        SetNotify(CrashReports.Title, $"Its report is {Path.GetFileName(report)}");
+    }
+
     // A save that failed before this screen existed (at the first start) is told as soon as it is on screen.
     protected override void Update()
     {

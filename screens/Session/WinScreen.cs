@@ -42,8 +42,6 @@ public sealed class WinScreen : RewardScreen
         // removes the float error of the multiplier (15 x 4.2f is 62.99999...).
         if (_multiplierCutscene != 0f) reward = (int)MathF.Round(_multiplierCutscene * reward);
         SetReward(reward);
-        if (mode == Gamemod.KnifeFest) LevelManager.Instance.NextKnifeFestLevel();
-        else if (mode == Gamemod.StackKnife) LevelManager.Instance.NextStackKnifeLevel();
     }
 
     private protected override void OnContinuePressed() => SoundManager.Instance.PlaySound(SoundName.ButtonClick);

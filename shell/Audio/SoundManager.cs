@@ -20,6 +20,8 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     private bool _isPaused;
 
+    protected override void Start() => SoundMix.Apply(Audio.Backend);
+
     /// <summary>True while both the effects and the music are off.</summary>
     public bool IsMuted
     {

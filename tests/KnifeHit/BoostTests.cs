@@ -104,6 +104,7 @@ public sealed class BoostTests
         run.Host.Frame();
         Assert.False(Boost("SecondLife").Transform.Find("Armed")!.GameObject.ActiveSelf);
         run.Throw();
+        run.AfterTheEndMoment();
         Assert.True(run.ContinueScreenShown);
     }
 
@@ -113,6 +114,7 @@ public sealed class BoostTests
         using var run = Session(0, data => data.PlayerData.LevelPass = 1);
         Assert.True(run.Targets.Targets.Count > 1);
         Press(run, "LevelPass");
+        run.AfterTheEndMoment();
         Assert.True(run.WinScreenShown);
         Assert.Equal((0, 1), (run.Saved.PlayerData.LevelPass, run.Saved.ProgressData.CurrentMarkLevel));
         Assert.Equal("0", Count("LevelPass"));

@@ -82,6 +82,9 @@ internal sealed class KnifeHitRun : IDisposable
 
     public void Seconds(float seconds) => Host.RunSeconds(seconds);
 
+    /// <summary>Runs through the end moment of a won or lost level and its panel's first half second, until the panel takes presses.</summary>
+    public void AfterTheEndMoment() => Seconds(EndMoment.Seconds + UIScreen.ArmingSeconds + 0.05f);
+
     /// <summary>A tap, then long enough for the knife to arrive.</summary>
     public void Throw()
     {

@@ -38,6 +38,7 @@ public sealed class SessionTests
         }
         Assert.False(run.WinScreenShown);
         run.Throw();
+        run.AfterTheEndMoment();
         Assert.True(run.WinScreenShown);
         // Six breaks with others remaining; the last adds nothing.
         Assert.Equal(30, run.Targets.CounterMoney);
@@ -68,6 +69,7 @@ public sealed class SessionTests
         run.Targets.CompleteLevel();
         Assert.DoesNotContain(run.Events(), e => e.Contains("_com_"));
         Assert.Contains(1, DataManager.Instance.GameData.ShopData.OpenedKnives);
+        run.AfterTheEndMoment();
         Assert.True(run.WinScreenShown);
         Assert.Equal(0, run.Saved.ProgressData.CurrentMarkLevel);
     }
@@ -222,6 +224,7 @@ public sealed class SessionTests
         run.Play(variant);
         run.Throw();
         run.Throw();
+        run.AfterTheEndMoment();
         Assert.True(run.ContinueScreenShown);
         Assert.Equal([failure], run.Events().Where(e => e.Contains("_fail_")));
     }

@@ -23,10 +23,10 @@ public sealed class MonkeyFindingsTests
         else
         {
             SessionHandler.Instance.FailLevel();
-            run.Host.RunSeconds(4.2f);
+            run.Host.RunSeconds(EndMoment.Seconds + 4.2f);
             Tap(run.Host, "ContinueScreen", "NoThanks");
         }
-        run.Host.RunSeconds(4.2f);
+        run.Host.RunSeconds(EndMoment.Seconds + 4.2f);
         Tap(run.Host, screen, "Continue");
         Tap(run.Host, screen, "Multiply");
         // Past the count of the coins, when the interstitial that closes the screen is due.

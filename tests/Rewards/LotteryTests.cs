@@ -168,6 +168,7 @@ public sealed class LotteryTests
         // The same spot again: the knife meets the one already there.
         Aim(run.Host, Skin, 0);
         run.Throw();
+        run.AfterTheEndMoment();
         Assert.True(run.ContinueScreenShown);
         Assert.DoesNotContain(run.Events(), e => e.Contains("_fail_("));
 

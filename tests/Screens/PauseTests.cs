@@ -59,6 +59,7 @@ public sealed class PauseTests
         using var run = TurningBoard();
         run.Throw();
         run.Host.PressKey("Escape");
+        run.Host.RunSeconds(UIScreen.ArmingSeconds);
         Tap(run.Host, "PauseScreen", "Restart");
         Assert.True(run.Host.RunUntil(() => KnifeHandler.Instance is { IsAlive: true } hand && hand.CurrentKnife != null && run.Targets.IsAlive, 3f));
         run.Host.Frames(2);
@@ -75,6 +76,7 @@ public sealed class PauseTests
     {
         using var run = TurningBoard();
         run.Host.PressKey("Escape");
+        run.Host.RunSeconds(UIScreen.ArmingSeconds);
         Tap(run.Host, "PauseScreen", "BackToMenu");
         run.Host.Frames(3);
         Assert.Null(SceneManager.GetScene(KnifeHitScene.Name));
@@ -91,6 +93,8 @@ public sealed class PauseTests
     {
         using var run = TurningBoard();
         SessionHandler.Instance.FailLevel();
+        AfterTheEndMoment(run.Host);
+        Assert.True(run.ContinueScreenShown);
         run.Host.PressKey("Escape");
         Assert.False(Shown("PauseScreen"));
         Assert.Equal(1f, Time.TimeScale);

@@ -93,8 +93,10 @@ internal sealed class GameRun : IDisposable
     /// <summary>Taps the centre of a widget.</summary>
     public void Tap(string name) => Tap(Widget<RectTransform>(name));
 
+    /// <summary>A press as a player makes it: once no panel just shown is still settling (taking no press).</summary>
     public void Tap(RectTransform rect)
     {
+        Host.RunUntil(static () => !UIScreen.AnySettling, 1f);
         var center = rect.GetScreenCenter();
         Host.Tap(center.X, center.Y);
     }

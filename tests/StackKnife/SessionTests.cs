@@ -37,6 +37,24 @@ public sealed class SessionTests
     }
 
     [Fact]
+    public void The_tower_index_and_the_saved_level_move_together_at_the_instant_of_the_win_before_any_screen()
+    {
+        using var run = new StackKnifeRun(TwoTowers);
+        run.Play();
+        run.Press();
+        Assert.True(run.Host.RunUntil(() => SessionHandler.Instance.IsPlayOver, 5f));
+        run.Release();
+        Assert.False(run.WinScreenShown);
+        Assert.Equal(1, Prefs.GetInt(GameController.LAST_LEVEL_PREFS_NAME));
+        Assert.Equal(1, run.Saved.ProgressData.CurrentStackKnifeLevel);
+        // Nothing in the moment leaves the session: the win screen follows with its coins.
+        run.Host.PressKey("Escape");
+        Assert.False(PauseScreen.IsPaused);
+        Assert.True(run.Host.RunUntil(() => run.WinScreenShown, EndMoment.Seconds));
+        Assert.Equal(1, run.Saved.ProgressData.CurrentStackKnifeLevel);
+    }
+
+    [Fact]
     public void A_loss_saves_a_better_best_score_but_not_the_score_which_the_next_session_takes_from_the_last_win()
     {
         var obstacle = new string('1', 8);

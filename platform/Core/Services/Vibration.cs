@@ -24,10 +24,17 @@ public static class Vibration
     public static void Vibrate(int milliseconds)
     {
         if (milliseconds <= 0) return;
+        var asked = S.Asked;
+        if (asked.Count == MaxKept) asked.RemoveAt(0);
+        asked.Add(milliseconds);
+        ShakeView(milliseconds);
+    }
+
+    /// <summary>Shakes the view for a number of milliseconds when <see cref="ShakeCamera"/> is on, without asking the vibrator.</summary>
+    public static void ShakeView(int milliseconds)
+    {
         var s = S;
-        if (s.Asked.Count == MaxKept) s.Asked.RemoveAt(0);
-        s.Asked.Add(milliseconds);
-        if (!s.ShakeCamera) return;
+        if (!s.ShakeCamera || milliseconds <= 0) return;
         s.ShakeStart = Time.UnscaledTime;
         s.ShakeEnd = Math.Max(s.ShakeEnd, s.ShakeStart + milliseconds / 1000f);
     }

@@ -42,6 +42,9 @@ public sealed class Text : Graphic
 
     public bool RichText { get; set; } = true;
 
+    /// <summary>The height of the text block as last drawn, in canvas units (0 before its first draw): a column that scrolls the text sizes itself from it.</summary>
+    public float LaidOutHeight { get; private set; }
+
     /// <summary>The current layout, rebuilt with <paramref name="measure"/> when anything it depends on changed.</summary>
     internal TextLayout Layout(IDrawSurface measure)
     {
@@ -68,6 +71,7 @@ public sealed class Text : Graphic
         var rect = RectTransform.Rect;
         var step = FontSize * LineSpacing;
         var blockHeight = (layout.LineCount - 1) * step + FontSize;
+        LaidOutHeight = blockHeight;
         var top = rect.YMax - (rect.Height - blockHeight) * Alignment.FromTop();
         var scale = new Vector2(toPixels.M11, toPixels.M12).Length();
         var rotation = MathF.Atan2(toPixels.M12, toPixels.M11) * (180f / MathF.PI);
