@@ -29,7 +29,7 @@ public sealed class ContentErrorAtStartTests : IDisposable
     {
         var path = Path.Combine(_content, file);
         File.WriteAllText(path, removedKey == null ? "{ levels: [] }" : Without(File.ReadAllText(path), removedKey));
-        using var run = GameRun.InNewFolder(_content);
+        using var run = GameRun.InNewFolder(content: _content);
         Log.Written += _log.Add;
 
         run.Boot();
@@ -53,10 +53,10 @@ public sealed class ContentErrorAtStartTests : IDisposable
         var path = Path.Combine(_content, "knife_hit", "levels", "flat_levels.json");
         var shipped = File.ReadAllText(path);
         File.WriteAllText(path, Without(shipped, "levels/0/flats"));
-        using (var broken = GameRun.InNewFolder(_content)) broken.Boot();
+        using (var broken = GameRun.InNewFolder(content: _content)) broken.Boot();
 
         File.WriteAllText(path, shipped);
-        using var run = GameRun.InNewFolder(_content);
+        using var run = GameRun.InNewFolder(content: _content);
         run.Boot();
 
         Assert.NotNull(SceneManager.GetScene(MainScene.Name)!.Find("Managers"));

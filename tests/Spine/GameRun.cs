@@ -28,14 +28,15 @@ internal sealed class GameRun : IDisposable
     public string EventsPath => Path.Combine(Folder, AnalyticsManager.FileName);
 
     /// <summary>
-    /// A new data folder, not started yet: write files into it first, then <see cref="Boot"/>. The game reads its
-    /// designer data from <paramref name="content"/> when given, else the shipped folder.
+    /// A new data folder, not started yet: write files into it first, then <see cref="Boot"/>. The game area is
+    /// <paramref name="width"/> by <paramref name="height"/> pixels; the game reads its designer data from
+    /// <paramref name="content"/> when given, else the shipped folder.
     /// </summary>
-    public static GameRun InNewFolder(string? content = null)
+    public static GameRun InNewFolder(int width = 540, int height = 960, string? content = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "knife-arcade-spine-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var host = new HeadlessHost(clockStart: Start);
+        var host = new HeadlessHost(clockStart: Start, width: width, height: height);
         AppPaths.PersistentDataPath = folder;
         if (content != null) AppPaths.ContentPath = content;
         return new GameRun(folder, host);
@@ -45,9 +46,9 @@ internal sealed class GameRun : IDisposable
     /// A first start in a new folder, run until the menu shows. The first day's gift opens its screen over the
     /// menu; it is closed (the gift left waiting) unless <paramref name="keepDailyGift"/>.
     /// </summary>
-    public static GameRun FirstStart(IReadOnlyDictionary<string, string>? overrides = null, bool keepDailyGift = false)
+    public static GameRun FirstStart(IReadOnlyDictionary<string, string>? overrides = null, bool keepDailyGift = false, int width = 540, int height = 960)
     {
-        var run = InNewFolder();
+        var run = InNewFolder(width, height);
         run.Boot(overrides, keepDailyGift);
         return run;
     }
