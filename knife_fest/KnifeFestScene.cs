@@ -124,7 +124,16 @@ internal static class KnifeFestScene
         return (follower, camera);
     }
 
-    /// <summary>The full-screen steering zone over the input surface, and the level number at the top.</summary>
+    /// <summary>The first session's hint under the knife, until the first press on the road.</summary>
+    public const string Hint = "Drag or use the arrow keys to steer";
+
+    /// <summary>The preference that marks the hint as used.</summary>
+    public const string HintKey = "hint.knifeFest";
+
+    /// <summary>
+    /// The full-screen steering zone over the input surface, the level number at the top, the first hint below the knife, and the
+    /// pause control above the zone.
+    /// </summary>
     private static CursorTracker SteeringZone()
     {
         var canvas = Ui.Canvas("KnifeFestCanvas", sortOrder: 12);
@@ -134,6 +143,12 @@ internal static class KnifeFestScene
         var shown = level is >= 0 and < int.MaxValue ? (level + 1).ToString(CultureInfo.InvariantCulture) : "";
         var label = Ui.Label(canvas, "Level", "LEVEL " + shown, 64f, Color.White, new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -250f), bold: true);
         label.RaycastTarget = false;
+        // Low on the road, under the knife: the walls come from the top.
+        var hint = Ui.Rect(canvas, "Hint", new Vector2(0.5f, 0f), new Vector2(900f, 96f), new Vector2(0f, 220f));
+        Ui.Image(hint, Ui.DarkPill.WithAlpha(0.7f), ImageShape.RoundedRectangle, 48f).RaycastTarget = false;
+        Ui.Text(Ui.Stretched(hint, "Label"), Hint, 40f, Color.White, bold: true).RaycastTarget = false;
+        hint.GameObject.AddComponent(new FirstUseHint { Key = HintKey });
+        Ui.PauseButton(canvas);
         return zone.GameObject.AddComponent<CursorTracker>();
     }
 }

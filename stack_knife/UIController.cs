@@ -45,11 +45,12 @@ public sealed class UIController : Component
         playerController.onPlayerDestructPlatform -= onPlayerDestructPlatform;
     }
 
-    /// <param name="levelID">The level number shown; the bar shows the stored one at the first press.</param>
+    /// <param name="levelID">The level number shown; the bar shows the stored one, from before the first press.</param>
     public void Init(int levelID, int totalPlatforms)
     {
         totalPlatformsCount = totalPlatforms;
         SetProgress(0f);
+        ShowLevelProgress();
     }
 
     public void SetProgress(float value)
@@ -97,7 +98,11 @@ public sealed class UIController : Component
         ShowLevelProgress();
     }
 
-    public void OnGameStarted() => ShowLevelProgress();
+    // The bar is up from the start; a press only brings it back if something took it away.
+    public void OnGameStarted()
+    {
+        if (!_level.GameObject.ActiveSelf) ShowLevelProgress();
+    }
 
     // Rings go from the top index down, so the bar only grows: 1/N at the first smash, 1 at the last.
     public void OnPlayerDestructPlatform(Platform platform) => SetProgress(1f - (float)platform.platformIndex / totalPlatformsCount);

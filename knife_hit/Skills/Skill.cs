@@ -53,10 +53,13 @@ public abstract class Skill : Component
         if (!SessionHandler.Instance.IsPlayOver) ActivateSkill();
     }
 
-    /// <summary>The enabled look (pressable, full colour) or the disabled one (not pressable, grey).</summary>
-    protected void SetLook(bool enabled)
+    /// <summary>
+    /// The enabled look (full colour) or the disabled one (grey). A grey button stays pressable unless
+    /// <paramref name="pressable"/> is false (a boost at work), so that a press on it says where boosts are won.
+    /// </summary>
+    protected void SetLook(bool enabled, bool pressable = true)
     {
-        _button.Interactable = enabled;
+        _button.Interactable = enabled || pressable;
         if (_image != null) _image.Color = enabled ? EnabledColor : DisabledColor;
     }
 

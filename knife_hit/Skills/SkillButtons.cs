@@ -6,13 +6,16 @@ namespace KnifeArcade.KnifeHit;
 
 /// <summary>
 /// The boost buttons of the main scene, down the right edge of the play area: each a round picture of what it does
-/// with its count (or the advert badge) and a word under it. Hidden until the handler shows them in a session.
+/// with its count (or the advert badge) and a word under it, all inside the game area and clear of the board; the
+/// slow countdown and the armed mark sit on the button itself. Hidden until the handler shows them in a session.
 /// </summary>
 internal static class SkillButtons
 {
-    private const float Size = 170f;
-    private const float Step = 250f;
+    private const float Size = 160f;
+    private const float Step = 240f;
     private const float LowestY = 430f;
+    private const float CentreFromRight = 130f;
+    private const float TagWidth = 230f;
 
     private static readonly Color Skip = Color.FromHex("#7B5CFF");
     private static readonly Color Badge = Color.FromHex("#1E1B2E");
@@ -25,9 +28,9 @@ internal static class SkillButtons
     {
         var canvas = Ui.Canvas("Boosts", sortOrder: 16);
         var slow = Button<SkillSlowMode>(canvas, "SlowMode", 3, "SLOW 5s", RewardName.Slow);
-        slow._timer = Ui.Label(slow, "Timer", "", 60f, Armed, new Vector2(0f, 0.5f), new Vector2(170f, 90f), new Vector2(-95f, 0f), bold: true);
-        slow._timer.Alignment = TextAnchor.MiddleRight;
-        slow._timer.GameObject.SetActive(false);
+        var dial = Dial(slow, "TimerDial");
+        slow._dial = dial.GameObject;
+        slow._timer = Ui.Text(Ui.Stretched(dial, "Timer"), "", 54f, Armed, bold: true);
         var life = Button<SkillSecondLife>(canvas, "SecondLife", 2, "+1 LIFE", RewardName.SecondChance);
         life._armedMark = ArmedMark(life);
         var pass = Button<SkillLevelPass>(canvas, "LevelPass", 1, "WIN LEVEL", RewardName.LevelPass);
@@ -66,21 +69,31 @@ internal static class SkillButtons
     /// <summary>A round button whose picture is <paramref name="icon"/> on a disc of <paramref name="color"/>, with its word on a dark tag below.</summary>
     private static RectTransform Round(Canvas canvas, string name, int place, string word, Color color, Func<float, float, Color?> icon)
     {
-        var rect = Ui.Rect(canvas, name, new Vector2(1f, 0f), new Vector2(Size, Size), new Vector2(-120f, LowestY + place * Step));
+        var rect = Ui.Rect(canvas, name, new Vector2(1f, 0f), new Vector2(Size, Size), new Vector2(-CentreFromRight, LowestY + place * Step));
         var image = rect.GameObject.AddComponent<Image>();
         image.Sprite = Picture(name, color, icon);
         rect.GameObject.AddComponent<Button>();
-        var tag = Ui.Rect(rect, "Word", new Vector2(0.5f, 0f), new Vector2(250f, 52f), new Vector2(0f, -30f));
-        Ui.Image(tag, Badge.WithAlpha(0.75f), ImageShape.RoundedRectangle, 26f).RaycastTarget = false;
-        Ui.Text(Ui.Stretched(tag, "Label"), word, 32f, Color.White, bold: true);
+        var tag = Ui.Rect(rect, "Word", new Vector2(0.5f, 0f), new Vector2(TagWidth, 48f), new Vector2(0f, -30f));
+        Ui.Image(tag, Badge.WithAlpha(0.75f), ImageShape.RoundedRectangle, 24f).RaycastTarget = false;
+        Ui.Text(Ui.Stretched(tag, "Label"), word, 26f, Color.White, bold: true);
         return rect;
     }
 
+    /// <summary>A dark disc over the button's picture, hidden until what it shows is under way.</summary>
+    private static RectTransform Dial(Component button, string name)
+    {
+        var dial = Ui.Rect(button, name, new Vector2(0.5f, 0.5f), new Vector2(Size - 24f, Size - 24f), Vector2.Zero);
+        Ui.Image(dial, Badge.WithAlpha(0.7f), ImageShape.Circle).RaycastTarget = false;
+        dial.GameObject.SetActive(false);
+        return dial;
+    }
+
+    // Across the top of the button, inside the game area: never over the board.
     private static GameObject ArmedMark(Component button)
     {
-        var mark = Ui.Rect(button, "Armed", new Vector2(0f, 0.5f), new Vector2(150f, 52f), new Vector2(-80f, 0f));
+        var mark = Ui.Rect(button, "Armed", new Vector2(0.5f, 1f), new Vector2(140f, 46f), new Vector2(0f, 4f));
         Ui.Image(mark, Armed, ImageShape.RoundedRectangle, 24f).RaycastTarget = false;
-        Ui.Text(Ui.Stretched(mark, "Label"), "ARMED", 30f, Badge, bold: true);
+        Ui.Text(Ui.Stretched(mark, "Label"), "ARMED", 28f, Badge, bold: true);
         mark.GameObject.SetActive(false);
         return mark.GameObject;
     }

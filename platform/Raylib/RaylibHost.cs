@@ -18,9 +18,12 @@ public sealed class RaylibHost : IDisposable
     public const int DefaultWidth = 540, DefaultHeight = 960;
     public const int FramesPerSecond = 60;
 
-    // The keys read while down: the steering keys, and Space that holds a press.
+    // The keys read while down: the steering keys, Space that holds a press, and Up and Down that scroll.
     private static readonly (KeyboardKey Key, string Name)[] HeldKeys =
-        [(KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"), (KeyboardKey.A, "A"), (KeyboardKey.D, "D"), (KeyboardKey.Space, "Space")];
+    [
+        (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"), (KeyboardKey.A, "A"), (KeyboardKey.D, "D"), (KeyboardKey.Space, "Space"),
+        (KeyboardKey.Up, "Up"), (KeyboardKey.Down, "Down"),
+    ];
 
     private static readonly (KeyboardKey Key, string Name)[] Keys =
     [
@@ -33,6 +36,7 @@ public sealed class RaylibHost : IDisposable
     [
         (GamepadButton.RightFaceDown, "South"), (GamepadButton.RightFaceRight, "East"), (GamepadButton.MiddleRight, "Start"),
         (GamepadButton.LeftFaceLeft, "DpadLeft"), (GamepadButton.LeftFaceRight, "DpadRight"), (GamepadButton.RightFaceUp, "North"),
+        (GamepadButton.LeftFaceUp, "DpadUp"), (GamepadButton.LeftFaceDown, "DpadDown"),
     ];
 
     private readonly string[] _pressed = new string[Keys.Length + Buttons.Length];

@@ -59,6 +59,14 @@ public sealed class NotificationScreen : Singleton<NotificationScreen>
         Enable();
     }
 
+    /// <summary>A one-line notice that lets every press through (a key's confirmation, in play as in the menu).</summary>
+    public void Tell(string text)
+    {
+        _textInfo.Value = text;
+        _textLotteryInfo.Value = "";
+        Enable(blocksTouches: false);
+    }
+
     // A crash report from an earlier run is told once, at the first menu after it.
     protected override void Start()
     {
@@ -73,10 +81,10 @@ public sealed class NotificationScreen : Singleton<NotificationScreen>
         if (SaveProblem.TryTakeNotice(out var reason)) SetNotify(SaveProblem.Title, reason);
     }
 
-    private void Enable()
+    private void Enable(bool blocksTouches = true)
     {
-        _canvasGroup.BlocksRaycasts = true;
-        _canvasGroup.Interactable = true;
+        _canvasGroup.BlocksRaycasts = blocksTouches;
+        _canvasGroup.Interactable = blocksTouches;
         Tweens.To(_getAlpha, _setAlpha, 1f, FadeSeconds).SetLink(GameObject).OnComplete(_disable);
     }
 

@@ -5,7 +5,8 @@ namespace KnifeArcade;
 
 /// <summary>
 /// About the game, opened from the settings: the version and the commit, the credits, and the licence notices of
-/// everything the game ships with, read from the files that travel with it and scrolled by dragging.
+/// everything the game ships with, read from the files that travel with it and scrolled by dragging or with the Up
+/// and Down keys (the gamepad's d-pad).
 /// </summary>
 public sealed class AboutScreen : UIScreen
 {
@@ -21,6 +22,9 @@ public sealed class AboutScreen : UIScreen
     internal Text _version = null!, _notices = null!;
     internal ScrollRect _scroll = null!;
     internal Button? _buttonClose;
+
+    /// <summary>Canvas units a second the Up and Down keys scroll the notices.</summary>
+    private const float KeyScrollSpeed = 1600f;
 
     private RectTransform _column = null!;
     private Action _close = null!;
@@ -38,9 +42,17 @@ public sealed class AboutScreen : UIScreen
 
     protected override void OnDisable() => _buttonClose?.OnClick.RemoveListener(_close);
 
+    // Down moves the text up, towards its end.
+    protected override void Update()
+    {
+        var scroll = GameKeys.Scroll;
+        if (scroll != 0 && IsLive) _scroll.ScrollBy(new System.Numerics.Vector2(0f, scroll * KeyScrollSpeed * Time.UnscaledDeltaTime));
+    }
+
     // The column is as tall as the notices laid out at its width; that is known once they have been drawn.
     protected override void LateUpdate()
     {
+        base.LateUpdate();
         var height = _notices.LaidOutHeight;
         if (height > 0f && _column.SizeDelta.Y != height) _column.SizeDelta = _column.SizeDelta with { Y = height };
     }

@@ -144,7 +144,7 @@ public sealed class ClipSynthTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void EveryShippedEffectIsCentredOnZeroAndLevelledToTheTarget(string name)
+    public void EveryShippedEffectIsCentredOnZeroLevelledToTheTargetAndNearlySilentAboveFifteenKilohertz(string name)
     {
         var samples = Shipped.Value[name].Samples;
         var mean = 0.0;
@@ -153,6 +153,8 @@ public sealed class ClipSynthTests
         Assert.InRange(Math.Abs(mean / samples.Length), 0, 2e-3);
         Assert.InRange(Loudness.ShortTerm(samples), ClipSynth.LoudnessTarget - 0.5f, ClipSynth.LoudnessTarget + 0.5f);
         Assert.InRange(Loudness.Decibels(Peak(samples)), -30f, ClipSynth.PeakCeiling);
+        // Held-sample noise and naive squares put -19 to -23 dB of their energy up there, much of it folded back.
+        Assert.InRange(Spectrum.ShareAbove(samples, 15000), -300, -55);
     }
 
     [Theory]

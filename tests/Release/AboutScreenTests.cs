@@ -15,9 +15,9 @@ public sealed class AboutScreenTests
         run.Tap("Settings");
         run.Host.RunSeconds(0.5f);
         run.Tap("OpenSettings");
-        run.Host.Frames(2);
+        run.Host.RunSeconds(UIScreen.ArmingSeconds + 0.1f);
         MetaRun.Tap(run, "SettingsScreen", "Card", "About");
-        run.Host.Frames(2);
+        run.Host.RunSeconds(UIScreen.ArmingSeconds + 0.1f);
     }
 
     private static Text Widget(GameRun run, string name) =>
@@ -54,6 +54,14 @@ public sealed class AboutScreenTests
         run.Host.Frames(2);
         Assert.Equal(0f, run.Widget<CanvasGroup>("AboutScreen").Alpha);
         Assert.Equal(1f, run.Widget<CanvasGroup>("SettingsScreen").Alpha);
+
+        // Its DONE button closes it too, once the screen takes presses.
+        MetaRun.Tap(run, "SettingsScreen", "Card", "About");
+        run.Host.RunSeconds(UIScreen.ArmingSeconds + 0.1f);
+        Assert.Equal(1f, run.Widget<CanvasGroup>("AboutScreen").Alpha);
+        MetaRun.Tap(run, "AboutScreen", "Card", "Close");
+        run.Host.Frames(2);
+        Assert.Equal(0f, run.Widget<CanvasGroup>("AboutScreen").Alpha);
     }
 
     [Fact]
@@ -75,5 +83,43 @@ public sealed class AboutScreenTests
         Assert.DoesNotContain("MIT License", last);
         Assert.Contains(last, line => line.Contains("Bitstream", StringComparison.Ordinal));
         Assert.EndsWith(last[^1].Trim(), notices.Value);
+    }
+
+    [Theory]
+    [InlineData("keyboard")]
+    [InlineData("gamepad")]
+    public void DownHeldScrollsTowardsTheEndAndUpBackToTheTop(string device)
+    {
+        using var run = GameRun.FirstStart();
+        OpenAbout(run);
+        var notices = Widget(run, "Notices");
+        DrawnNoticeLines(notices);
+        run.Host.Frames(1);
+        var scroll = run.Find("NoticesView").GetComponent<ScrollRect>()!;
+        void Hold(string key, float seconds)
+        {
+            var steps = (int)(seconds * 60f);
+            for (var i = 0; i < steps; i++)
+            {
+                if (device == "keyboard") Keyboard.FeedHeld([key]);
+                else Gamepad.FeedHeld(["Dpad" + key]);
+                run.Host.Frame();
+            }
+            Keyboard.FeedHeld([]);
+            Gamepad.FeedHeld([]);
+        }
+
+        Hold("Down", 2f);
+        Assert.InRange(scroll.NormalizedPosition.Y, 0.01f, 0.99f);
+        Assert.NotEqual("MIT License", DrawnNoticeLines(notices)[0]);
+        Hold("Up", 3f);
+        Assert.Equal(1f, scroll.NormalizedPosition.Y);
+        Assert.Equal("MIT License", DrawnNoticeLines(notices)[0]);
+
+        // Closed, the About screen leaves the keys alone.
+        run.Host.PressKey("Escape");
+        var before = notices.RectTransform.GetScreenCenter();
+        Hold("Down", 1f);
+        Assert.Equal(before, notices.RectTransform.GetScreenCenter());
     }
 }

@@ -113,3 +113,41 @@ public sealed class PauseTests
         Assert.False(Shown("PauseScreen"));
     }
 }
+
+/// <summary>The HUD's pause control: the mouse alone pauses every mode, and the press reaches nothing in play.</summary>
+public sealed class PauseButtonTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void ThePauseControlInTheHudOpensThePausePanelAndThePressThrowsNothingAndStartsNothing(int page)
+    {
+        using var run = Spine.GameRun.FirstStart();
+        run.Play(page);
+        run.Host.RunSeconds(0.5f);
+        var pause = run.Find("Pause");
+        Assert.True(pause.ActiveInHierarchy);
+        var taps = 0;
+        PlayerInput.Instance.IsTapped += () => taps++;
+        run.Tap(pause.GetComponent<Platform.UI.RectTransform>()!);
+        Assert.True(PauseScreen.IsPaused);
+        Assert.True(Shown("PauseScreen"));
+        // The press was the control's: play never saw it.
+        Assert.Equal(0, taps);
+
+        run.Tap("Resume");
+        Assert.False(PauseScreen.IsPaused);
+    }
+
+    [Fact]
+    public void TheLotteryKeepsItsOwnMenuButtonInThatCornerAndShowsNoPauseControl()
+    {
+        using var run = Spine.GameRun.FirstStart();
+        Rewards.LotteryView.Enter(run.Host);
+        run.Host.RunSeconds(0.5f);
+        Assert.True(run.Find("Back").ActiveInHierarchy);
+        Assert.False(run.Find("Pause").ActiveInHierarchy);
+    }
+}

@@ -25,23 +25,26 @@ internal sealed class GameRun : IDisposable
     public string SavePath => Path.Combine(Folder, DataManager.FileName);
     public string EventsPath => Path.Combine(Folder, AnalyticsManager.FileName);
 
-    /// <summary>A new data folder, not started yet: write files into it first, then <see cref="Boot"/>.</summary>
-    public static GameRun InNewFolder()
+    /// <summary>
+    /// A new data folder, not started yet: write files into it first, then <see cref="Boot"/>. The game area is
+    /// <paramref name="width"/> by <paramref name="height"/> pixels.
+    /// </summary>
+    public static GameRun InNewFolder(int width = 540, int height = 960)
     {
         var folder = Path.Combine(Path.GetTempPath(), "knife-arcade-spine-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         AppPaths.PersistentDataPath = folder;
         Prefs.Reload();
-        return new GameRun(folder, new HeadlessHost(clockStart: Start));
+        return new GameRun(folder, new HeadlessHost(clockStart: Start, width: width, height: height));
     }
 
     /// <summary>
     /// A first start in a new folder, run until the menu shows. The first day's gift opens its screen over the
     /// menu; it is closed (the gift left waiting) unless <paramref name="keepDailyGift"/>.
     /// </summary>
-    public static GameRun FirstStart(IReadOnlyDictionary<string, string>? overrides = null, bool keepDailyGift = false)
+    public static GameRun FirstStart(IReadOnlyDictionary<string, string>? overrides = null, bool keepDailyGift = false, int width = 540, int height = 960)
     {
-        var run = InNewFolder();
+        var run = InNewFolder(width, height);
         run.Boot(overrides, keepDailyGift);
         return run;
     }

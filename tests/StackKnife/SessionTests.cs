@@ -94,7 +94,8 @@ public sealed class SessionTests
         using var run = new StackKnifeRun(TowerJson.Levels(8, TowerJson.Clear(rings)));
         run.Play();
         var ui = StackKnifeRun.Game.uiController;
-        Assert.False(ui.levelProgressCanvasGroup.GameObject.ActiveSelf);
+        Assert.True(ui.levelProgressCanvasGroup.GameObject.ActiveSelf);
+        Assert.Equal(0f, ui.levelProgressImage.FillAmount);
         var shown = new List<float>();
         StackKnifeRun.Knife.onPlayerDestructPlatform += ring =>
         {
@@ -110,7 +111,7 @@ public sealed class SessionTests
     }
 
     [Fact]
-    public void On_a_first_start_the_first_tower_is_built_and_the_hud_shows_level_one_at_the_first_press()
+    public void On_a_first_start_the_first_tower_is_built_and_the_hud_shows_level_one_before_the_first_press_and_after_it()
     {
         using var run = new StackKnifeRun(TowerJson.Levels(8, TowerJson.Clear(40), TowerJson.Clear(6)));
         Assert.False(Prefs.HasKey(GameController.LAST_LEVEL_PREFS_NAME));
@@ -118,7 +119,10 @@ public sealed class SessionTests
         Assert.Equal(0, GameController.CurrentLevelIndex);
         Assert.Equal(40, StackKnifeRun.Tower.Level.levelPlatformsData.Length);
         var ui = StackKnifeRun.Game.uiController;
-        Assert.False(ui._level.GameObject.ActiveSelf);
+        run.Host.Frames(40);
+        Assert.True(ui._level.GameObject.ActiveSelf);
+        Assert.Equal("1", ui._level.Value);
+        Assert.Equal(1f, ui.levelProgressCanvasGroup.Alpha, 3);
         run.Press();
         run.Host.Frames(2);
         run.Release();

@@ -33,7 +33,7 @@ public static class Pointer
 
 /// <summary>
 /// Keys pressed this frame, by name ("Space", "Escape", "Enter", "Alt+Enter", "F11", "M", "Left", "Right"), and
-/// the keys held down ("Left", "Right", "A", "D", "Space"); the host feeds both once per frame before it runs.
+/// the keys held down ("Left", "Right", "A", "D", "Space", "Up", "Down"); the host feeds both once per frame before it runs.
 /// </summary>
 public static class Keyboard
 {
