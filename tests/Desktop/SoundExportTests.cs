@@ -19,7 +19,16 @@ public sealed class SoundExportTests : IClassFixture<SoundExportTests.Export>
 
     public static TheoryData<string> Clips => new(SoundExport.Clips().Keys.Order(StringComparer.Ordinal));
 
-    public static TheoryData<string> Mixes => new(SoundExport.Scores(SoundExport.Clips()).Select(s => "mix-" + s.Name));
+    // The mixes read the shipped towers, as a game does: through an engine of their own.
+    public static TheoryData<string> Mixes
+    {
+        get
+        {
+            using var engine = new Platform.Engine();
+            using var scope = engine.Enter();
+            return new(SoundExport.Scores(SoundExport.Clips()).Select(s => "mix-" + s.Name));
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Clips))]
