@@ -31,6 +31,7 @@ public sealed class WatchAdForReward : AdButton
     protected override void HandleUserEarnReward(object? sender, Reward reward)
     {
         Player.Instance.DepositMoney(_moneyReward);
+        SoundManager.Instance.PlaySound(SoundName.CoinsEarned);
         base.HandleUserEarnReward(sender, reward);
     }
 

@@ -21,9 +21,14 @@ public sealed class AppOptions
                                      --play of the session played by a script (held, steered or thrown as a player
                                      would, played again after each end); print the median and 99th-percentile frame
                                      times, the time to the first menu frame and the resident memory, and quit
+          --export-sounds <folder>   write every sound of the game and its busiest mixes as WAV files, print each
+                                     file's peak and loudness, and quit (no window, no data folder)
+          --verbose                  print raylib's whole log and the sound library's messages
+          --version                  print the version and the commit it was built from
           --help                     show this text
         Exit codes: 0 done, 1 the data folder cannot be used, 2 a bad option or --set,
-        3 another copy of the game is running on the same data folder.
+        3 another copy of the game is running on the same data folder,
+        4 the game stopped with an error (a crash-<time>.txt report is in the data folder).
         """;
 
     private const int MaxWindowSide = 16384;
@@ -40,7 +45,10 @@ public sealed class AppOptions
     public Gamemod? Play { get; private set; }
     public int Variant { get; private set; }
     public int? Level { get; private set; }
+    public string? ExportSounds { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
+    public bool Verbose { get; private set; }
 
     /// <summary>Reads the arguments; a <see cref="FormatException"/> says what is wrong with them.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -54,6 +62,9 @@ public sealed class AppOptions
             switch (option)
             {
                 case "--help" or "-h": options.Help = true; break;
+                case "--version": options.Version = true; break;
+                case "--verbose": options.Verbose = true; break;
+                case "--export-sounds": options.ExportSounds = NonEmpty(option, Value()); break;
                 case "--data-dir": options.DataDir = NonEmpty(option, Value()); break;
                 case "--size": (options.Width, options.Height) = ParseSize(Value()); break;
                 case "--set":

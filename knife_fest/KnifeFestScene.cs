@@ -59,6 +59,7 @@ internal static class KnifeFestScene
         weight.Transform.LocalPosition = new Vector3(0f, 1.1f, 0.6f);
         var weightText = (WorldText)weight.AddComponent(KnifeFestTemplates.Label(0.55f));
         followerObject.AddComponent(new WeightDisplay { _knife = knife, _text = weightText });
+        followerObject.AddComponent(new RoadRevival { _pathFollower = follower });
 
         var (camera, view) = CameraRig(knifeObject.Transform);
         new GameObject("WallSpawner").AddComponent(new WallSpawner
@@ -123,7 +124,16 @@ internal static class KnifeFestScene
         return (follower, camera);
     }
 
-    /// <summary>The full-screen steering zone over the input surface, and the level number at the top.</summary>
+    /// <summary>The first session's hint under the knife, until the first press on the road: its key in the string files.</summary>
+    public const string Hint = "hint.road";
+
+    /// <summary>The preference that marks the hint as used.</summary>
+    public const string HintKey = "hint.knifeFest";
+
+    /// <summary>
+    /// The full-screen steering zone over the input surface, the level number at the top, the first hint below the knife, and the
+    /// pause control above the zone.
+    /// </summary>
     private static CursorTracker SteeringZone()
     {
         var canvas = Ui.Canvas("KnifeFestCanvas", sortOrder: 12);
@@ -133,6 +143,12 @@ internal static class KnifeFestScene
         var label = Ui.Label(canvas, "Level", "", 64f, Color.White, new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -250f), bold: true);
         if (level is >= 0 and < int.MaxValue) label.Show("hud.level", level + 1L);
         label.RaycastTarget = false;
+        // Low on the road, under the knife: the walls come from the top.
+        var hint = Ui.Rect(canvas, "Hint", new Vector2(0.5f, 0f), new Vector2(900f, 96f), new Vector2(0f, 220f));
+        Ui.Image(hint, Ui.DarkPill.WithAlpha(0.7f), ImageShape.RoundedRectangle, 48f).RaycastTarget = false;
+        Ui.Text(Ui.Stretched(hint, "Label"), Hint, 40f, Color.White, bold: true).RaycastTarget = false;
+        hint.GameObject.AddComponent(new FirstUseHint { Key = HintKey });
+        Ui.PauseButton(canvas);
         return zone.GameObject.AddComponent<CursorTracker>();
     }
 }

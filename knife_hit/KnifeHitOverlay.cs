@@ -18,7 +18,9 @@ internal static class KnifeHitOverlay
     private static readonly Color UsedFill = new(1f, 1f, 1f, 0.22f);
     private static readonly Color UsedOutline = new(0.08f, 0.07f, 0.14f, 0.85f);
 
-    private static Texture2D? _knifeIcon, _knifeIconUsed;
+    // Drawn once a run and never changed, so every engine shares them.
+    private static readonly Lazy<Texture2D> FreeKnifeIcon = new(static () => KnifeIcon(Ui.Paper, new Color(0.85f, 0.85f, 0.9f), UsedOutline));
+    private static readonly Lazy<Texture2D> UsedKnifeIcon = new(static () => KnifeIcon(UsedFill, UsedFill, UsedOutline));
 
     public static Widgets Build()
     {
@@ -26,22 +28,24 @@ internal static class KnifeHitOverlay
         var level = LevelDisplay(canvas);
         Coins(canvas);
         Hint(canvas);
+        Ui.PauseButton(canvas);
         return new Widgets(level, HitScores(canvas));
     }
 
-    /// <summary>Above the ready knife, on a dark pill that reads on every backdrop.</summary>
+    /// <summary>Above the ready knife, left of the boost column, on a dark pill that reads on every backdrop.</summary>
     private static void Hint(Canvas canvas)
     {
-        var pill = Ui.Rect(canvas, "ThrowHint", new Vector2(0.5f, 0f), new Vector2(760, 96), new Vector2(-40, 560));
-        Ui.Image(pill, Ui.DarkPill, ImageShape.RoundedRectangle, 48).RaycastTarget = false;
-        Ui.Text(Ui.Stretched(pill, "Label"), ThrowHint.Hint, 46, Ui.Paper, bold: true);
+        var pill = Ui.Rect(canvas, "ThrowHint", new Vector2(0.5f, 0f), new Vector2(720, 90), new Vector2(-110, 560));
+        Ui.Image(pill, Ui.DarkPill, ImageShape.RoundedRectangle, 45).RaycastTarget = false;
+        Ui.Text(Ui.Stretched(pill, "Label"), ThrowHint.Hint, 40, Ui.Paper, bold: true);
         pill.GameObject.AddComponent<ThrowHint>();
     }
 
     private static LevelProgressDisplayer LevelDisplay(Canvas canvas)
     {
         var top = new Vector2(0.5f, 1f);
-        var panel = Ui.Rect(canvas, "LevelDisplay", top, new Vector2(520, 200), new Vector2(0, -170));
+        // Below the next target's preview, which stands at the top of the view.
+        var panel = Ui.Rect(canvas, "LevelDisplay", top, new Vector2(520, 200), new Vector2(0, -310));
         var number = Ui.Label(panel, "Level", " ", 84, Ui.Paper, new Vector2(0.5f, 1f), new Vector2(400, 100), new Vector2(0, -50), bold: true);
         var points = Ui.Rect(panel, "Points", new Vector2(0.5f, 0f), new Vector2(520, 80), new Vector2(0, 50));
         var bossLabel = Ui.Label(panel, "BossLabel", "hud.boss", 52, Boss, new Vector2(0.5f, 0f), new Vector2(400, 64), new Vector2(0, -24), bold: true);
@@ -86,10 +90,10 @@ internal static class KnifeHitOverlay
         var icon = GameObject.CreateTemplate("HitScore");
         icon.AddComponent<RectTransform>().SizeDelta = new Vector2(30, 80);
         var image = icon.AddComponent<Image>();
-        image.Sprite = _knifeIcon ??= KnifeIcon(Ui.Paper, new Color(0.85f, 0.85f, 0.9f), UsedOutline);
+        image.Sprite = FreeKnifeIcon.Value;
         image.RaycastTarget = false;
         // A used knife is a hollow one: a pale fill in a dark outline reads on the darkest and the palest backdrop.
-        icon.AddComponent(new HitScore { ScoreOn = _knifeIconUsed ??= KnifeIcon(UsedFill, UsedFill, UsedOutline) });
+        icon.AddComponent(new HitScore { ScoreOn = UsedKnifeIcon.Value });
         return (HitScoreDisplayer)column.GameObject.AddComponent(new HitScoreDisplayer { ScoreTemplate = icon.GetComponent<HitScore>()! });
     }
 

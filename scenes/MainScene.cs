@@ -39,7 +39,7 @@ internal static class MainScene
         new GameObject("MainCamera").AddComponent<Camera>().ClearColor = Color.FromHex("#1B1240");
         App();
         Backdrop();
-        InputSurface();
+        session._endMoment = EndMomentFlash(managers, InputSurface());
         modes._skills = SkillButtons.Build(managers);
         var screens = Ui.Canvas("Screens", sortOrder: 20);
         var menu = MenuScreen.Build(screens);
@@ -78,6 +78,7 @@ internal static class MainScene
         var app = new GameObject("App");
         app.AddComponent<DontDestroyOnLoad>();
         app.AddComponent<DesktopKeys>();
+        app.AddComponent<SessionReplay>();
         app.AddComponent<AnalyticsInitialize>().ANALYTICS_API_KEY = GameSettings.Current.AnalyticsApiKey;
         var sound = app.AddComponent<SoundManager>();
         sound._soundPlayer = new GameObject("Effects").AddComponent<AudioSource>();
@@ -87,6 +88,7 @@ internal static class MainScene
         sound._musicPlayer = music.AddComponent<AudioSource>();
         sound._musicPlayer.Clip = MainSceneAssets.Music;
         sound._musicPlayer.Loop = true;
+        sound._musicPlayer.Bus = AudioBus.Music;
         sound._musicPlayer.PlayOnAwake = true;
         sound._audioClips.AddRange(MainSceneAssets.Effects);
     }
@@ -101,11 +103,21 @@ internal static class MainScene
         rect.GameObject.AddComponent<Background>();
     }
 
-    private static void InputSurface()
+    private static Canvas InputSurface()
     {
         var canvas = Ui.Canvas("Game", sortOrder: 10);
         var rect = Ui.Stretched(canvas, "InputSurface");
         var input = rect.GameObject.AddComponent<PlayerInput>();
         input._surface = Ui.Image(rect, Color.Clear);
+        return canvas;
+    }
+
+    /// <summary>The end moment and its flash, over the play area and under the HUD and the screens; it takes no press.</summary>
+    private static EndMoment EndMomentFlash(GameObject managers, Canvas game)
+    {
+        var moment = managers.AddComponent<EndMoment>();
+        moment._flash = Ui.Image(Ui.Stretched(game, "EndFlash"), Color.White.WithAlpha(0f));
+        moment._flash.RaycastTarget = false;
+        return moment;
     }
 }

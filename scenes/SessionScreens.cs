@@ -28,8 +28,8 @@ internal static class SessionScreens
 
     public static void Build(Canvas canvas, SessionHandler session)
     {
-        var win = RewardPanel<WinScreen>(canvas, "WinScreen", "session.win", Win, WheelLayer("WinWheel"), celebrates: true);
-        var lose = RewardPanel<LoseScreen>(canvas, "LoseScreen", "session.lose", Lose, WheelLayer("LoseWheel"), celebrates: false);
+        var win = RewardPanel<WinScreen>(canvas, "WinScreen", "session.win", "session.next", Win, WheelLayer("WinWheel"), celebrates: true);
+        var lose = RewardPanel<LoseScreen>(canvas, "LoseScreen", "session.lose", "session.retry", Lose, WheelLayer("LoseWheel"), celebrates: false);
 
         var again = ContinuePanel(canvas, lose);
 
@@ -50,7 +50,7 @@ internal static class SessionScreens
     }
 
     // A lost level throws no confetti.
-    private static T RewardPanel<T>(Canvas canvas, string name, string title, Color accent, int wheelLayer, bool celebrates) where T : RewardScreen, new()
+    private static T RewardPanel<T>(Canvas canvas, string name, string title, string again, Color accent, int wheelLayer, bool celebrates) where T : RewardScreen, new()
     {
         var panel = Panel(canvas, name, title, accent, out var card);
         var screen = panel.GameObject.AddComponent<T>();
@@ -68,9 +68,10 @@ internal static class SessionScreens
 
         Wheel(card, wheelLayer, screen);
 
-        var next = Ui.Button(card, "Continue", "session.continue", accent, new Vector2(0.5f, 0f), new Vector2(520f, 130f), new Vector2(0f, 110f));
+        var next = Ui.Button(card, "Continue", "session.continue", Ui.Muted, new Vector2(0.5f, 0f), new Vector2(400f, 130f), new Vector2(-215f, 110f));
         next.GameObject.SetActive(false);
         screen._continue = next;
+        screen._again = Ui.Button(card, "Again", again, accent, new Vector2(0.5f, 0f), new Vector2(400f, 130f), new Vector2(215f, 110f));
         return screen;
     }
 
@@ -207,7 +208,8 @@ internal static class SessionScreens
         var again = panel.GameObject.AddComponent<ContinueScreen>();
         again._loseScreen = lose;
         again._secondLifeOffer.Add(emblem.GameObject);
-        string[] lines = ["continue.line1", "continue.line2", "continue.line3"];
+        // The first line says what the level still wanted (written when the screen opens), or nothing.
+        string[] lines = ["", "continue.line2", "continue.line3"];
         for (var i = 0; i < lines.Length; i++)
         {
             var line = Ui.Label(card, "Line" + i, lines[i], 54f, Ui.Ink, new Vector2(0.5f, 1f), new Vector2(800f, 80f), new Vector2(0f, -300f - i * 90f), bold: i == 0);
@@ -225,6 +227,10 @@ internal static class SessionScreens
         var revive = reviveButton.GameObject.AddComponent<StackKnifeMode.ReviveAd>();
         reviveButton.OnClick.AddListener(revive.WatchAd);
         again._reviveAd = reviveButton.GameObject;
+        var roadButton = AdvertButton(card, "RoadRevive", "continue.advert", new Vector2(600f, 140f), new Vector2(0f, 330f));
+        var road = roadButton.GameObject.AddComponent<KnifeFest.RoadReviveAd>();
+        roadButton.OnClick.AddListener(road.WatchAd);
+        again._roadReviveAd = roadButton.GameObject;
 
         var refuse = Ui.Button(card, "NoThanks", "continue.no_thanks", Ui.Muted, new Vector2(0.5f, 0f), new Vector2(460f, 110f), new Vector2(0f, 150f), fontSize: 44f);
         refuse.OnClick.AddListener(again.FailLevel);

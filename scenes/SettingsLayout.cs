@@ -4,7 +4,10 @@ using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade;
 
-/// <summary>The settings screen: a card of four switches (sound, music, full screen, camera shake), the language and a close button.</summary>
+/// <summary>
+/// The settings screen: a card of four switches (sound, music, full screen, camera shake), the language, the button to
+/// the About screen and a close button; the About screen is built with it, over it.
+/// </summary>
 internal static class SettingsLayout
 {
     public static SettingsScreen Build(Canvas canvas)
@@ -22,8 +25,10 @@ internal static class SettingsLayout
             _buttonShake = Switch(card, "Shake", "settings.shake", 3),
             _buttonLanguage = Choice(card, "Language", "settings.language", 4, out var languageName),
             _languageName = languageName,
-            _buttonClose = Ui.Button(card, "Close", "settings.done", Ui.Accent, new Vector2(0.5f, 0f), new Vector2(420f, 120f), new Vector2(0f, 100f), 52f),
+            _buttonClose = Ui.Button(card, "Close", "settings.done", Ui.Accent, new Vector2(0.5f, 0f), new Vector2(340f, 120f), new Vector2(190f, 100f), 52f),
         };
+        var about = AboutLayout.Build(canvas);
+        Ui.Button(card, "About", "settings.about", Ui.Muted, new Vector2(0.5f, 0f), new Vector2(340f, 120f), new Vector2(-190f, 100f), 52f).OnClick.AddListener(about.Enable);
         return (SettingsScreen)panel.GameObject.AddComponent(screen);
     }
 

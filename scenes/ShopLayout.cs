@@ -10,6 +10,10 @@ namespace KnifeArcade;
 /// </summary>
 internal static class ShopLayout
 {
+    /// <summary>The RANDOM purchase: how long its highlights run, and how many there are.</summary>
+    public const float RandomSeconds = 1.6f;
+    public const int RandomHighlights = 10;
+
     private const float PageWidth = 1000f, PageSpacing = 80f, PageHeight = 540f;
     private const float CellWidth = 220f, CellHeight = 250f, CellGap = 24f;
     private const int Columns = 4, Rows = 2;
@@ -151,7 +155,7 @@ internal static class ShopLayout
         Ui.Image(coin, Ui.Coin, ImageShape.Circle).RaycastTarget = false;
         buy.GameObject.AddComponent(new ItemBuyer
         {
-            _shop = shop, _menuSwiper = swiper, _pages = pageObjects, _price = look.Price, _animationDuration = 1.6f, _iterationsCount = 10,
+            _shop = shop, _menuSwiper = swiper, _pages = pageObjects, _price = look.Price, _animationDuration = RandomSeconds, _iterationsCount = RandomHighlights,
         });
         return section;
     }

@@ -138,6 +138,19 @@ internal static class Ui
         return button;
     }
 
+    /// <summary>The HUD's pause control in the top left corner, away from the play: a dark disc with two bars, no word.</summary>
+    public static Button PauseButton(Component hud)
+    {
+        const float diameter = 110f;
+        var rect = Rect(hud, "Pause", new Vector2(0f, 1f), new Vector2(diameter, diameter), new Vector2(95f, -95f));
+        Image(rect, DarkPill.WithAlpha(0.7f), ImageShape.Circle);
+        foreach (var x in new[] { -16f, 16f })
+            Image(Rect(rect, x < 0f ? "Left" : "Right", new Vector2(0.5f, 0.5f), new Vector2(18f, 50f), new Vector2(x, 0f)), Paper, ImageShape.RoundedRectangle, 6f).RaycastTarget = false;
+        var button = rect.GameObject.AddComponent<Button>();
+        rect.GameObject.AddComponent<PauseButton>();
+        return button;
+    }
+
     /// <summary>A small red dot with "!" at the upper right of a control: something new waits behind it.</summary>
     public static GameObject Badge(Component control, float diameter = 48f)
     {

@@ -19,7 +19,11 @@ public sealed class GameController : Component
     /// <summary>Experience a cleared tower earns.</summary>
     public const int WIN_EXPERIENCE = 20;
 
-    public static GameController instance = null!;
+    public static GameController instance
+    {
+        get => Engine.Current.Local<Registered>().copy!;
+        private set => Engine.Current.Local<Registered>().copy = value;
+    }
 
     public PlayerController playerController = null!;
     public PlayerHitParticle playerHitParticle = null!;
@@ -119,7 +123,9 @@ public sealed class GameController : Component
             self.bestScore = self.score;
             Prefs.SetInt(BEST_SCORE_PREFS_NAME, self.bestScore);
         }
-        self.uiController.ShowGameOverPanel(false);
+        // Rings are indexed from the bottom, so the ring the knife broke on tells how many are left.
+        var ringsLeft = self.levelController.NextPlatform is { } next ? next.platformIndex + 1 : 0;
+        self.uiController.ShowGameOverPanel(false, ringsLeft);
     }
 
     /// <summary>The last ring was smashed.</summary>
@@ -136,4 +142,10 @@ public sealed class GameController : Component
 
     internal static string LevelEvent(string prefix) =>
         prefix + DataManager.Instance.GameData.ProgressData.CurrentStackKnifeLevel.ToString(CultureInfo.InvariantCulture) + ")";
+
+    /// <summary>The engine's copy of this controller.</summary>
+    private sealed class Registered
+    {
+        public GameController? copy;
+    }
 }

@@ -39,6 +39,7 @@ public sealed class Platform : Component
     [NonSerialized] private Action deactivate = null!;
     [NonSerialized] private bool isInititalised;
 
+    /// <summary>The ring's height in the tower, 0 the bottom, below 1 the top.</summary>
     public float pitchValue;
     public float defaultScale = 1f;
 
@@ -131,7 +132,7 @@ public sealed class Platform : Component
     /// <summary>The smash: segments fly away from the axis on their side, upwards and tumbling; the ring goes after 1 s.</summary>
     public void DestructObject()
     {
-        PlayerController.PlayDestructSound(pitchValue);
+        PlayerController.PlayDestructSound();
         for (var i = 0; i < platformColliders.Length; i++) platformColliders[i].Enabled = false;
         destructPlatformTweenHolder = tweenHolders;
         var ring = Transform.Position;

@@ -21,7 +21,10 @@ public sealed class PlayerController : Component
 
     public const string RingSmashSound = "RingSmash";
     public const string BounceSound = "Bounce";
-    public const string PlayerHitSound = "PlayerHit";
+    public const string ComboSound = "ComboFilled";
+
+    /// <summary>The smash climbs a semitone a ring within one hold, up to this many (an octave: <see cref="PITCH_MAX"/>).</summary>
+    public const int SmashSemitones = 12;
     public const string GameOverSound = "GameOver";
     public const string WinSound = "TowerCleared";
     public const string VibrationSetting = "vibration";
@@ -32,7 +35,11 @@ public sealed class PlayerController : Component
     private const float PieceRadius = 10f;
     private const float PiecesShownFor = 2f;
 
-    public static PlayerController instance = null!;
+    public static PlayerController instance
+    {
+        get => Engine.Current.Local<Registered>().copy!;
+        private set => Engine.Current.Local<Registered>().copy = value;
+    }
 
     public Transform playerTransform = null!;
     public Animator playerAnimator = null!;
@@ -76,6 +83,7 @@ public sealed class PlayerController : Component
     [NonSerialized] private Action onTapped = null!;
     [NonSerialized] private Action onUntapped = null!;
     [NonSerialized] private AudioClip smashClip = null!;
+    [NonSerialized] private AudioClip comboClip = null!;
     [NonSerialized] private AudioClip bounceClip = null!;
     [NonSerialized] private AudioClip gameOverClip = null!;
     [NonSerialized] private Vector3 brokeAt;
@@ -107,6 +115,7 @@ public sealed class PlayerController : Component
         onTapped = MouseDown;
         onUntapped = MouseUp;
         smashClip = audioSettings.Sound(RingSmashSound);
+        comboClip = audioSettings.Sound(ComboSound);
         bounceClip = audioSettings.Sound(BounceSound);
         gameOverClip = audioSettings.Sound(GameOverSound);
     }
@@ -226,9 +235,13 @@ public sealed class PlayerController : Component
         if (SettingsStore.GetBool(VibrationSetting) && audioSettings.LongVibration > 0) Vibration.Vibrate(audioSettings.LongVibration);
     }
 
-    /// <summary>The smash of a ring; <paramref name="pitch"/> 0 (the bottom ring) sounds highest.</summary>
-    public static void PlayDestructSound(float pitch) =>
-        SoundManager.Instance.SoundPlayer.PlayOneShot(instance.smashClip, 1f, PITCH_MAX + (PITCH_MIN - PITCH_MAX) * pitch);
+    /// <summary>The smash of a ring, a semitone higher than the last one of the same hold.</summary>
+    public static void PlayDestructSound() =>
+        SoundManager.Instance.SoundPlayer.PlayOneShot(instance.smashClip, 1f, SmashPitch(instance.destructInARow));
+
+    /// <summary>The pitch of the <paramref name="ringInHold"/>-th smash of a hold (1 the first): from 1, a semitone a ring, at most 2.</summary>
+    public static float SmashPitch(int ringInHold) =>
+        Math.Clamp(MathF.Pow(2f, Math.Clamp(ringInHold - 1, 0, SmashSemitones) / 12f), PITCH_MIN, PITCH_MAX);
 
     public static void PlayBounceSound() => SoundManager.Instance.SoundPlayer.PlayOneShot(instance.bounceClip, 1f, 1f);
 
@@ -338,6 +351,7 @@ public sealed class PlayerController : Component
         if (comboTimer < 1f) return;
         playerTrailParticleSystem.Stop();
         comboParticleSystem.Play();
+        SoundManager.Instance.SoundPlayer.PlayOneShot(comboClip, 1f, 1f);
         isComboReached = true;
         comboFillbarImage.Color = ComboFullColor;
         comboFillbarImage.FillAmount = 1f;
@@ -364,5 +378,11 @@ public sealed class PlayerController : Component
     private void HidePieces()
     {
         for (var i = 0; i < destructRigidbodies.Length; i++) destructRigidbodies[i].GameObject.SetActive(false);
+    }
+
+    /// <summary>The engine's copy of this controller.</summary>
+    private sealed class Registered
+    {
+        public PlayerController? copy;
     }
 }

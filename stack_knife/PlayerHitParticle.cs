@@ -1,6 +1,5 @@
 using System.Numerics;
 using KnifeArcade.Platform;
-using KnifeArcade.Platform.Audio;
 
 namespace KnifeArcade.StackKnifeMode;
 
@@ -11,7 +10,6 @@ public sealed class PlayerHitParticle : Component
     public LevelController levelController = null!;
     public Transform playerPosition = null!;
     public ProjectData projectData = null!;
-    public AudioSettings audioSettings = null!;
     public GameObject hitParticleTemplate = null!;
     public Vector3 particleOffset;
 
@@ -33,7 +31,4 @@ public sealed class PlayerHitParticle : Component
     public void OnPlayerDestructPlatform(Platform platform) => ReturnParticlesToPool();
 
     public void ReturnParticlesToPool() => hitParticlePool.ReturnToPoolEverything();
-
-    /// <summary>For an animation event or a control: the hit sound.</summary>
-    public void OnHit() => SoundManager.Instance.SoundPlayer.PlayOneShot(audioSettings.Sound(PlayerController.PlayerHitSound), 0.5f, 1f);
 }

@@ -6,11 +6,18 @@ namespace KnifeArcade.StackKnifeMode;
 
 /// <summary>
 /// The tower's overlay: the level progress bar with its arrow and the level number at the top, and the combo bar
-/// with its warning below it. Nothing in it catches presses: they reach the input surface, which holds the knife.
+/// with its warning below it, and the pause control in the corner. Nothing else in it catches presses: they reach the
+/// input surface, which holds the knife.
 /// </summary>
 internal static class StackKnifeHud
 {
     public const float TrackWidth = 600f;
+
+    /// <summary>The first session's hint, until the first press: its key in the string files.</summary>
+    public const string Hint = "hint.tower";
+
+    /// <summary>The preference that marks the hint as used.</summary>
+    public const string HintKey = "hint.stackKnife";
 
     private static readonly Color Pill = new(0.08f, 0.07f, 0.14f, 0.5f);
     private static readonly Color Gold = Color.FromHex("#FFD54A");
@@ -24,6 +31,9 @@ internal static class StackKnifeHud
         var canvas = Ui.Canvas("StackKnifeHud", sortOrder: 15);
 
         var top = new Vector2(0.5f, 1f);
+        // A dark plate under the level, its bar and the combo: they read over the pole and the flying pieces.
+        var plate = Ui.Rect(canvas, "Plate", top, new Vector2(TrackWidth + 140, 330), new Vector2(0, -235));
+        Ui.Image(plate, Pill, ImageShape.RoundedRectangle, 48).RaycastTarget = false;
         var level = Ui.Label(canvas, "Level", "", 64, Ui.Paper, top, new Vector2(500, 90), new Vector2(0, -130), bold: true);
         level.GameObject.SetActive(false);
 
@@ -56,6 +66,17 @@ internal static class StackKnifeHud
         warning.GameObject.SetActive(false);
         combo.GameObject.SetActive(false);
 
+        Ui.PauseButton(canvas);
+        FirstHint(canvas);
         return new Widgets(canvas, group, fill, arrow, level, combo.GameObject, comboFill, warning.GameObject);
+    }
+
+    // Low on the screen, under the tower's top where the knife waits, never over it.
+    private static void FirstHint(Canvas canvas)
+    {
+        var pill = Ui.Rect(canvas, "Hint", new Vector2(0.5f, 0f), new Vector2(760, 96), new Vector2(0, 260));
+        Ui.Image(pill, Ui.DarkPill.WithAlpha(0.7f), ImageShape.RoundedRectangle, 48).RaycastTarget = false;
+        Ui.Text(Ui.Stretched(pill, "Label"), Hint, 44, Ui.Paper, bold: true);
+        pill.GameObject.AddComponent(new FirstUseHint { Key = HintKey });
     }
 }

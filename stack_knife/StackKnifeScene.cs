@@ -72,7 +72,6 @@ internal static class StackKnifeScene
             levelController = levelController!,
             playerPosition = player.Transform,
             projectData = project,
-            audioSettings = audio,
             hitParticleTemplate = StackKnifeTemplates.HitEffect(),
             particleOffset = new Vector3(0f, -0.25f, 0f),
         });

@@ -58,9 +58,13 @@ internal static class StackKnifeTemplates
 
     private static int Facets(float sweep) => Math.Max(2, (int)MathF.Ceiling(sweep / MaxFacetDegrees));
 
+    /// <summary>Small shards of the blade besides its large pieces, so that the knife plainly breaks apart.</summary>
+    private const int Shards = 12;
+
     /// <summary>
-    /// The broken knife: blade in three pieces, the guard and the handle, each a small rigid body, laid along the
-    /// knife's lean so that the burst from the tower's axis fans them out, and a spray of sparks as it appears.
+    /// The broken knife: blade in three pieces and a dozen shards, the guard and the handle, each a small rigid
+    /// body, laid along the knife's lean so that the burst from the tower's axis fans them out, and a spray of
+    /// sparks as it appears.
     /// </summary>
     public static GameObject BrokenKnife(Color blade, Color handle)
     {
@@ -70,13 +74,21 @@ internal static class StackKnifeTemplates
         Piece(model, "Heel", new Vector3(0.17f, 0.22f, 0.045f), new Vector3(0.04f, 0.4f, 0f), blade);
         Piece(model, "Guard", new Vector3(0.26f, 0.05f, 0.09f), new Vector3(0.12f, 0.56f, 0f), Color.FromHex("#4A4458"));
         Piece(model, "Handle", new Vector3(0.1f, 0.42f, 0.1f), new Vector3(0.24f, 0.82f, 0f), handle);
+        // Shards along the blade's edge, alternating sides, smaller towards the tip.
+        for (var i = 0; i < Shards; i++)
+        {
+            var along = i / (Shards - 1f);
+            var side = i % 2 == 0 ? -1f : 1f;
+            var size = 0.035f + 0.035f * along;
+            Piece(model, "Shard" + i, new Vector3(size, size * 1.6f, 0.03f), new Vector3(-0.24f + 0.3f * along + side * 0.06f, -0.15f + 0.55f * along, side * 0.02f), blade);
+        }
         var sparks = model.AddComponent<ParticleBurst>();
-        sparks.Count = 28;
-        sparks.MaxParticles = 28;
-        sparks.Lifetime = 0.6f;
-        sparks.SpeedMin = 2f;
-        sparks.SpeedMax = 6f;
-        sparks.Size = 0.09f;
+        sparks.Count = 60;
+        sparks.MaxParticles = 60;
+        sparks.Lifetime = 0.7f;
+        sparks.SpeedMin = 2.5f;
+        sparks.SpeedMax = 8f;
+        sparks.Size = 0.1f;
         sparks.SizeEnd = 0f;
         sparks.Color = Color.FromHex("#FFFFFF");
         sparks.ColorEnd = Color.FromHex("#9AA3B5");

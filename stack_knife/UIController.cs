@@ -7,18 +7,12 @@ namespace KnifeArcade.StackKnifeMode;
 
 /// <summary>
 /// The tower's HUD: the level progress bar with its sliding arrow and the level number, and the hand-over of the
-/// session's end to the shared win and continue screens.
+/// session's end to the shared session flow, which plays the end moment before its screen.
 /// </summary>
 public sealed class UIController : Component
 {
     private const float FadeInSeconds = 0.5f;
     private const float FadeOutSeconds = 0.3f;
-
-    /// <summary>
-    /// Seconds between the end of a tower and the end screen, so that the player sees the knife burst or the win
-    /// effect before a screen covers the tower.
-    /// </summary>
-    public const float END_SCREEN_DELAY = 1f;
 
     public PlayerController playerController = null!;
     public CanvasGroup levelProgressCanvasGroup = null!;
@@ -31,16 +25,12 @@ public sealed class UIController : Component
 
     [NonSerialized] private Action onGameStarted = null!;
     [NonSerialized] private Action<Platform> onPlayerDestructPlatform = null!;
-    [NonSerialized] private Action completeLevel = null!;
-    [NonSerialized] private Action failLevel = null!;
 
     protected override void Awake()
     {
         levelProgressBarWidth = levelProgressArrow.ParentRect!.Width;
         onGameStarted = OnGameStarted;
         onPlayerDestructPlatform = OnPlayerDestructPlatform;
-        completeLevel = static () => SessionHandler.Instance.CompleteLevel();
-        failLevel = static () => SessionHandler.Instance.FailLevel();
     }
 
     protected override void OnEnable()
@@ -55,11 +45,12 @@ public sealed class UIController : Component
         playerController.onPlayerDestructPlatform -= onPlayerDestructPlatform;
     }
 
-    /// <param name="levelID">The level number shown; the bar shows the stored one at the first press.</param>
+    /// <param name="levelID">The level number shown; the bar shows the stored one, from before the first press.</param>
     public void Init(int levelID, int totalPlatforms)
     {
         totalPlatformsCount = totalPlatforms;
         SetProgress(0f);
+        ShowLevelProgress();
     }
 
     public void SetProgress(float value)
@@ -86,16 +77,17 @@ public sealed class UIController : Component
     public void ShowWinPanel()
     {
         AnalyticsManager.SendEvent(GameController.LevelEvent("tower_com_("));
-        Tweens.DelayedCall(END_SCREEN_DELAY, completeLevel).SetLink(GameObject);
         HideLevelProgress();
+        SessionHandler.Instance.CompleteLevel();
     }
 
     /// <param name="showRevive">Unused: the continue screen decides what a lost session offers.</param>
-    public void ShowGameOverPanel(bool showRevive)
+    /// <param name="ringsLeft">The rings the tower still had, said on the continue screen.</param>
+    public void ShowGameOverPanel(bool showRevive, int ringsLeft)
     {
         AnalyticsManager.SendEvent(GameController.LevelEvent("tower_fail_("));
-        Tweens.DelayedCall(END_SCREEN_DELAY, failLevel).SetLink(GameObject);
         HideLevelProgress();
+        SessionHandler.Instance.FailLevel(ringsLeft);
     }
 
     /// <summary>A revived knife plays on: the continue screen goes and the bar comes back.</summary>
@@ -106,7 +98,11 @@ public sealed class UIController : Component
         ShowLevelProgress();
     }
 
-    public void OnGameStarted() => ShowLevelProgress();
+    // The bar is up from the start; a press only brings it back if something took it away.
+    public void OnGameStarted()
+    {
+        if (!_level.GameObject.ActiveSelf) ShowLevelProgress();
+    }
 
     // Rings go from the top index down, so the bar only grows: 1/N at the first smash, 1 at the last.
     public void OnPlayerDestructPlatform(Platform platform) => SetProgress(1f - (float)platform.platformIndex / totalPlatformsCount);

@@ -31,6 +31,9 @@ public sealed class Knife : Component, ITriggerEnterHandler
     /// <summary>Glide speed towards the centre line in the cutscene, world units per second.</summary>
     private const float CenterSpeed = 2f;
 
+    /// <summary>Seconds of game time the model takes to shrink to nothing when the run is lost.</summary>
+    public const float ShrinkSeconds = 0.45f;
+
     internal CursorTracker _cursorTracker = null!;
     internal Vector3 _defaultScale = Vector3.One;
 
@@ -40,12 +43,20 @@ public sealed class Knife : Component, ITriggerEnterHandler
     private float _multiplierLastStepCutscene;
     private float _xDelta;
     private bool _isStartingCutscene;
+    private int _weightBeforeWall;
+    private float _lastWallZ = float.NaN;
     private Routine? _scaling;
     private Action _spawnKnife = null!;
 
     public int KnifeWeight { get; set; } = 10;
 
     public float MultiplierLastStepCutscene => _multiplierLastStepCutscene;
+
+    /// <summary>The weight the knife had before the last wall it passed.</summary>
+    public int WeightBeforeLastWall => _weightBeforeWall;
+
+    /// <summary>Where along the road (world Z) the last wall passed stands; NaN before the first.</summary>
+    public float LastWallZ => _lastWallZ;
 
     /// <summary>The model's current clone, null until the first frame has passed.</summary>
     public GameObject? Model => _knife;
@@ -107,6 +118,34 @@ public sealed class Knife : Component, ITriggerEnterHandler
 
     public void WeightDisable() => OnWeightDisable?.Invoke();
 
+    /// <summary>The run is lost: the model shrinks to nothing where it stands.</summary>
+    public void Shrink()
+    {
+        StopRoutine(_scaling);
+        if (_knife != null) _scaling = StartRoutine(ShrinkToNothing(_knife.Transform));
+    }
+
+    /// <summary>A second life: the weight from before the last wall, the model at its size at once.</summary>
+    public void RestoreBeforeLastWall()
+    {
+        StopRoutine(_scaling);
+        KnifeWeight = _weightBeforeWall;
+        if (_knife != null) _knife.Transform.LocalScale = ScaleFor(KnifeWeight);
+        OnWeightChanged?.Invoke();
+    }
+
+    private static IEnumerator ShrinkToNothing(Transform model)
+    {
+        var from = model.LocalScale;
+        for (var t = 0f; t < ShrinkSeconds; t += Time.DeltaTime)
+        {
+            var left = 1f - t / ShrinkSeconds;
+            model.LocalScale = from * (left * left);
+            yield return null;
+        }
+        model.LocalScale = Vector3.Zero;
+    }
+
     public void AllowStartingCutscene() => _isStartingCutscene = true;
 
     /// <summary>Ends the run at the next movement step of the cutscene.</summary>
@@ -120,6 +159,8 @@ public sealed class Knife : Component, ITriggerEnterHandler
             Transform.Position = position with { X = MoveTowards(position.X, 0f, CenterSpeed * Time.DeltaTime) };
             return;
         }
+        // Once the run is lost or won no drag or key steers it.
+        if (SessionHandler.Instance.IsPlayOver) return;
         var xDelta = _cursorTracker.XDelta;
         if (xDelta != 0f && xDelta != _xDelta)
         {
@@ -148,7 +189,10 @@ public sealed class Knife : Component, ITriggerEnterHandler
             walls[i].DisallowUsing();
             break;
         }
+        _weightBeforeWall = KnifeWeight;
+        _lastWallZ = position.Z;
         KnifeWeight = wall.ChangeValue(KnifeWeight);
+        SoundManager.Instance.PlaySound(KnifeWeight >= _weightBeforeWall ? SoundName.WallGood : SoundName.WallBad);
         OnWeightChanged?.Invoke();
         Rescale();
     }
@@ -165,10 +209,15 @@ public sealed class Knife : Component, ITriggerEnterHandler
             KnifeWeight = 1;
             return;
         }
+        SoundManager.Instance.PlaySound(SoundName.StepBreak, BreakPitch(wall.ParentStep.Multiplier));
         wall.ParentStep.Detonate();
         wall.ParentStep.FadeTextObject();
         OnAddedSpeed?.Invoke();
     }
+
+    /// <summary>The crash of the step of that multiplier: a semitone higher a step up the staircase (x1 at pitch 1), at most an octave.</summary>
+    public static float BreakPitch(float multiplier) =>
+        MathF.Pow(2f, Math.Clamp(MathF.Round((multiplier - 1f) / StepCutscene.MultiplierStep), 0f, 12f) / 12f);
 
     // A new size change replaces the one under way: two running at once towards different sizes would hold the
     // model still between them.

@@ -78,6 +78,14 @@ public sealed class PathFollower : Component
 
     public void OnPathChanged() => _distanceTravelled = _path.ClosestDistance(Transform.Position);
 
+    /// <summary>Puts the follower back on the road <paramref name="lead"/> world units before the place <paramref name="z"/>, standing.</summary>
+    public void PlaceBefore(float z, float lead)
+    {
+        _canMove = false;
+        _distanceTravelled = Math.Max(0f, _path.ClosestDistance(new System.Numerics.Vector3(0f, 0f, z)) - lead);
+        Transform.Position = _path.PointAtDistance(_distanceTravelled);
+    }
+
     public void MoveAlongPath()
     {
         _distanceTravelled += _speed * Time.FixedDeltaTime;
@@ -90,12 +98,15 @@ public sealed class PathFollower : Component
             SessionHandler.Instance.CompleteLevelWithCutscene(_knife.MultiplierLastStepCutscene);
             return;
         }
-        _progress = _path.ClosestFraction(Transform.Position);
+        // The follower stands on the path at the distance run, so that distance is its closest one: read without
+        // a search along the whole road, whose cost would grow with the level's length.
+        _progress = _path.Length > 0f ? _distanceTravelled / _path.Length : 1f;
         if (_knife.KnifeWeight <= 0)
         {
             _canMove = false;
             var walls = WallSpawner.Instance.Walls;
             for (var i = 0; i < walls.Count; i++) walls[i].AllowUsing();
+            _knife.Shrink();
             var level = DataManager.Instance.GameData.ProgressData.CurrentKnifeFestLevel;
             AnalyticsManager.SendEvent("arrow_fail_(" + level.ToString(CultureInfo.InvariantCulture) + ")");
             SessionHandler.Instance.FailLevel();

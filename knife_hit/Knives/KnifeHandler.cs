@@ -168,6 +168,15 @@ public sealed class KnifeHandler : Singleton<KnifeHandler>
             var counter = TargetHandler.StoredLevel(TargetHandler.Instance.CurrentSpawnerIndex);
             AnalyticsManager.SendEvent(prefix + counter.ToString(CultureInfo.InvariantCulture) + ")");
         }
-        SessionHandler.Instance.FailLevel();
+        SessionHandler.Instance.FailLevel(TargetsLeft());
+    }
+
+    // What the level's progress points still count: the targets after the front one, and the front one itself
+    // (a cube for each of its edges still to pass). The lottery counts none.
+    private static int TargetsLeft()
+    {
+        var targets = TargetHandler.Instance;
+        if (targets.CurrentSpawnerIndex < 0 || targets.CurrentTarget is not { IsAlive: true } front) return 0;
+        return targets.Targets.Count - 1 + (front is Cube ? front.EdgeCount : 1);
     }
 }

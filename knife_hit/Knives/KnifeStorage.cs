@@ -52,6 +52,7 @@ public sealed class KnifeStorage : Singleton<KnifeStorage>
         AddKnife(index);
         Shop.CurrentKnifeIndex = index;
         Player.Instance.WithdrawMoney(price);
+        SoundManager.Instance.PlaySound(SoundName.CoinsSpent);
         IsKnifeChanged?.Invoke();
     }
 

@@ -27,7 +27,7 @@ public abstract class Skill : Component
     {
         _button = GetComponent<Button>()!;
         _image = GetComponent<Image>();
-        _activateSkill = ActivateSkill;
+        _activateSkill = OnPressed;
     }
 
     // Each activation refreshes the look, so a button shown at a session start tells the counts of that moment.
@@ -47,10 +47,19 @@ public abstract class Skill : Component
 
     public abstract void ActivateSkill();
 
-    /// <summary>The enabled look (pressable, full colour) or the disabled one (not pressable, grey).</summary>
-    protected void SetLook(bool enabled)
+    // A boost is play: once the level is won or lost, until its panel shows, a press uses nothing.
+    private void OnPressed()
     {
-        _button.Interactable = enabled;
+        if (!SessionHandler.Instance.IsPlayOver) ActivateSkill();
+    }
+
+    /// <summary>
+    /// The enabled look (full colour) or the disabled one (grey). A grey button stays pressable unless
+    /// <paramref name="pressable"/> is false (a boost at work), so that a press on it says where boosts are won.
+    /// </summary>
+    protected void SetLook(bool enabled, bool pressable = true)
+    {
+        _button.Interactable = enabled || pressable;
         if (_image != null) _image.Color = enabled ? EnabledColor : DisabledColor;
     }
 

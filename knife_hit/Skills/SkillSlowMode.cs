@@ -13,8 +13,9 @@ public sealed class SkillSlowMode : Skill
     // "#.##" of every hundredth from 0 to the duration, made once: the countdown writes a new text every frame.
     private static readonly string[] Hundredths = MakeHundredths();
 
-    /// <summary>Designer-set: the remaining seconds; its object is hidden until the boost is first used.</summary>
+    /// <summary>Designer-set: the remaining seconds, on a dial over the button shown while the slow time runs.</summary>
     internal Text _timer = null!;
+    internal GameObject _dial = null!;
 
     public override void ChangeButtonSprite()
     {
@@ -32,14 +33,14 @@ public sealed class SkillSlowMode : Skill
         }
         Player.SlowMode--;
         DataManager.Instance.Save();
-        // The count is left as it was until the slow time is over.
-        SetLook(false);
+        // The count is left as it was until the slow time is over, and the button takes no press meanwhile.
+        SetLook(false, pressable: false);
         StartRoutine(SlowGame());
     }
 
     public IEnumerator SlowGame()
     {
-        _timer.GameObject.SetActive(true);
+        _dial.SetActive(true);
         TargetHandler.Instance.EnableSlowMode();
         var left = Duration;
         _timer.Value = "";
@@ -57,6 +58,7 @@ public sealed class SkillSlowMode : Skill
                 _timer.Value = Format(left);
             }
         }
+        _dial.SetActive(false);
         SetLook(true);
         TargetHandler.Instance.DisableSlowMode();
         ChangeButtonSprite();

@@ -5,117 +5,64 @@ using static Raylib_cs.Raylib;
 namespace KnifeArcade.Platform.Raylib;
 
 /// <summary>
-/// Plays clips on the sound device. Each clip is loaded as a few sounds, so that many voices of it can overlap; a
-/// new voice takes an idle one, or else the one started longest ago. Looping voices are started again when they end.
-/// A voice number holds its channel in the low bits and the channel's play count above, so a stale number never
-/// reaches the sound that took its place.
+/// Plays the game's <see cref="Mixer"/> on the sound device: one mono 16-bit stream, its buffers refilled from the
+/// mixer once a frame on the game's thread. Every call of the backend seam goes to the mixer.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
-    private const int SoundsPerClip = 4;
-    private const int ChannelBits = 16;
-    private const int ChannelMask = (1 << ChannelBits) - 1;
+    /// <summary>Samples per stream buffer: about 23 ms; the device holds two.</summary>
+    private const int BufferSamples = 1024;
 
-    private readonly List<Channel> _channels = new();
-    private long _plays;
+    private readonly Mixer _mixer = new();
+    private readonly float[] _mix = new float[BufferSamples];
+    private readonly short[] _pcm = new short[BufferSamples];
+    private readonly AudioStream _stream;
 
-    private RaylibAudio() { }
+    private RaylibAudio(AudioStream stream) => _stream = stream;
 
-    /// <summary>Opens the device; null when there is none, and the game stays silent.</summary>
+    /// <summary>Opens the device and its stream; null when there is none, and the game stays silent.</summary>
     public static RaylibAudio? Open()
     {
         InitAudioDevice();
-        // Without a ready device raylib's sounds are inert, and aliases of them crash: nothing is loaded at all.
-        return IsAudioDeviceReady() ? new RaylibAudio() : null;
-    }
-
-    public int Play(AudioClip clip, float volume, float pitch, bool loop)
-    {
-        // A clip played on an earlier device (a host opened again in the same process) is loaded on this one afresh.
-        var channels = clip.BackendHandle is Channel[] loaded && loaded[0].Owner == this ? loaded : Load(clip);
-        var channel = channels[0];
-        for (var i = 0; i < channels.Length; i++)
+        if (!IsAudioDeviceReady()) return null;
+        SetAudioStreamBufferSizeDefault(BufferSamples);
+        var stream = LoadAudioStream(AudioClip.SampleRate, 16, 1);
+        if (!IsAudioStreamValid(stream))
         {
-            var candidate = channels[i];
-            if (!candidate.Loop && !IsSoundPlaying(candidate.Sound)) { channel = candidate; break; }
-            if (candidate.StartedAt < channel.StartedAt) channel = candidate;
+            CloseAudioDevice();
+            return null;
         }
-        StopSound(channel.Sound);
-        SetSoundVolume(channel.Sound, volume);
-        SetSoundPitch(channel.Sound, pitch);
-        PlaySound(channel.Sound);
-        channel.Loop = loop;
-        channel.StartedAt = ++_plays;
-        channel.Generation = (channel.Generation + 1) & (int.MaxValue >> ChannelBits);
-        channel.Voice = (channel.Generation << ChannelBits) | (channel.Index + 1);
-        return channel.Voice;
+        var audio = new RaylibAudio(stream);
+        audio.Update();
+        PlayAudioStream(stream);
+        return audio;
     }
 
-    public void SetVolume(int voice, float volume)
-    {
-        if (Find(voice) is { } channel) SetSoundVolume(channel.Sound, volume);
-    }
+    public int Play(AudioClip clip, float volume, float pitch, bool loop, AudioBus bus) => _mixer.Play(clip, volume, pitch, loop, bus);
 
-    public void SetPitch(int voice, float pitch)
-    {
-        if (Find(voice) is { } channel) SetSoundPitch(channel.Sound, pitch);
-    }
+    public void SetBusGain(AudioBus bus, float gain) => _mixer.SetBusGain(bus, gain);
 
-    public void Stop(int voice)
-    {
-        if (Find(voice) is not { } channel) return;
-        StopSound(channel.Sound);
-        channel.Loop = false;
-        channel.Voice = 0;
-    }
+    public void SetVolume(int voice, float volume) => _mixer.SetVolume(voice, volume);
 
-    /// <summary>Once a frame: restarts looping voices that reached their end.</summary>
+    public void SetPitch(int voice, float pitch) => _mixer.SetPitch(voice, pitch);
+
+    public void Stop(int voice) => _mixer.Stop(voice);
+
+    /// <summary>Once a frame: mixes into every stream buffer the device has finished playing.</summary>
     public void Update()
     {
-        for (var i = 0; i < _channels.Count; i++)
-            if (_channels[i].Loop && !IsSoundPlaying(_channels[i].Sound)) PlaySound(_channels[i].Sound);
+        while (IsAudioStreamProcessed(_stream))
+        {
+            _mixer.Render(_mix);
+            for (var i = 0; i < _mix.Length; i++) _pcm[i] = (short)MathF.Round(Math.Clamp(_mix[i], -1f, 1f) * short.MaxValue);
+            fixed (short* data = _pcm) UpdateAudioStream(_stream, data, _pcm.Length);
+        }
     }
 
     public void Dispose()
     {
-        foreach (var channel in _channels) UnloadSound(channel.Sound);
-        _channels.Clear();
+        StopAudioStream(_stream);
+        UnloadAudioStream(_stream);
         CloseAudioDevice();
-    }
-
-    private Channel? Find(int voice)
-    {
-        var index = (voice & ChannelMask) - 1;
-        return index >= 0 && index < _channels.Count && _channels[index].Voice == voice ? _channels[index] : null;
-    }
-
-    private Channel[] Load(AudioClip clip)
-    {
-        var samples = clip.Samples;
-        var pcm = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++) pcm[i] = (short)Math.Clamp(MathF.Round(samples[i] * short.MaxValue), short.MinValue, short.MaxValue);
-        var channels = new Channel[SoundsPerClip];
-        fixed (short* data = pcm)
-        {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = AudioClip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-            for (var i = 0; i < channels.Length; i++)
-            {
-                channels[i] = new Channel(this, _channels.Count, LoadSoundFromWave(wave));
-                _channels.Add(channels[i]);
-            }
-        }
-        clip.BackendHandle = channels;
-        return channels;
-    }
-
-    private sealed class Channel(RaylibAudio owner, int index, Sound sound)
-    {
-        public readonly RaylibAudio Owner = owner;
-        public readonly int Index = index;
-        public readonly Sound Sound = sound;
-        public bool Loop;
-        public long StartedAt;
-        public int Generation;
-        public int Voice;
     }
 }

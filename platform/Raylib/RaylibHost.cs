@@ -18,9 +18,12 @@ public sealed class RaylibHost : IDisposable
     public const int DefaultWidth = 540, DefaultHeight = 960;
     public const int FramesPerSecond = 60;
 
-    // The keys read while down: the steering keys, and Space that holds a press.
+    // The keys read while down: the steering keys, Space that holds a press, and Up and Down that scroll.
     private static readonly (KeyboardKey Key, string Name)[] HeldKeys =
-        [(KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"), (KeyboardKey.A, "A"), (KeyboardKey.D, "D"), (KeyboardKey.Space, "Space")];
+    [
+        (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"), (KeyboardKey.A, "A"), (KeyboardKey.D, "D"), (KeyboardKey.Space, "Space"),
+        (KeyboardKey.Up, "Up"), (KeyboardKey.Down, "Down"),
+    ];
 
     private static readonly (KeyboardKey Key, string Name)[] Keys =
     [
@@ -33,6 +36,7 @@ public sealed class RaylibHost : IDisposable
     [
         (GamepadButton.RightFaceDown, "South"), (GamepadButton.RightFaceRight, "East"), (GamepadButton.MiddleRight, "Start"),
         (GamepadButton.LeftFaceLeft, "DpadLeft"), (GamepadButton.LeftFaceRight, "DpadRight"), (GamepadButton.RightFaceUp, "North"),
+        (GamepadButton.LeftFaceUp, "DpadUp"), (GamepadButton.LeftFaceDown, "DpadDown"),
     ];
 
     private readonly string[] _pressed = new string[Keys.Length + Buttons.Length];
@@ -51,17 +55,23 @@ public sealed class RaylibHost : IDisposable
     /// <param name="title">The window's title.</param>
     /// <param name="paced">False runs frames as fast as they come (for measuring), instead of at 60 a second.</param>
     /// <param name="antialias">Multisampled edges (4 samples) in the window.</param>
-    public RaylibHost(string title, int windowWidth = DefaultWidth, int windowHeight = DefaultHeight, bool paced = true, bool antialias = false)
+    /// <param name="verbose">raylib's whole log and the sound library's messages; else only raylib's warnings and errors.</param>
+    /// <param name="engine">The game the window shows; a new one when none is given. It is made current on this thread.</param>
+    public RaylibHost(string title, int windowWidth = DefaultWidth, int windowHeight = DefaultHeight, bool paced = true, bool antialias = false,
+        bool verbose = false, Engine? engine = null)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | (paced ? ConfigFlags.VSyncHint : 0) | (antialias ? ConfigFlags.Msaa4xHint : 0));
+        Engine = engine ?? new Engine();
+        Engine.MakeCurrent();
+        SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        if (!verbose) AlsaErrors.Silence();
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (paced ? ConfigFlags.VSyncHint : 0) | (antialias ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(windowWidth, windowHeight, title);
         // Escape belongs to the game (the back key), not to raylib's close shortcut.
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(paced ? FramesPerSecond : 0);
         SetWindowMinSize(GameArea.AspectWidth * 10, GameArea.AspectHeight * 10);
-        _area = GameArea.Fit(GetScreenWidth(), GetScreenHeight());
-        _surface = RaylibSurface.InWindow(_area, GetScreenHeight());
+        _area = GameArea.Fit(GetRenderWidth(), GetRenderHeight());
+        _surface = RaylibSurface.InWindow(_area, GetRenderHeight());
         RaylibSceneRenderer.Install();
         Screen.Width = _area.Width;
         Screen.Height = _area.Height;
@@ -69,6 +79,9 @@ public sealed class RaylibHost : IDisposable
         AudioOutput.Backend = _audio;
         DisplayWindow.Backend = ApplyFullscreen;
     }
+
+    /// <summary>The game this window shows.</summary>
+    public Engine Engine { get; }
 
     /// <summary>
     /// When set, stands in for the mouse each frame: where the finger is, in game-area pixels (y up from the bottom
@@ -98,9 +111,10 @@ public sealed class RaylibHost : IDisposable
     /// <summary>One frame: input, the engine's frame, drawing the game area letterboxed in the window, destructions.</summary>
     public void Frame()
     {
+        using var scope = Engine.Enter();
         FitToWindow();
         TrackFocus();
-        var (at, down) = ScriptedPointer?.Invoke() ?? (_area.ToGame(GetMousePosition()), IsMouseButtonDown(MouseButton.Left));
+        var (at, down) = ScriptedPointer?.Invoke() ?? (_area.ToGame(MouseInFramebuffer()), IsMouseButtonDown(MouseButton.Left));
         Pointer.Feed(at, down);
         FeedKeys();
         FeedButtons();
@@ -124,6 +138,7 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public bool SaveScreenshot(string path)
     {
+        using var scope = Engine.Enter();
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -142,6 +157,18 @@ public sealed class RaylibHost : IDisposable
         finally { UnloadImage(image); }
     }
 
+    /// <summary>
+    /// The window's icon (title bar, task switcher) from square RGBA pixels, rows from the top. macOS shows the
+    /// application bundle's icon instead, and GLFW there answers a window icon with an error line: it is not set.
+    /// </summary>
+    public static unsafe void SetIcon(byte[] rgba, int size)
+    {
+        if (rgba.Length != size * size * 4) throw new ArgumentException($"{size}x{size} RGBA pixels need {size * size * 4} bytes, not {rgba.Length}.", nameof(rgba));
+        if (OperatingSystem.IsMacOS()) return;
+        fixed (byte* pixels = rgba)
+            SetWindowIcon(new Image { Data = pixels, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
+
     /// <summary>Tells the game it quits, so it saves.</summary>
     public static void Quit() => GameLoop.Quit();
 
@@ -150,6 +177,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        using var scope = Engine.Enter();
         RaylibSceneRenderer.Uninstall();
         AudioOutput.Backend = null;
         DisplayWindow.Backend = null;
@@ -160,20 +188,31 @@ public sealed class RaylibHost : IDisposable
         CloseWindow();
     }
 
+    // On a scaled (high-DPI) display the framebuffer has more pixels than the window has screen units: the game
+    // area is laid out in framebuffer pixels, so it is drawn sharp, and the mouse is brought into them.
     private void FitToWindow()
     {
-        var area = GameArea.Fit(GetScreenWidth(), GetScreenHeight());
+        var area = GameArea.Fit(GetRenderWidth(), GetRenderHeight());
         if (area == _area) return;
         _area = area;
-        _surface.Place(area, GetScreenHeight());
+        _surface.Place(area, GetRenderHeight());
         Screen.Width = area.Width;
         Screen.Height = area.Height;
+    }
+
+    /// <summary>The mouse in framebuffer pixels (raylib gives it in the window's screen units).</summary>
+    private static System.Numerics.Vector2 MouseInFramebuffer()
+    {
+        var mouse = GetMousePosition();
+        int screenWidth = GetScreenWidth(), screenHeight = GetScreenHeight();
+        if (screenWidth <= 0 || screenHeight <= 0) return mouse;
+        return new System.Numerics.Vector2(mouse.X * GetRenderWidth() / screenWidth, mouse.Y * GetRenderHeight() / screenHeight);
     }
 
     /// <summary>Blacks out the bars beside or above and below the game area, if the window's shape leaves any.</summary>
     private void ClearLetterbox()
     {
-        int width = GetScreenWidth(), height = GetScreenHeight();
+        int width = GetRenderWidth(), height = GetRenderHeight();
         if (_area.Width == width && _area.Height == height) return;
         Rlgl.EnableScissorTest();
         if (_area.X > 0)

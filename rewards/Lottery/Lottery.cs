@@ -20,7 +20,12 @@ public sealed class Lottery : Component
     /// <summary>Designer-set: the turns the wheel chooses from.</summary>
     internal List<RotateDefinition> _definitions = new();
 
+    /// <summary>The shortest time between two clicks of the turning wheel, in seconds.</summary>
+    public const float TickInterval = 0.05f;
+
     private List<LotterySection> _sections = new();
+    private int _border = int.MinValue;
+    private float _tickedAt = float.NegativeInfinity;
     // One tween kept for the wheel's life and given each new turn, so an endless spin makes no garbage per turn.
     private Tween? _rotator;
     private Action _nextTurn = null!;
@@ -68,8 +73,23 @@ public sealed class Lottery : Component
         _rotator.SetEase(definition.EaseCurve).ChangeEndValue(to, definition.Duration).Play();
     }
 
+    // The wheel clicks as each border between sections passes, at most once in TickInterval.
+    protected override void Update()
+    {
+        if (_sections.Count == 0) return;
+        var border = (int)MathF.Floor(_body.LocalEulerAngles.Z * _sections.Count / 360f);
+        if (border == _border) return;
+        var first = _border == int.MinValue;
+        _border = border;
+        if (first) return;
+        if (Time.UnscaledTime - _tickedAt < TickInterval) return;
+        _tickedAt = Time.UnscaledTime;
+        SoundManager.Instance.PlaySound(SoundName.LotteryTick);
+    }
+
     private void OnRewardTook(RewardName reward)
     {
+        if (reward != RewardName.Death) SoundManager.Instance.PlaySound(SoundName.GiftHit);
         IsRewardTook?.Invoke(reward);
         HitToBreak--;
     }

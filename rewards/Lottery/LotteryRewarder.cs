@@ -10,19 +10,22 @@ public sealed class LotteryRewarder : Component
     public void SendRewards(List<RewardName> rewards)
     {
         var data = DataManager.Instance;
+        var coins = false;
         for (var i = 0; i < rewards.Count; i++)
         {
             switch (rewards[i])
             {
-                case RewardName.TenCoins: Player.Instance.DepositMoney(10); break;
-                case RewardName.TwentyCoins: Player.Instance.DepositMoney(20); break;
-                case RewardName.ThirtyCoins: Player.Instance.DepositMoney(30); break;
+                case RewardName.TenCoins: Player.Instance.DepositMoney(10); coins = true; break;
+                case RewardName.TwentyCoins: Player.Instance.DepositMoney(20); coins = true; break;
+                case RewardName.ThirtyCoins: Player.Instance.DepositMoney(30); coins = true; break;
                 case RewardName.Slow: data.GameData.PlayerData.SlowMode++; break;
                 case RewardName.LevelPass: data.GameData.PlayerData.LevelPass++; break;
                 case RewardName.SecondChance: data.GameData.PlayerData.SecondLife++; break;
                 case RewardName.Skin: RewardHandler.Instance.GiveLotteryReward(); break;
             }
         }
+        // One chime for all the coins won, as they reach the purse together.
+        if (coins) SoundManager.Instance.PlaySound(SoundName.CoinsEarned);
         data.Save();
         SessionHandler.Instance.AllowPlayerLose();
     }

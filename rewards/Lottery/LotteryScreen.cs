@@ -91,8 +91,10 @@ public sealed class LotteryScreen : UIScreen
         _ => null,
     };
 
+    // Collecting ends the session: the screen is going away, and a tap after COLLECT finds nothing live on it.
     private IEnumerator CollectRoutine()
     {
+        Leave();
         _buttonCollect.Interactable = false;
         _lotteryRewarder.SendRewards(Rewards);
         var step = FirstStep;

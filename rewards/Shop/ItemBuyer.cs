@@ -126,7 +126,7 @@ public sealed class ItemBuyer : Component
             var step = Wait.Seconds(_animationDuration / Math.Max(1, _iterationsCount));
             foreach (var lit in _highlights)
             {
-                SoundManager.Instance.PlaySound(SoundName.RandomBuy);
+                SoundManager.Instance.PlaySound(SoundName.ShopTick);
                 lit.EnableIndicator();
                 yield return step;
                 lit.DisableIndicator();

@@ -1,4 +1,5 @@
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Localization;
 using KnifeArcade.Platform.Tweening;
 using KnifeArcade.Platform.UI;
 
@@ -59,16 +60,34 @@ public sealed class NotificationScreen : Singleton<NotificationScreen>
         Enable();
     }
 
+    /// <summary>A one-line notice of a key of the string files that lets every press through (a key's confirmation, in play as in the menu).</summary>
+    public void Tell(string key)
+    {
+        _textInfo.Show(key);
+        _textLotteryInfo.Value = "";
+        Enable(blocksTouches: false);
+    }
+
+    // A crash report from an earlier run is told once, at the first menu after it.
+    protected override void Start()
+    {
+        if (CrashReports.TakeUntold() is not { } report) return;
+        Log.Info($"The game stopped with an error last time; its report is {report}.");
+        _textInfo.Show(CrashReports.Title);
+        _textLotteryInfo.Value = Strings.Get(CrashReports.ReportKey).Replace("{file}", Path.GetFileName(report), StringComparison.Ordinal);
+        Enable();
+    }
+
     // A save that failed before this screen existed (at the first start) is told as soon as it is on screen.
     protected override void Update()
     {
         if (SaveProblem.TryTakeNotice(out var reason)) SetNotify(SaveProblem.Title, reason);
     }
 
-    private void Enable()
+    private void Enable(bool blocksTouches = true)
     {
-        _canvasGroup.BlocksRaycasts = true;
-        _canvasGroup.Interactable = true;
+        _canvasGroup.BlocksRaycasts = blocksTouches;
+        _canvasGroup.Interactable = blocksTouches;
         Tweens.To(_getAlpha, _setAlpha, 1f, FadeSeconds).SetLink(GameObject).OnComplete(_disable);
     }
 

@@ -17,10 +17,10 @@ public sealed class PauseScreen : UIScreen
     internal Button _resume = null!, _restart = null!, _menu = null!;
 
     /// <summary>True while the game is paused.</summary>
-    public static bool IsPaused { get; private set; }
+    public static bool IsPaused { get => S.IsPaused; private set => S.IsPaused = value; }
 
     /// <summary>The newest pause panel.</summary>
-    public static PauseScreen Instance { get; private set; } = null!;
+    public static PauseScreen Instance { get => S.Instance!; private set => S.Instance = value; }
 
     protected override bool ClosesOnBack => true;
 
@@ -65,21 +65,18 @@ public sealed class PauseScreen : UIScreen
         }
     }
 
-    // The lottery is one spin paid for by its cooldown: playing it again from the start would be a free spin.
-    private static bool CanRestart =>
-        !(GamemodManager.Instance.CurrentMod == Gamemod.KnifeHit && GamemodManager.Instance.KnifeHitMod == GamemodManager.LotteryKnifeHitMod);
+    private static bool CanRestart => !GamemodManager.Instance.IsLottery;
 
+    /// <summary>Opens the panel, unless play is over: a won or lost level is not paused, restarted or left until its panel shows.</summary>
     public void Pause()
     {
-        if (IsPaused) return;
+        if (IsPaused || SessionHandler.Instance.IsPlayOver) return;
         IsPaused = true;
         _restart.GameObject.SetActive(CanRestart);
         _timeScale = Time.TimeScale;
         Time.TimeScale = 0f;
         SoundManager.Instance.Pause(true);
-        // A lottery started again would throw three new knives within the same cooldown.
-        var modes = GamemodManager.Instance;
-        _restart.Interactable = !(modes.CurrentMod == Gamemod.KnifeHit && modes.KnifeHitMod == GamemodManager.LotteryKnifeHitMod);
+        _restart.Interactable = CanRestart;
         Enable();
     }
 
@@ -97,7 +94,7 @@ public sealed class PauseScreen : UIScreen
     /// <summary>The level from its start: the mode scene is loaded again, the session goes on.</summary>
     public void Restart()
     {
-        if (!CanRestart) return;
+        if (!CanRestart || SessionHandler.Instance.IsPlayOver) return;
         Resume();
         PlayerInput.Instance.AllowTap();
         SceneLoader.Instance.LoadGamemodScene((int)GamemodManager.Instance.CurrentMod);
@@ -106,7 +103,16 @@ public sealed class PauseScreen : UIScreen
     /// <summary>Leaves the level for the mode pages, as the end of a session does.</summary>
     public void BackToMenu()
     {
+        if (SessionHandler.Instance.IsPlayOver) return;
         Resume();
         SessionHandler.Instance.EndSession();
+    }
+
+    private static Paused S => Engine.Current.Local<Paused>();
+
+    private sealed class Paused
+    {
+        public bool IsPaused;
+        public PauseScreen? Instance;
     }
 }

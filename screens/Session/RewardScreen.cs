@@ -28,6 +28,12 @@ public abstract class RewardScreen : UIScreen
     /// <summary>Designer-set: the continue control, inactive until the screen has been shown for 4 s.</summary>
     internal Button _continue = null!;
 
+    /// <summary>
+    /// Designer-set: NEXT on the win screen, RETRY on the lose screen: it ends the session as continue does and
+    /// starts the same mode and track again at once (the track has already moved on after a win).
+    /// </summary>
+    internal Button _again = null!;
+
     /// <summary>Designer-set: the burst played when the screen opens; none on a screen that celebrates nothing.</summary>
     internal UIParticles? _particleCup;
 
@@ -38,6 +44,7 @@ public abstract class RewardScreen : UIScreen
     internal GameObject? _nothingWon;
 
     private Action _onClickContinue = null!;
+    private Action _onClickAgain = null!;
     private Action<int> _onLanded = null!;
     private int _paid;
     private int _paying;
@@ -52,6 +59,7 @@ public abstract class RewardScreen : UIScreen
     {
         CanvasGroup = GetComponent<CanvasGroup>()!;
         _onClickContinue = OnClickContinue;
+        _onClickAgain = OnClickAgain;
         _onLanded = OnLanded;
         _onAdClosed = HandleOnAdClosed;
     }
@@ -66,6 +74,8 @@ public abstract class RewardScreen : UIScreen
         _particleCup?.Play();
         AdManager.Instance.Interstitial.OnAdClosed += _onAdClosed;
         _continue.OnClick.AddListener(_onClickContinue);
+        _again.OnClick.AddListener(_onClickAgain);
+        _again.GameObject.SetActive(!GamemodManager.Instance.IsLottery);
         base.Enable();
         SoundManager.Instance.PlaySound(OpeningSound);
         StartRoutine(ShowContinueLater());
@@ -74,6 +84,7 @@ public abstract class RewardScreen : UIScreen
     public override void Disable()
     {
         _continue.OnClick.RemoveListener(_onClickContinue);
+        _again.OnClick.RemoveListener(_onClickAgain);
         AdManager.Instance.Interstitial.OnAdClosed -= _onAdClosed;
         base.Disable();
         SessionHandler.Instance.EndSession();
@@ -93,7 +104,12 @@ public abstract class RewardScreen : UIScreen
         _balanceText.Value = NumberText.Of(Player.Instance.Money - reward);
     }
 
-    private void OnLanded(int landed) => ShowReward(_paying - landed);
+    // Each coin chimes as it lands on the balance.
+    private void OnLanded(int landed)
+    {
+        SoundManager.Instance.PlaySound(SoundName.CoinsEarned);
+        ShowReward(_paying - landed);
+    }
 
     private void PayUpTo(int reward)
     {
@@ -108,6 +124,13 @@ public abstract class RewardScreen : UIScreen
 
     private void OnClickContinue() => StartRoutine(PayAndClose());
 
+    private void OnClickAgain()
+    {
+        var modes = GamemodManager.Instance;
+        SessionReplay.Instance.Request(modes.CurrentMod, modes.KnifeHitMod);
+        StartRoutine(PayAndClose());
+    }
+
     private IEnumerator ShowContinueLater()
     {
         yield return Wait.Seconds(ContinueDelaySeconds);
@@ -117,10 +140,10 @@ public abstract class RewardScreen : UIScreen
     private IEnumerator PayAndClose()
     {
         OnContinuePressed();
-        // Once the coins are counting, nothing else on the screen takes a press: a multiplier advert started now
-        // would still be on screen when the closing interstitial is due, which then cannot show, and the screen,
-        // waiting for it to close, would never close.
-        CanvasGroup.Interactable = false;
+        // Once the coins are counting the screen is going away and nothing on it takes a press: a multiplier advert
+        // started now would still be on screen when the closing interstitial is due, which then cannot show, and
+        // the screen, waiting for it to close, would never close.
+        Leave();
         _continue.Interactable = false;
         var reward = ShownReward;
         // Nothing is left to pay by now, but the deposit writes the record once more as the session closes.
@@ -133,6 +156,7 @@ public abstract class RewardScreen : UIScreen
         else yield return null;
         _continue.Interactable = true;
         _continue.GameObject.SetActive(false);
+        _again.GameObject.SetActive(false);
         var shown = AdManager.Instance.ShowInterstitial();
         DataManager.Instance.GameData.CanShowStartAd = shown;
         if (!shown) Disable();

@@ -12,7 +12,7 @@ public sealed class WinScreen : RewardScreen
     private float _multiplierCutscene;
 
     /// <summary>The newest win screen.</summary>
-    public static WinScreen Instance { get; private set; } = null!;
+    public static WinScreen Instance { get => S.Instance!; private set => S.Instance = value; }
 
     internal int TargetType => TargetHandler.Instance.CurrentSpawnerIndex;
 
@@ -42,8 +42,6 @@ public sealed class WinScreen : RewardScreen
         // removes the float error of the multiplier (15 x 4.2f is 62.99999...).
         if (_multiplierCutscene != 0f) reward = (int)MathF.Round(_multiplierCutscene * reward);
         SetReward(reward);
-        if (mode == Gamemod.KnifeFest) LevelManager.Instance.NextKnifeFestLevel();
-        else if (mode == Gamemod.StackKnife) LevelManager.Instance.NextStackKnifeLevel();
     }
 
     private protected override void OnContinuePressed() => SoundManager.Instance.PlaySound(SoundName.ButtonClick);
@@ -68,5 +66,12 @@ public sealed class WinScreen : RewardScreen
             5 => levels.CurrentFlat2Level.Reward,
             _ => levels.CurrentMark2Level.Reward,
         };
+    }
+
+    private static Registered S => Engine.Current.Local<Registered>();
+
+    private sealed class Registered
+    {
+        public WinScreen? Instance;
     }
 }

@@ -27,6 +27,9 @@ public static class GameKeys
     /// <summary>Steers sideways while held: −1 for Left or A, 1 for Right or D, 0 for none or both directions.</summary>
     public static int Steer => (Keyboard.IsHeld("Right") || Keyboard.IsHeld("D") ? 1 : 0) - (Keyboard.IsHeld("Left") || Keyboard.IsHeld("A") ? 1 : 0);
 
+    /// <summary>Scrolls a long text while held: 1 down it for Down (or the d-pad's down), −1 up it for Up, 0 for none or both.</summary>
+    public static int Scroll => (Keyboard.IsHeld("Down") || Gamepad.IsHeld("DpadDown") ? 1 : 0) - (Keyboard.IsHeld("Up") || Gamepad.IsHeld("DpadUp") ? 1 : 0);
+
     /// <summary>Starts the lottery from the start screen when it is ready: L, or the north button.</summary>
     public static bool Lottery => Keyboard.WasPressed("L") || Gamepad.WasPressed("North");
 

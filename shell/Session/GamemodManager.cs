@@ -30,6 +30,12 @@ public sealed class GamemodManager : Singleton<GamemodManager>
 
     public Gamemod CurrentMod { get; set; } = Gamemod.KnifeHit;
 
+    /// <summary>
+    /// True when the current session is the lottery: one spin paid for by its cooldown, so nothing plays it again
+    /// (no restart, no retry).
+    /// </summary>
+    public bool IsLottery => CurrentMod == Gamemod.KnifeHit && KnifeHitMod == LotteryKnifeHitMod;
+
     /// <summary>Records the mode and loads its scene; a value outside the modes loads nothing but is still recorded.</summary>
     public void SelectMod(int index)
     {

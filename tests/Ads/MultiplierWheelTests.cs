@@ -80,6 +80,7 @@ public sealed class MultiplierWheelTests
         var run = GameRun.FirstStart(new Dictionary<string, string> { [GameSettings.AdsLoadDelaySecondsKey] = "0.5" });
         run.Play(StackKnifePage);
         SessionHandler.Instance.CompleteLevel();
+        AfterTheEndMoment(run.Host);
         return run;
     }
 

@@ -6,8 +6,7 @@ namespace KnifeArcade.Tests.Desktop;
 
 public sealed class ClipSynthTests
 {
-    private static readonly string[] EffectNames =
-        ["TargetHit", "KnifeThrow", "AppleHit", "GiftHit", "ObstacleHit", "TargetBreak", "Lose", "Win", "RandomBuy", "GiftOpen", "ButtonClick"];
+    private static readonly string[] EffectNames = Enum.GetNames<SoundName>();
 
     private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Shipped =
         new(() => ClipSynth.LoadBank(Path.Combine(AppPaths.ContentPath, "sounds.json")));
@@ -98,37 +97,64 @@ public sealed class ClipSynthTests
         var sequence = One("""{ "tracks": [[ { "wave": "rest", "duration": 0.25 }, { "freq": 300, "duration": 0.5 } ]] }""");
         Assert.Equal(0.75f, sequence.Length, 3);
         Assert.Equal(0f, Peak(sequence.Samples[..(AudioClip.SampleRate / 4)]));
-        Assert.InRange(Peak(sequence.Samples[(AudioClip.SampleRate / 4)..]), 0.95f, 1f);
+        Assert.InRange(Peak(sequence.Samples[(AudioClip.SampleRate / 4)..]), 0.1f, 1f);
 
+        // Three tracks for the first 0.1 s, two after: the sum is three halves as loud while the short note sounds.
         const string note = """[ { "freq": 300, "duration": 0.5 } ]""";
-        var single = One($$"""{ "volume": 0.25, "tracks": [ {{note}} ] }""");
-        var layered = One($$"""{ "volume": 0.25, "tracks": [ {{note}}, {{note}}, [ { "freq": 300, "duration": 0.1 } ] ] }""");
-        Assert.Equal(single.Length, layered.Length);
-        Assert.InRange(Peak(layered.Samples[(AudioClip.SampleRate / 5)..]) / Peak(single.Samples), 1.98f, 2.02f);
+        var layered = One($$"""{ "tracks": [ {{note}}, {{note}}, [ { "freq": 300, "duration": 0.1 } ] ] }""").Samples;
+        var ratio = Peak(layered[(AudioClip.SampleRate / 50)..(AudioClip.SampleRate / 12)]) / Peak(layered[(AudioClip.SampleRate / 5)..(AudioClip.SampleRate * 2 / 5)]);
+        Assert.InRange(ratio, 1.47f, 1.53f);
     }
 
     [Fact]
     public void TheEnvelopeRisesDecaysToTheSustainLevelAndReleasesToSilence()
     {
         var samples = One("""
-            { "tracks": [[ { "freq": 500, "duration": 1, "attack": 0.1, "decay": 0.1, "sustain": 0.5, "release": 0.2, "volume": 0.8 } ]] }
+            { "tracks": [[ { "freq": 500, "duration": 1, "attack": 0.1, "decay": 0.1, "sustain": 0.5, "release": 0.2 } ]] }
             """).Samples;
         int At(double seconds) => (int)(seconds * AudioClip.SampleRate);
-        Assert.InRange(Peak(samples[..At(0.01)]), 0f, 0.1f);
-        Assert.InRange(Peak(samples[At(0.09)..At(0.11)]), 0.75f, 0.8f);
-        Assert.InRange(Peak(samples[At(0.3)..At(0.7)]), 0.39f, 0.41f);
-        Assert.InRange(Peak(samples[At(0.99)..]), 0f, 0.025f);
+        var sustain = Peak(samples[At(0.3)..At(0.7)]);
+        Assert.InRange(Peak(samples[..At(0.01)]) / sustain, 0f, 0.2f);
+        Assert.InRange(Peak(samples[At(0.09)..At(0.11)]) / sustain, 1.9f, 2.05f);
+        Assert.InRange(Peak(samples[At(0.99)..]) / sustain, 0f, 0.05f);
     }
 
     [Fact]
-    public void NoiseIsTheSameOnEveryLoadAndStaysInRange()
+    public void NoiseIsTheSameOnEveryLoadAndItsFrequencyIsWhereItStops()
     {
-        const string bank = """{ "Hiss": { "tracks": [[ { "wave": "noise", "freq": 44100, "duration": 0.5 } ]] } }""";
-        var a = ClipSynth.ParseBank(bank)["Hiss"].Samples;
-        var b = ClipSynth.ParseBank(bank)["Hiss"].Samples;
-        Assert.True(a.SequenceEqual(b));
-        Assert.InRange(Peak(a), 0.9f, 1f);
-        Assert.InRange(Frequency(a), 5000f, 44100f);
+        static string Hiss(int hertz) => $$"""{ "Hiss": { "tracks": [[ { "wave": "noise", "freq": {{hertz}}, "duration": 0.5 } ]] } }""";
+        var a = ClipSynth.ParseBank(Hiss(2000))["Hiss"].Samples;
+        Assert.True(a.SequenceEqual(ClipSynth.ParseBank(Hiss(2000))["Hiss"].Samples));
+        // Low-passed: little above twice the cutoff, while bright noise has plenty there.
+        Assert.InRange(Spectrum.ShareAbove(a, 4000), -100, -20);
+        Assert.InRange(Spectrum.ShareAbove(ClipSynth.ParseBank(Hiss(16000))["Hiss"].Samples, 4000), -3, 0);
+    }
+
+    [Theory]
+    [InlineData("square", 3000, -0.3)]
+    [InlineData("square", 440, -0.3)]
+    [InlineData("triangle", 2500, -0.05)]
+    public void SquaresAndTrianglesHaveNoPartialsAboveTheLimitSoNothingFoldsBack(string wave, int hertz, double levelOfItsFundamental)
+    {
+        var samples = One($$"""{ "tracks": [[ { "wave": "{{wave}}", "freq": {{hertz}}, "duration": 0.5 } ]] }""").Samples;
+        Assert.InRange(Spectrum.ShareAbove(samples, ClipSynth.PartialLimit), -200, -60);
+        // The partials below the limit are there: the wave is not a bare sine.
+        Assert.InRange(Spectrum.ShareAbove(samples, hertz * 1.5), -25, levelOfItsFundamental * 10 - 3);
+    }
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void EveryShippedEffectIsCentredOnZeroLevelledToTheTargetAndNearlySilentAboveFifteenKilohertz(string name)
+    {
+        var samples = Shipped.Value[name].Samples;
+        var mean = 0.0;
+        foreach (var s in samples) mean += s;
+        // Under -54 dBFS: what is left is the chance mean of a short noise burst, not an offset.
+        Assert.InRange(Math.Abs(mean / samples.Length), 0, 2e-3);
+        Assert.InRange(Loudness.ShortTerm(samples), ClipSynth.LoudnessTarget - 0.5f, ClipSynth.LoudnessTarget + 0.5f);
+        Assert.InRange(Loudness.Decibels(Peak(samples)), -30f, ClipSynth.PeakCeiling);
+        // Held-sample noise and naive squares put -19 to -23 dB of their energy up there, much of it folded back.
+        Assert.InRange(Spectrum.ShareAbove(samples, 15000), -300, -55);
     }
 
     [Theory]

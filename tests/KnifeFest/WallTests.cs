@@ -7,9 +7,11 @@ namespace KnifeArcade.Tests.KnifeFest;
 
 public sealed class WallTests : IDisposable
 {
-    public WallTests() => new HeadlessHost().StartEmptyScene();
+    private readonly HeadlessHost _host = new();
 
-    public void Dispose() => GameLoop.Reset();
+    public WallTests() => _host.StartEmptyScene();
+
+    public void Dispose() => _host.Dispose();
 
     public static TheoryData<WallType, int, int, int> Arithmetic => new()
     {
@@ -57,8 +59,9 @@ public sealed class WallTests : IDisposable
         var fade = shown.SharedMaterial.Texture!;
         var colour = positive ? KnifeFestTemplates.Positive : KnifeFestTemplates.Negative;
         Assert.Equal((1, 9), (fade.Width, fade.Height));
-        Assert.Equal(colour.WithAlpha(0.9f), fade.GetPixel(0, 0));
-        Assert.Equal(Color.White.WithAlpha(0f), fade.GetPixel(0, 8));
+        // Textures keep 8 bits a channel, as they are shown.
+        Assert.Equal(colour.WithAlpha(0.9f).ToHex(), fade.GetPixel(0, 0).ToHex());
+        Assert.Equal(Color.White.WithAlpha(0f).ToHex(), fade.GetPixel(0, 8).ToHex());
         Assert.Equal(WrapMode.Clamp, fade.Wrap);
     }
 

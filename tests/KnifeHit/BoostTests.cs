@@ -53,7 +53,7 @@ public sealed class BoostTests
     public void SlowModeHalvesTheTurnForFiveSecondsCountingDownOnTheButtonAndSpendsOneBoost()
     {
         using var run = Session(0, data => data.PlayerData.SlowMode = 1, LevelJson.Targets("marks", (0, 5, LevelJson.Turn(360, 30f))));
-        var timer = Boost("SlowMode").Transform.Find("Timer")!.GameObject;
+        var timer = Boost("SlowMode").Transform.Find("TimerDial")!.GameObject;
         Assert.Equal("1", Count("SlowMode"));
         Assert.False(timer.ActiveSelf);
 
@@ -63,7 +63,7 @@ public sealed class BoostTests
         // The count is refreshed only when the slow time is over, and the button cannot be pressed meanwhile.
         Assert.Equal("1", Count("SlowMode"));
         Assert.False(Boost("SlowMode").GetComponent<Button>()!.Interactable);
-        var text = timer.GetComponent<Text>()!;
+        var text = timer.Transform.Find("Timer")!.GameObject.GetComponent<Text>()!;
         Assert.InRange(float.Parse(text.Value, System.Globalization.CultureInfo.InvariantCulture), 4.9f, 5f);
         var target = run.Targets.CurrentTarget.Transform;
         var before = target.EulerAngles.Z;
@@ -72,10 +72,13 @@ public sealed class BoostTests
         Assert.Equal(6f, Math.Abs(Mathf(target.EulerAngles.Z - before)), 1f);
 
         run.Seconds(4.1f);
-        Assert.Equal("", text.Value);
+        Assert.False(timer.ActiveSelf);
         Assert.Equal("0", Count("SlowMode"));
-        Assert.False(Boost("SlowMode").GetComponent<Button>()!.Interactable);
         Assert.Equal(Skill.DisabledColor, Boost("SlowMode").GetComponent<Image>()!.Color);
+        // Grey, yet a press answers: it says where boosts are won, and slows nothing.
+        Press(run, "SlowMode");
+        Assert.Equal("There are no active boosts, you can get them in the lottery", SceneManager.GetScene(MainScene.Name)!.Find("Notice")!.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.False(timer.ActiveSelf);
     }
 
     [Theory]
@@ -104,6 +107,7 @@ public sealed class BoostTests
         run.Host.Frame();
         Assert.False(Boost("SecondLife").Transform.Find("Armed")!.GameObject.ActiveSelf);
         run.Throw();
+        run.AfterTheEndMoment();
         Assert.True(run.ContinueScreenShown);
     }
 
@@ -113,6 +117,7 @@ public sealed class BoostTests
         using var run = Session(0, data => data.PlayerData.LevelPass = 1);
         Assert.True(run.Targets.Targets.Count > 1);
         Press(run, "LevelPass");
+        run.AfterTheEndMoment();
         Assert.True(run.WinScreenShown);
         Assert.Equal((0, 1), (run.Saved.PlayerData.LevelPass, run.Saved.ProgressData.CurrentMarkLevel));
         Assert.Equal("0", Count("LevelPass"));
@@ -160,15 +165,14 @@ public sealed class BoostTests
     [InlineData("SlowMode")]
     [InlineData("SecondLife")]
     [InlineData("LevelPass")]
-    public void WithoutTheBoostItsButtonIsGreyAndItsActionOnlyPointsToTheLottery(string name)
+    public void WithoutTheBoostItsButtonIsGreyAndAPressOnItOnlyPointsToTheLottery(string name)
     {
         using var run = Session(0);
         var button = Boost(name);
-        Assert.False(button.GetComponent<Button>()!.Interactable);
         Assert.Equal(Skill.DisabledColor, button.GetComponent<Image>()!.Color);
         Assert.Equal("0", Count(name));
 
-        button.GetComponent<Skill>()!.ActivateSkill();
+        Press(run, name);
         Assert.Equal("There are no active boosts, you can get them in the lottery", NotificationScreen.Instance._textInfo.Value);
         var saved = run.Saved;
         Assert.Equal((0, 0, 0, false), (saved.PlayerData.SlowMode, saved.PlayerData.LevelPass, saved.PlayerData.SecondLife, saved.PlayerData.SecondLifeEnabled));

@@ -55,6 +55,7 @@ public sealed class BossTests
         Assert.Equal(KnifeHitLayers.Bounced, second.GameObject.Layer);
         Assert.Single(KnifeHitRun.StuckIn(boss));
         Assert.Equal(2, boss.HitToBreak);
+        run.AfterTheEndMoment();
         Assert.True(run.ContinueScreenShown);
     }
 

@@ -18,6 +18,7 @@ public sealed class BounceTests
         run.Throw();
         var second = run.Hand.CurrentKnife!;
         run.Throw();
+        run.AfterTheEndMoment();
         Assert.True(run.ContinueScreenShown);
         Assert.Equal(KnifeHitLayers.Bounced, second.GameObject.Layer);
         var fallenFrom = second.Transform.Position.Y;
@@ -35,7 +36,7 @@ public sealed class BounceTests
         run.Throw();
         var first = KnifeHitRun.StuckIn(run.Targets.CurrentTarget).Single();
         run.Tap();
-        run.Host.RunUntil(() => run.ContinueScreenShown, 1f);
+        run.Host.RunUntil(() => SessionHandler.Instance.IsPlayOver, 1f);
         var sparks = Sparks();
         Assert.NotEmpty(sparks);
         // Both knives report the strike; each clones the effect at its own contact points, at the first knife's handle.
@@ -69,6 +70,7 @@ public sealed class BounceTests
         Assert.NotNull(run.Hand.CurrentKnife);
 
         run.Throw();
+        run.AfterTheEndMoment();
         Assert.True(run.ContinueScreenShown);
         Assert.Equal(["target_fail_(0)"], run.Events().Where(e => e.Contains("fail")));
     }

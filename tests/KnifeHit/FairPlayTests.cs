@@ -72,6 +72,7 @@ public sealed class FairPlayTests
         run.Play(0);
         run.Throw();
         run.Throw();
+        run.AfterTheEndMoment();
         Assert.True(run.ContinueScreenShown);
         if (screen == "LoseScreen")
         {
@@ -103,6 +104,7 @@ public sealed class FairPlayTests
         // No knife left with five hits still wanted: a state no throw leads to, which must still end.
         run.Hand.SetKnifeAmount(0);
         run.Host.Frames(2);
+        run.AfterTheEndMoment();
         Assert.True(run.ContinueScreenShown);
         Assert.Equal(["target_fail_(0)"], run.Events().Where(e => e.Contains("_fail_")));
     }

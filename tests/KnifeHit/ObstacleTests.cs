@@ -64,6 +64,7 @@ public sealed class ObstacleTests
         var obstacle = slot.Placed!;
         var before = obstacle.Transform.LocalPosition;
         run.Throw();
+        run.AfterTheEndMoment();
         Assert.True(run.ContinueScreenShown);
         Assert.Empty(KnifeHitRun.StuckIn(run.Targets.CurrentTarget));
         Assert.Equal(KnifeHitLayers.Obstacle, obstacle.GameObject.Layer);
@@ -76,6 +77,7 @@ public sealed class ObstacleTests
         Assert.False(run.ContinueScreenShown);
         run.Throw();
         Assert.Empty(KnifeHitRun.StuckIn(run.Targets.CurrentTarget));
+        run.AfterTheEndMoment();
         Assert.True(run.ContinueScreenShown);
         Assert.Equal(2, run.Events().Count(e => e == "target_fail_(0)"));
     }

@@ -38,6 +38,7 @@ public sealed class SessionTests
         }
         Assert.False(run.WinScreenShown);
         run.Throw();
+        run.AfterTheEndMoment();
         Assert.True(run.WinScreenShown);
         // Six breaks with others remaining; the last adds nothing.
         Assert.Equal(30, run.Targets.CounterMoney);
@@ -68,6 +69,7 @@ public sealed class SessionTests
         run.Targets.CompleteLevel();
         Assert.DoesNotContain(run.Events(), e => e.Contains("_com_"));
         Assert.Contains(1, DataManager.Instance.GameData.ShopData.OpenedKnives);
+        run.AfterTheEndMoment();
         Assert.True(run.WinScreenShown);
         Assert.Equal(0, run.Saved.ProgressData.CurrentMarkLevel);
     }
@@ -222,6 +224,7 @@ public sealed class SessionTests
         run.Play(variant);
         run.Throw();
         run.Throw();
+        run.AfterTheEndMoment();
         Assert.True(run.ContinueScreenShown);
         Assert.Equal([failure], run.Events().Where(e => e.Contains("_fail_")));
     }
@@ -233,20 +236,12 @@ public sealed class SessionTests
     {
         var count = key == "cubes" ? 6 : 1;
         var level = Enumerable.Range(0, count).Select(_ => (0, 1, LevelJson.Still)).ToArray();
-        DirectStart.ReplayLevel = 1;
-        try
-        {
-            using var run = KnifeHitRun.WithLevels(key, LevelJson.Levels(key, level, level), _ => { });
-            run.Play(variant);
-            Assert.Equal("2", KnifeHitRun.Find<LevelProgressDisplayer>(KnifeHitScene.Name).LevelTextValue);
-            Assert.Equal(0, variant == 0
-                ? DataManager.Instance.GameData.ProgressData.CurrentMarkLevel
-                : DataManager.Instance.GameData.ProgressData.CurrentCube2Level);
-        }
-        finally
-        {
-            DirectStart.ReplayLevel = null;
-        }
+        using var run = KnifeHitRun.WithLevels(key, LevelJson.Levels(key, level, level), _ => { }, replayLevel: 1);
+        run.Play(variant);
+        Assert.Equal("2", KnifeHitRun.Find<LevelProgressDisplayer>(KnifeHitScene.Name).LevelTextValue);
+        Assert.Equal(0, variant == 0
+            ? DataManager.Instance.GameData.ProgressData.CurrentMarkLevel
+            : DataManager.Instance.GameData.ProgressData.CurrentCube2Level);
     }
 
     private static KnifeHitRun AtSecondOfTwoLevels(int variant, string key, int hits)

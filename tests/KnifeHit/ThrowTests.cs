@@ -62,6 +62,7 @@ public sealed class ThrowTests
         run.Tap();
         run.Seconds(0.5f);
         Assert.Equal(2, KnifeHitRun.StuckIn(board).Count);
+        run.AfterTheEndMoment();
         Assert.True(run.ContinueScreenShown);
         Assert.Contains("target_fail_(0)", run.Events());
     }
@@ -79,7 +80,7 @@ public sealed class ThrowTests
         var target = run.Targets.CurrentTarget;
         var thrown = new List<Knife>();
         var bounced = KnifeHitLayers.Bounced;
-        for (var i = 0; i < 12 && !run.ContinueScreenShown; i++)
+        for (var i = 0; i < 12 && !SessionHandler.Instance.IsPlayOver; i++)
         {
             thrown.Add(run.Hand.CurrentKnife!);
             run.Tap();

@@ -1,7 +1,9 @@
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Audio;
 using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.Rendering;
 using KnifeArcade.Platform.UI;
+using AudioOutput = KnifeArcade.Platform.Audio.Audio;
 using KnifeArcade.Tests.KnifeHit;
 using KnifeArcade.Tests.Spine;
 using Xunit;
@@ -30,7 +32,11 @@ public sealed class FrameAllocationTests
         var (run, host) = Boot(situation);
         using var _ = run;
         var surface = new RecordingSurface { Record = false };
-        var finger = new Finger(host, situation == Situation.Swiping);
+        // The device's mixer in place of the recording one: its voices and its mix of each frame are measured too.
+        var mixer = new Mixer();
+        AudioOutput.Backend = mixer;
+        SoundMix.Apply(mixer);
+        var finger = new Finger(host, situation == Situation.Swiping, mixer);
 
         for (var i = 0; i < WarmFrames; i++) finger.Frame(surface);
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -63,13 +69,16 @@ public sealed class FrameAllocationTests
     {
         private readonly HeadlessHost _host;
         private readonly bool _swiping;
+        private readonly Mixer _mixer;
+        private readonly float[] _mix = new float[AudioClip.SampleRate / 60];
         private float _x = 270f;
         private float _step = 6f;
 
-        public Finger(HeadlessHost host, bool swiping)
+        public Finger(HeadlessHost host, bool swiping, Mixer mixer)
         {
             _host = host;
             _swiping = swiping;
+            _mixer = mixer;
             if (swiping) host.PointerDown(_x, 470f);
         }
 
@@ -82,6 +91,7 @@ public sealed class FrameAllocationTests
                 _host.PointerMove(_x, 470f);
             }
             _host.Frame();
+            _mixer.Render(_mix);
             FrameRenderer.Render(surface);
         }
     }

@@ -23,10 +23,10 @@ public sealed class MonkeyFindingsTests
         else
         {
             SessionHandler.Instance.FailLevel();
-            run.Host.RunSeconds(4.2f);
+            run.Host.RunSeconds(EndMoment.Seconds + 4.2f);
             Tap(run.Host, "ContinueScreen", "NoThanks");
         }
-        run.Host.RunSeconds(4.2f);
+        run.Host.RunSeconds(EndMoment.Seconds + 4.2f);
         Tap(run.Host, screen, "Continue");
         Tap(run.Host, screen, "Multiply");
         // Past the count of the coins, when the interstitial that closes the screen is due.
@@ -43,6 +43,32 @@ public sealed class MonkeyFindingsTests
             run.Host.RunSeconds(0.5f);
         }
         Assert.True(Monkey.AtMenu, $"stuck on {string.Join(", ", run.LoadedSceneNames())} with the {screen} shown: {Shown(screen)}");
+    }
+
+    [Theory]
+    [InlineData("the daily gift", "Escape")]
+    [InlineData("the daily gift", "its close button")]
+    [InlineData("the shop", "Escape")]
+    public void TheMenuCountsAsReachedOnlyOnceAPanelOverThePagesIsClosed(string panel, string close)
+    {
+        using var run = GameRun.FirstStart(keepDailyGift: true);
+        var screen = panel == "the shop" ? "ShopScreen" : "DailyGiftScreen";
+        if (panel == "the shop")
+        {
+            GameRun.CloseDailyGift();
+            run.Host.RunSeconds(0.6f);
+            run.Tap("ShopButton");
+        }
+        run.Host.RunSeconds(0.6f);
+        // Under the panel the start screen is still live, but a tap on the page's play control lands on the panel.
+        Assert.False(Monkey.AtMenu, panel);
+
+        if (close == "Escape") run.Host.PressKey("Escape");
+        else Tap(run.Host, screen, "Close");
+        run.Host.RunSeconds(0.6f);
+        Assert.True(Monkey.AtMenu, panel);
+        run.Tap(run.PlayButton(HandlePages.Instance.CurrentPage));
+        Assert.True(run.Host.RunUntil(() => !Monkey.AtMenu, 2f));
     }
 
     [Fact]

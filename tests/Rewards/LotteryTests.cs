@@ -168,6 +168,7 @@ public sealed class LotteryTests
         // The same spot again: the knife meets the one already there.
         Aim(run.Host, Skin, 0);
         run.Throw();
+        run.AfterTheEndMoment();
         Assert.True(run.ContinueScreenShown);
         Assert.DoesNotContain(run.Events(), e => e.Contains("_fail_("));
 
@@ -205,7 +206,6 @@ public sealed class LotteryTests
 
         // Closed for two minutes: the countdown goes on from where it was.
         run.Host.Quit();
-        GameLoop.Reset();
         run.Host.Now += TimeSpan.FromMinutes(2);
         run.Boot();
         run.Host.Frame();
@@ -215,7 +215,6 @@ public sealed class LotteryTests
 
         // Closed past the end: the control is usable again.
         run.Host.Quit();
-        GameLoop.Reset();
         run.Host.Now += TimeSpan.FromMinutes(4);
         run.Boot();
         run.Host.Frame();

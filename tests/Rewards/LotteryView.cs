@@ -34,8 +34,10 @@ internal static class LotteryView
         host.Frame();
     }
 
+    /// <summary>A press as a player makes it: once no panel just shown is still settling (taking no press).</summary>
     public static void Press(HeadlessHost host, RectTransform rect)
     {
+        host.RunUntil(static () => !UIScreen.AnySettling, 1f);
         var at = rect.GetScreenCenter();
         host.Tap(at.X, at.Y);
     }

@@ -106,7 +106,8 @@ public sealed class MetaWindowTests
                 app.Click(gear.X, gear.Y);
                 app.WaitForGameSeconds(0.6f);
                 app.Click(opener.X, opener.Y);
-                app.WaitForGameSeconds(0.4f);
+                // The panel takes presses once it has settled.
+                app.WaitForGameSeconds(UIScreen.ArmingSeconds + 0.2f);
                 Assert.True(IsOn(app.Capture().AtGame((int)music.X, (int)music.Y)), "The music switch is not on at first.");
                 app.Click(music.X, music.Y);
                 Assert.True(SpinWait.SpinUntil(() => Saved(folder).SettingsData.MusicVolume == 0f, Patience), "Music off was not saved.");

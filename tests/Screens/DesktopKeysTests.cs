@@ -60,7 +60,7 @@ public sealed class DesktopKeysTests
     }
 
     [Fact]
-    public void MMutesEverythingAndUnmutesItAndTheSwitchesAreSaved()
+    public void MMutesEverythingAndUnmutesItWithANoticeEachTimeAndTheSwitchesAreSaved()
     {
         using var run = GameRun.FirstStart();
         var sound = SoundManager.Instance;
@@ -68,10 +68,25 @@ public sealed class DesktopKeysTests
         Assert.Equal(0f, sound.SoundPlayer.Volume);
         Assert.Equal(0f, sound.MusicPlayer.Volume);
         Assert.Equal(0f, GameDataJson.Read(File.ReadAllText(run.SavePath)).SettingsData.MusicVolume);
+        Assert.Equal("Sound off", Notice(run));
+        run.Host.RunSeconds(2.5f);
+        Assert.Null(Notice(run));
         run.Host.PressKey("M");
         Assert.Equal(1f, sound.SoundPlayer.Volume);
         Assert.Equal(1f, sound.MusicPlayer.Volume);
         Assert.Equal(1f, GameDataJson.Read(File.ReadAllText(run.SavePath)).SettingsData.SoundVolume);
+        Assert.Equal("Sound on", Notice(run));
+    }
+
+    // The notice's text once it has faded in, while it is on screen; it never stands in the way of a press.
+    private static string? Notice(GameRun run)
+    {
+        var toast = run.Find("Notice");
+        run.Host.RunSeconds(0.45f);
+        Assert.False(toast.GetComponent<KnifeArcade.Platform.UI.CanvasGroup>()!.BlocksRaycasts);
+        return toast.GetComponent<KnifeArcade.Platform.UI.CanvasGroup>()!.Alpha > 0.5f
+            ? toast.Transform.Find("Text")!.GameObject.GetComponent<KnifeArcade.Platform.UI.Text>()!.Value
+            : null;
     }
 
     [Theory]
@@ -89,8 +104,7 @@ public sealed class DesktopKeysTests
         Assert.False(SessionHandler.Instance.IsInSession);
 
         // A new start opens a window, which the saved choice makes full screen.
-        DisplayWindow.Backend = null;
-        DisplayWindow.SetFullscreen(false);
+        run.Host.Restart();
         DisplayWindow.Backend = applied.Add;
         run.Boot();
         Assert.Equal(1, Prefs.GetInt(ScreenMode.FullscreenKey));

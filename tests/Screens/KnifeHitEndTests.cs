@@ -56,6 +56,7 @@ public sealed class KnifeHitEndTests
 
         // Another failure in the same session brings the screen back as it was left.
         SessionHandler.Instance.FailLevel();
+        AfterTheEndMoment(run.Host);
         Assert.True(run.ContinueScreenShown);
         Assert.True(Enumerable.Range(0, 3).All(i => Widget("ContinueScreen", "Line" + i).GetComponent<Text>()!.Color.A > 0.99f));
     }
@@ -64,7 +65,9 @@ public sealed class KnifeHitEndTests
     public void ClosingTheSecondLifeAdvertEarlyLeavesTheContinueScreenUp()
     {
         using var run = BounceOnSecondThrow();
+        run.Host.RunSeconds(UIScreen.ArmingSeconds);
         Tap(run.Host, "ContinueScreen", "SecondLife");
+        Assert.IsType<RewardedAd>(AdOverlay.Current!.Showing);
         run.Host.RunSeconds(2f);
         AdOverlay.Current!.Close();
         run.Host.RunSeconds(1f);
@@ -125,6 +128,7 @@ public sealed class KnifeHitEndTests
         });
         run.Play(variant);
         run.Targets.CompleteLevel();
+        AfterTheEndMoment(run.Host);
 
         var levels = LevelManager.Instance;
         int[] distinct = [levels.CurrentCubeLevel.Reward, levels.CurrentFlatLevel.Reward, levels.CurrentCube2Level.Reward, levels.CurrentFlat2Level.Reward];

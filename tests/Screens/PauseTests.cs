@@ -59,6 +59,7 @@ public sealed class PauseTests
         using var run = TurningBoard();
         run.Throw();
         run.Host.PressKey("Escape");
+        run.Host.RunSeconds(UIScreen.ArmingSeconds);
         Tap(run.Host, "PauseScreen", "Restart");
         Assert.True(run.Host.RunUntil(() => KnifeHandler.Instance is { IsAlive: true } hand && hand.CurrentKnife != null && run.Targets.IsAlive, 3f));
         run.Host.Frames(2);
@@ -75,6 +76,7 @@ public sealed class PauseTests
     {
         using var run = TurningBoard();
         run.Host.PressKey("Escape");
+        run.Host.RunSeconds(UIScreen.ArmingSeconds);
         Tap(run.Host, "PauseScreen", "BackToMenu");
         run.Host.Frames(3);
         Assert.Null(SceneManager.GetScene(KnifeHitScene.Name));
@@ -91,6 +93,8 @@ public sealed class PauseTests
     {
         using var run = TurningBoard();
         SessionHandler.Instance.FailLevel();
+        AfterTheEndMoment(run.Host);
+        Assert.True(run.ContinueScreenShown);
         run.Host.PressKey("Escape");
         Assert.False(Shown("PauseScreen"));
         Assert.Equal(1f, Time.TimeScale);
@@ -107,5 +111,43 @@ public sealed class PauseTests
         Assert.True(Widget("PauseScreen", "BackToMenu").ActiveInHierarchy);
         run.Host.PressKey("Escape");
         Assert.False(Shown("PauseScreen"));
+    }
+}
+
+/// <summary>The HUD's pause control: the mouse alone pauses every mode, and the press reaches nothing in play.</summary>
+public sealed class PauseButtonTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void ThePauseControlInTheHudOpensThePausePanelAndThePressThrowsNothingAndStartsNothing(int page)
+    {
+        using var run = Spine.GameRun.FirstStart();
+        run.Play(page);
+        run.Host.RunSeconds(0.5f);
+        var pause = run.Find("Pause");
+        Assert.True(pause.ActiveInHierarchy);
+        var taps = 0;
+        PlayerInput.Instance.IsTapped += () => taps++;
+        run.Tap(pause.GetComponent<Platform.UI.RectTransform>()!);
+        Assert.True(PauseScreen.IsPaused);
+        Assert.True(Shown("PauseScreen"));
+        // The press was the control's: play never saw it.
+        Assert.Equal(0, taps);
+
+        run.Tap("Resume");
+        Assert.False(PauseScreen.IsPaused);
+    }
+
+    [Fact]
+    public void TheLotteryKeepsItsOwnMenuButtonInThatCornerAndShowsNoPauseControl()
+    {
+        using var run = Spine.GameRun.FirstStart();
+        Rewards.LotteryView.Enter(run.Host);
+        run.Host.RunSeconds(0.5f);
+        Assert.True(run.Find("Back").ActiveInHierarchy);
+        Assert.False(run.Find("Pause").ActiveInHierarchy);
     }
 }

@@ -29,6 +29,7 @@ public sealed class RewardScreenTests
         run.Play(page);
         if (step == 0f) SessionHandler.Instance.CompleteLevel();
         else SessionHandler.Instance.CompleteLevelWithCutscene(step);
+        AfterTheEndMoment(run.Host);
 
         Assert.True(Shown("WinScreen"));
         Assert.Equal(shown, Reward("WinScreen"));
@@ -41,6 +42,7 @@ public sealed class RewardScreenTests
         using var run = Boot();
         run.Play(KnifeFestPage);
         SessionHandler.Instance.CompleteLevelWithCutscene(2.2f);
+        AfterTheEndMoment(run.Host);
         StopWheel(run.Host, "WinScreen", X2Under);
         Tap(run.Host, "WinScreen", "Multiply");
         Assert.IsType<RewardedAd>(AdOverlay.Current!.Showing);
@@ -67,6 +69,7 @@ public sealed class RewardScreenTests
         using var run = Boot();
         run.Play(KnifeFestPage);
         SessionHandler.Instance.CompleteLevelWithCutscene(2.2f);
+        AfterTheEndMoment(run.Host);
         StopWheel(run.Host, "WinScreen", X3Under);
         Tap(run.Host, "WinScreen", "Multiply");
         run.Host.RunSeconds(watched);
@@ -82,22 +85,18 @@ public sealed class RewardScreenTests
         Assert.Equal("99", Reward("WinScreen"));
     }
 
-    // Stack Knife offers its own advert, which brings the broken knife back (tests/StackKnife/ReviveTests).
-    [Theory]
-    [InlineData(KnifeFestPage)]
-    public void OutsideKnifeHitAndStackKnifeTheContinueScreenNeitherOffersNorPromisesASecondLifeAdvert(int page)
+    // A road lost before any wall has no wall to go back before: no second life, so no continue screen that
+    // offers nothing, but the lose screen at once.
+    [Fact]
+    public void ALossWithNoSecondLifeToOfferGoesStraightToTheLoseScreen()
     {
         using var run = Boot();
-        run.Play(page);
+        run.Play(KnifeFestPage);
         SessionHandler.Instance.FailLevel();
-        run.Host.RunSeconds(4.6f);
-        Assert.False(Widget("ContinueScreen", "SecondLife").ActiveInHierarchy);
-        Assert.False(Widget("ContinueScreen", "Emblem").ActiveInHierarchy);
-        var shownLines = Screen("ContinueScreen").GetComponentsInChildren<Text>()
-            .Where(t => t.Name.StartsWith("Line", StringComparison.Ordinal)).Select(t => t.Value).ToList();
-        Assert.NotEmpty(shownLines);
-        Assert.DoesNotContain(shownLines, line => line.Contains("advert", StringComparison.OrdinalIgnoreCase));
-        Assert.True(Widget("ContinueScreen", "NoThanks").ActiveInHierarchy);
+        AfterTheEndMoment(run.Host);
+        Assert.False(Shown("ContinueScreen"));
+        Assert.True(Shown("LoseScreen"));
+        Assert.Equal("10", Reward("LoseScreen"));
     }
 
     [Fact]
@@ -106,10 +105,12 @@ public sealed class RewardScreenTests
         using var run = Boot();
         run.Play(StackKnifePage);
         SessionHandler.Instance.FailLevel();
+        AfterTheEndMoment(run.Host);
         run.Host.RunSeconds(4.1f);
         Tap(run.Host, "ContinueScreen", "NoThanks");
         Assert.True(Shown("LoseScreen"));
         Assert.Equal("10", Reward("LoseScreen"));
+        run.Host.RunSeconds(UIScreen.ArmingSeconds);
         StopWheel(run.Host, "LoseScreen", X3Under);
         Tap(run.Host, "LoseScreen", "Multiply");
         WatchAndClose(run.Host, GameSettings.Current.AdsRewardedWatchSeconds);
@@ -122,6 +123,7 @@ public sealed class RewardScreenTests
         using var run = Boot(loadDelay: "60");
         run.Play(KnifeFestPage);
         SessionHandler.Instance.CompleteLevelWithCutscene(2.2f);
+        AfterTheEndMoment(run.Host);
         StopWheel(run.Host, "WinScreen", X3Under);
         Tap(run.Host, "WinScreen", "Multiply");
         Assert.Equal("33", Reward("WinScreen"));
@@ -135,6 +137,7 @@ public sealed class RewardScreenTests
         using var run = Boot();
         run.Play(StackKnifePage);
         SessionHandler.Instance.CompleteLevel();
+        AfterTheEndMoment(run.Host);
         // Paid already, but shown still on the screen: the balance holds what was there before the win.
         Assert.Equal(("15", "0"), (Reward("WinScreen"), Balance("WinScreen")));
         Assert.False(Widget("WinScreen", "Continue").ActiveInHierarchy);
@@ -180,6 +183,7 @@ public sealed class RewardScreenTests
         using var run = Boot();
         run.Play(StackKnifePage);
         SessionHandler.Instance.CompleteLevel();
+        AfterTheEndMoment(run.Host);
         run.Host.RunSeconds(4.1f);
         Tap(run.Host, "WinScreen", "Continue");
         Assert.True(run.Host.RunUntil(() => AdOverlay.Current!.Showing != null, 2f));
@@ -202,6 +206,7 @@ public sealed class RewardScreenTests
         using var run = Boot();
         run.Play(StackKnifePage);
         SessionHandler.Instance.CompleteLevel();
+        AfterTheEndMoment(run.Host);
         run.Host.RunSeconds(4.1f);
         DataManager.Instance.GameData.DisablingAds.IsAdsDisableOneDay = true;
         Tap(run.Host, "WinScreen", "Continue");

@@ -18,12 +18,17 @@ internal static class ScreenView
     public static GameObject Widget(string screen, string name) =>
         Screen(screen).GetComponentsInChildren<RectTransform>(includeInactive: true).First(r => r.Name == name).GameObject;
 
+    /// <summary>Runs through the end moment of a won or lost level and the panel's first half second, until its controls take presses.</summary>
+    public static void AfterTheEndMoment(HeadlessHost host) => host.RunSeconds(EndMoment.Seconds + UIScreen.ArmingSeconds + 0.05f);
+
     public static bool Shown(string screen) => Screen(screen).GetComponent<CanvasGroup>()!.Alpha > 0.5f;
 
     public static string Reward(string screen) => Widget(screen, "Value").GetComponent<Text>()!.Value;
 
+    /// <summary>A press on a panel's control as a player makes it: once no panel just shown is still settling.</summary>
     public static void Tap(HeadlessHost host, string screen, string name)
     {
+        host.RunUntil(static () => !UIScreen.AnySettling, 1f);
         var at = Widget(screen, name).GetComponent<RectTransform>()!.GetScreenCenter();
         host.Tap(at.X, at.Y);
     }

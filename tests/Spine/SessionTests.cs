@@ -64,8 +64,9 @@ public sealed class SessionTests
         using var run = GameRun.FirstStart();
         run.Play(6);
 
-        // As the mode does when its level is won.
+        // As the mode does when its level is won; the screen comes after the end moment.
         SessionHandler.Instance.CompleteLevel();
+        run.Host.RunSeconds(EndMoment.Seconds);
         Assert.Equal(1f, run.Widget<CanvasGroup>("WinScreen").Alpha);
 
         // The continue control shows after 4 s; the payout counts down, then the interstitial closes the screen.
@@ -85,8 +86,9 @@ public sealed class SessionTests
         using var run = GameRun.FirstStart();
         run.Play(6);
 
-        // As the mode does when its level is lost.
+        // As the mode does when its level is lost; the screen comes after the end moment.
         SessionHandler.Instance.FailLevel();
+        run.Host.RunSeconds(EndMoment.Seconds);
         var again = run.Widget<ContinueScreen>("ContinueScreen");
         Assert.True(again.IsEnable);
         Assert.Equal(1f, run.Widget<CanvasGroup>("ContinueScreen").Alpha);
@@ -210,6 +212,7 @@ public sealed class SessionTests
         run.Play(7);
 
         SessionHandler.Instance.CompleteLevelWithCutscene(1.4f);
+        run.Host.RunSeconds(EndMoment.Seconds);
 
         Assert.Equal("arrow_com_(3)", run.Events()[^1]);
         Assert.Equal(1f, run.Widget<CanvasGroup>("WinScreen").Alpha);

@@ -15,8 +15,8 @@ public sealed class SoundTests
         foreach (var name in Enum.GetValues<SoundName>()) SoundManager.Instance.PlaySound(name);
 
         Assert.Equal(Enum.GetNames<SoundName>(), audio.Voices.Select(v => v.Clip.Name));
-        Assert.All(audio.Voices, v => Assert.Equal((1f, false), (v.Volume, v.Loop)));
-        Assert.Equal(11, audio.Voices.Select(v => v.Clip).Distinct().Count());
+        Assert.All(audio.Voices, v => Assert.Equal((1f, false, AudioBus.Effects), (v.Volume, v.Loop, v.Bus)));
+        Assert.Equal(Enum.GetValues<SoundName>().Length, audio.Voices.Select(v => v.Clip).Distinct().Count());
     }
 
     [Fact]
@@ -48,6 +48,10 @@ public sealed class SoundTests
         Assert.Same(player, SoundManager.Instance.MusicPlayer);
         var music = Assert.Single(run.Host.Audio.Voices, v => v.Clip.Name == "Music");
         Assert.False(music.Stopped);
+        // On its own bus, 5.5 dB under the effects.
+        Assert.Equal(AudioBus.Music, music.Bus);
+        var audio = run.Host.Audio;
+        Assert.Equal(-5.5f, Loudness.Decibels(audio.BusGain(AudioBus.Music)) - Loudness.Decibels(audio.BusGain(AudioBus.Effects)), 2);
         Assert.True(player.IsPlaying);
     }
 }

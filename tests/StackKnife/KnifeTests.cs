@@ -32,18 +32,27 @@ public sealed class KnifeTests
     }
 
     [Fact]
-    public void The_smash_sound_rises_in_pitch_as_the_knife_goes_down_and_each_smash_ticks_the_vibrator_at_most_every_seventy_ms()
+    public void The_smash_climbs_a_semitone_a_ring_within_a_hold_up_to_an_octave_starts_low_again_with_the_next_hold_and_ticks_the_vibrator_at_most_every_seventy_ms()
     {
-        using var run = new StackKnifeRun(TowerJson.Levels(8, TowerJson.Clear(10)));
+        using var run = new StackKnifeRun(TowerJson.Levels(8, TowerJson.Clear(24)));
         run.Play();
         run.Host.Audio.Clear();
+        run.Press();
+        Assert.True(run.Host.RunUntil(() => GameController.Score >= 4, 5f));
+        run.Release();
+        run.Seconds(0.5f);
+        var firstHold = GameController.Score;
         Assert.True(run.HoldUntil(() => run.WinScreenShown, 5f));
+
         var pitches = run.Host.Audio.Voices.Where(v => v.Clip.Name == PlayerController.RingSmashSound).Select(v => v.Pitch).ToList();
-        Assert.Equal(10, pitches.Count);
-        // Ring i of N plays at 2 - i / N: the top ring lowest, the bottom ring at 2.
-        for (var i = 0; i < 10; i++) Assert.Equal(2f - (9 - i) / 10f, pitches[i], 4);
+        Assert.Equal(24, pitches.Count);
+        for (var i = 0; i < pitches.Count; i++)
+        {
+            var inHold = i < firstHold ? i : i - firstHold;
+            Assert.Equal(MathF.Pow(2f, Math.Min(inHold, 12) / 12f), pitches[i], 3);
+        }
         Assert.Equal(1, run.Host.Audio.CountPlayed(PlayerController.WinSound));
-        Assert.InRange(Vibration.Requests.Count, 1, 10);
+        Assert.InRange(Vibration.Requests.Count, 1, 24);
         Assert.All(Vibration.Requests, ms => Assert.Equal(12, ms));
     }
 
@@ -130,6 +139,11 @@ public sealed class KnifeTests
         run.Release();
         Assert.Equal(3, shownAt);
         Assert.Equal(22, fullAt);
+        // The cue of the full bar sounds once, right after the smash that filled it.
+        var voices = run.Host.Audio.Voices.Select(v => v.Clip.Name).ToList();
+        Assert.Equal(1, run.Host.Audio.CountPlayed(PlayerController.ComboSound));
+        var cue = voices.IndexOf(PlayerController.ComboSound);
+        Assert.Equal(22, voices.Take(cue).Count(n => n == PlayerController.RingSmashSound));
         // Every ring went, obstacles included, and the tower was won.
         Assert.Equal(30, GameController.Score);
         run.Seconds(1.2f);

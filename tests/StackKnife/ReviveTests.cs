@@ -17,6 +17,7 @@ public sealed class ReviveTests
         var knife = StackKnifeRun.Knife;
         var at = knife.playerTransform.Position;
         Break(run);
+        Assert.True(run.ContinueScreenShown);
         var offer = Revive();
         Assert.True(offer.ActiveInHierarchy);
         Assert.False(Find("SecondLife").ActiveSelf);
@@ -36,10 +37,11 @@ public sealed class ReviveTests
         Assert.False(run.ContinueScreenShown);
         Assert.False(SessionHandler.Instance.IsPlayOver);
 
-        // Still over the obstacle ring: the next press breaks it again, and this time no advert is offered.
+        // Still over the obstacle ring: the next press breaks it again, and this time, with no advert to offer,
+        // the lose screen comes straight after the end moment.
         Break(run);
-        Assert.False(Revive().ActiveSelf);
-        Assert.False(Find("Emblem").ActiveSelf);
+        Assert.False(run.ContinueScreenShown);
+        Assert.True(Shown("LoseScreen"));
     }
 
     private static void Break(StackKnifeRun run)
@@ -48,11 +50,12 @@ public sealed class ReviveTests
         run.Host.Frames(2);
         run.Release();
         Assert.False(StackKnifeRun.Knife.isEnabled);
-        run.Seconds(UIController.END_SCREEN_DELAY + 0.2f);
-        Assert.True(run.ContinueScreenShown);
+        run.Seconds(EndMoment.Seconds + 0.2f);
     }
 
     private static GameObject Revive() => Find("Revive");
+
+    private static bool Shown(string screen) => Find(screen).GetComponent<CanvasGroup>()!.Alpha > 0.5f;
 
     private static GameObject Find(string name) => SceneManager.GetScene(MainScene.Name)!.Find(name)!;
 }

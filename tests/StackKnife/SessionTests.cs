@@ -37,6 +37,24 @@ public sealed class SessionTests
     }
 
     [Fact]
+    public void The_tower_index_and_the_saved_level_move_together_at_the_instant_of_the_win_before_any_screen()
+    {
+        using var run = new StackKnifeRun(TwoTowers);
+        run.Play();
+        run.Press();
+        Assert.True(run.Host.RunUntil(() => SessionHandler.Instance.IsPlayOver, 5f));
+        run.Release();
+        Assert.False(run.WinScreenShown);
+        Assert.Equal(1, Prefs.GetInt(GameController.LAST_LEVEL_PREFS_NAME));
+        Assert.Equal(1, run.Saved.ProgressData.CurrentStackKnifeLevel);
+        // Nothing in the moment leaves the session: the win screen follows with its coins.
+        run.Host.PressKey("Escape");
+        Assert.False(PauseScreen.IsPaused);
+        Assert.True(run.Host.RunUntil(() => run.WinScreenShown, EndMoment.Seconds));
+        Assert.Equal(1, run.Saved.ProgressData.CurrentStackKnifeLevel);
+    }
+
+    [Fact]
     public void A_loss_saves_a_better_best_score_but_not_the_score_which_the_next_session_takes_from_the_last_win()
     {
         var obstacle = new string('1', 8);
@@ -76,7 +94,8 @@ public sealed class SessionTests
         using var run = new StackKnifeRun(TowerJson.Levels(8, TowerJson.Clear(rings)));
         run.Play();
         var ui = StackKnifeRun.Game.uiController;
-        Assert.False(ui.levelProgressCanvasGroup.GameObject.ActiveSelf);
+        Assert.True(ui.levelProgressCanvasGroup.GameObject.ActiveSelf);
+        Assert.Equal(0f, ui.levelProgressImage.FillAmount);
         var shown = new List<float>();
         StackKnifeRun.Knife.onPlayerDestructPlatform += ring =>
         {
@@ -92,7 +111,7 @@ public sealed class SessionTests
     }
 
     [Fact]
-    public void On_a_first_start_the_first_tower_is_built_and_the_hud_shows_level_one_at_the_first_press()
+    public void On_a_first_start_the_first_tower_is_built_and_the_hud_shows_level_one_before_the_first_press_and_after_it()
     {
         using var run = new StackKnifeRun(TowerJson.Levels(8, TowerJson.Clear(40), TowerJson.Clear(6)));
         Assert.False(Prefs.HasKey(GameController.LAST_LEVEL_PREFS_NAME));
@@ -100,7 +119,10 @@ public sealed class SessionTests
         Assert.Equal(0, GameController.CurrentLevelIndex);
         Assert.Equal(40, StackKnifeRun.Tower.Level.levelPlatformsData.Length);
         var ui = StackKnifeRun.Game.uiController;
-        Assert.False(ui._level.GameObject.ActiveSelf);
+        run.Host.Frames(40);
+        Assert.True(ui._level.GameObject.ActiveSelf);
+        Assert.Equal("1", ui._level.Value);
+        Assert.Equal(1f, ui.levelProgressCanvasGroup.Alpha, 3);
         run.Press();
         run.Host.Frames(2);
         run.Release();

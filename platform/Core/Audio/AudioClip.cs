@@ -20,8 +20,5 @@ public sealed class AudioClip
     /// <summary>Duration in seconds at pitch 1.</summary>
     public float Length => _samples.Length / (float)SampleRate;
 
-    /// <summary>Set by the audio backend: its loaded copy of the clip.</summary>
-    internal object? BackendHandle { get; set; }
-
     public override string ToString() => Name;
 }

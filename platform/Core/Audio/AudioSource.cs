@@ -27,6 +27,9 @@ public sealed class AudioSource : Component
     /// <summary>Whether <see cref="Play"/> repeats the clip until stopped; read when it starts.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>The mixer bus the source's voices play on.</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>Starts <see cref="Clip"/> whenever the source is activated (the music player of a scene).</summary>
     public bool PlayOnAwake { get; set; }
 
@@ -68,7 +71,7 @@ public sealed class AudioSource : Component
         _playing = true;
         _looping = Loop;
         _endsAt = Time.UnscaledTime + Clip.Length / _pitch;
-        _voice = Audio.Backend?.Play(Clip, _volume, _pitch, _looping) ?? 0;
+        _voice = Audio.Backend?.Play(Clip, _volume, _pitch, _looping, Bus) ?? 0;
     }
 
     /// <summary>Plays a clip once over whatever the source already plays, at <see cref="Volume"/> × <paramref name="volumeScale"/>.</summary>
@@ -83,7 +86,7 @@ public sealed class AudioSource : Component
             if (_oneShots[i].EndsAt <= now) _oneShots.RemoveAt(i);
         var scale = Math.Max(volumeScale, 0f);
         pitch = Math.Max(pitch, MinPitch);
-        var voice = Audio.Backend?.Play(clip, _volume * scale, pitch, loop: false) ?? 0;
+        var voice = Audio.Backend?.Play(clip, _volume * scale, pitch, loop: false, Bus) ?? 0;
         if (voice != 0) _oneShots.Add(new OneShot(voice, scale, now + clip.Length / pitch));
     }
 

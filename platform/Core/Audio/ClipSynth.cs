@@ -6,14 +6,34 @@ namespace KnifeArcade.Platform.Audio;
 
 /// <summary>
 /// Builds the game's sounds from recipes instead of recordings. A bank is a JSON object of named recipes; a recipe
-/// has a <c>volume</c> and <c>tracks</c> that are mixed together; a track is a list of notes played one after the
-/// other. A note has a <c>wave</c> (sine, square, triangle, noise, or rest for silence), a pitch as <c>freq</c> in
-/// Hz or as a <c>note</c> name ("A4", "C#5", "Bb3"), an optional <c>to</c> frequency it sweeps to, a
-/// <c>duration</c> in seconds, an ADSR envelope (<c>attack</c>, <c>decay</c>, <c>sustain</c> level,
-/// <c>release</c>) and its own <c>volume</c>. Noise changes value <c>freq</c> times a second.
+/// has <c>tracks</c> that are mixed together; a track is a list of notes played one after the other. A note has a
+/// <c>wave</c> (sine, square, triangle, noise, or rest for silence), a pitch as <c>freq</c> in Hz or as a
+/// <c>note</c> name ("A4", "C#5", "Bb3"), an optional <c>to</c> frequency it sweeps to, a <c>duration</c> in
+/// seconds, an ADSR envelope (<c>attack</c>, <c>decay</c>, <c>sustain</c> level, <c>release</c>) and its own
+/// <c>volume</c> within the recipe. Squares and triangles are summed from their partials below
+/// <see cref="PartialLimit"/>, so nothing folds back from above half the sample rate; noise is white noise through
+/// a low-pass filter whose cutoff is the note's frequency. Every clip is then freed of any offset, faded in and out
+/// over <see cref="EdgeSeconds"/> and levelled to <see cref="LoudnessTarget"/> (see <see cref="Loudness"/>), never
+/// peaking above <see cref="PeakCeiling"/>.
 /// </summary>
 public static class ClipSynth
 {
+    /// <summary>The short-term loudness of every clip, in dBFS.</summary>
+    public const float LoudnessTarget = -14f;
+
+    /// <summary>The highest peak of a clip, in dBFS.</summary>
+    public const float PeakCeiling = -1.5f;
+
+    /// <summary>Partials of squares and triangles fade out over the last <see cref="PartialFade"/> Hz below this.</summary>
+    public const float PartialLimit = 15000f;
+
+    private const float PartialFade = 4000f;
+    private const float MaxNoiseCutoff = 0.45f * AudioClip.SampleRate;
+    private const float DcCutoff = 20f;
+    private const float EdgeSeconds = 0.0015f;
+    private const float SaturationKnee = -4.5f;
+    private const int LevelPasses = 3;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = true,
@@ -57,7 +77,9 @@ public static class ClipSynth
                 Render(name, note, samples.AsSpan(first, ToSample(start) - first), noise);
             }
         }
-        for (var i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(samples[i] * recipe.Volume, -1f, 1f);
+        RemoveOffset(samples);
+        FadeEdges(samples);
+        Level(samples);
         return new AudioClip(name, samples);
     }
 
@@ -70,30 +92,36 @@ public static class ClipSynth
         var to = note.To ?? from;
         if (!(from > 0) || !(to > 0)) throw new FormatException($"Sound '{name}': a sounding note needs a positive frequency.");
         var phase = 0.0;
-        var held = 0f;
+        var filter = new LowPass();
         // An exponential sweep moves evenly in pitch, which is how a glide is heard: the same ratio every sample.
         var frequency = from;
         var sweep = Math.Pow(to / from, 1.0 / (note.Duration * AudioClip.SampleRate));
         for (var i = 0; i < into.Length; i++)
         {
             var t = i / (double)AudioClip.SampleRate;
+            var value = wave == Wave.Noise
+                ? filter.Next((float)(noise.NextDouble() * 2 - 1), (float)frequency)
+                : Tone(wave, phase, frequency);
             phase += frequency / AudioClip.SampleRate;
+            phase -= Math.Floor(phase);
             frequency *= sweep;
-            var wrapped = phase - Math.Floor(phase);
-            float value;
-            switch (wave)
-            {
-                case Wave.Sine: value = (float)Math.Sin(2 * Math.PI * wrapped); break;
-                case Wave.Square: value = wrapped < 0.5 ? 1f : -1f; break;
-                case Wave.Triangle: value = (float)(4 * Math.Abs(wrapped - 0.5) - 1); break;
-                default:
-                    if (phase >= 1 || i == 0) held = (float)(noise.NextDouble() * 2 - 1);
-                    value = held;
-                    break;
-            }
-            phase = wrapped;
             into[i] += value * Envelope(note, (float)t) * note.Volume;
         }
+    }
+
+    /// <summary>A band-limited wave at <paramref name="phase"/> (in cycles): its odd partials below the limit.</summary>
+    private static float Tone(Wave wave, double phase, double frequency)
+    {
+        var angle = 2 * Math.PI * phase;
+        if (wave == Wave.Sine) return (float)Math.Sin(angle);
+        var sum = 0.0;
+        for (var k = 1; k * frequency < PartialLimit; k += 2)
+        {
+            var weight = Math.Clamp((PartialLimit - k * frequency) / PartialFade, 0, 1);
+            var amplitude = wave == Wave.Square ? 4 / (Math.PI * k) : 8 / (Math.PI * Math.PI * k * k) * ((k & 2) == 0 ? 1 : -1);
+            sum += weight * amplitude * Math.Sin(k * angle);
+        }
+        return (float)sum;
     }
 
     private static float Envelope(NoteRecipe note, float t)
@@ -133,6 +161,52 @@ public static class ClipSynth
         return 440.0 * Math.Pow(2, (midi - 69) / 12.0);
     }
 
+    /// <summary>A one-pole high-pass far below hearing: takes away any constant offset the waves leave.</summary>
+    private static void RemoveOffset(Span<float> samples)
+    {
+        var r = 1f - 2f * MathF.PI * DcCutoff / AudioClip.SampleRate;
+        float previous = 0f, output = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            output = samples[i] - previous + r * output;
+            previous = samples[i];
+            samples[i] = output;
+        }
+    }
+
+    /// <summary>Raised-cosine fades at both ends, so a clip starts and stops at silence whatever its notes do.</summary>
+    private static void FadeEdges(Span<float> samples)
+    {
+        var edge = Math.Min(samples.Length / 2, (int)(EdgeSeconds * AudioClip.SampleRate));
+        for (var i = 0; i < edge; i++)
+        {
+            var gain = 0.5f - 0.5f * MathF.Cos(MathF.PI * i / edge);
+            samples[i] *= gain;
+            samples[^(i + 1)] *= gain;
+        }
+    }
+
+    /// <summary>
+    /// Brings the clip to the loudness target. Peaks that would pass <see cref="SaturationKnee"/> are bent softly
+    /// under the ceiling instead of cut (noise reaches its loudness only so), and the level is measured again.
+    /// </summary>
+    private static void Level(Span<float> samples)
+    {
+        if (Loudness.Peak(samples) == 0f) return;
+        var knee = Loudness.Amplitude(SaturationKnee);
+        var room = Loudness.Amplitude(PeakCeiling) - knee;
+        for (var pass = 0; pass < LevelPasses; pass++)
+        {
+            var gain = Loudness.Amplitude(LoudnessTarget - Loudness.ShortTerm(samples));
+            for (var i = 0; i < samples.Length; i++)
+            {
+                var level = MathF.Abs(samples[i] * gain);
+                samples[i] *= gain;
+                if (level > knee) samples[i] = MathF.CopySign(knee + room * MathF.Tanh((level - knee) / room), samples[i]);
+            }
+        }
+    }
+
     private static int ToSample(double seconds) => (int)Math.Round(seconds * AudioClip.SampleRate);
 
     private static int StableHash(string text)
@@ -144,9 +218,33 @@ public static class ClipSynth
 
     private enum Wave { Sine, Square, Triangle, Noise, Rest }
 
+    /// <summary>Two two-pole state-variable low-passes in a row (Butterworth each): noise falls 24 dB an octave above the cutoff.</summary>
+    private struct LowPass
+    {
+        private const float Damping = 1.41421356f;
+        private float _a1, _a2, _b1, _b2;
+
+        public float Next(float input, float cutoff)
+        {
+            var g = MathF.Tan(MathF.PI * Math.Min(cutoff, MaxNoiseCutoff) / AudioClip.SampleRate);
+            var h1 = 1f / (1f + g * (g + Damping));
+            // White noise keeps about the same loudness whatever the cutoff, so a recipe's tracks keep their balance.
+            var makeUp = MathF.Sqrt(0.5f * AudioClip.SampleRate / Math.Min(cutoff, MaxNoiseCutoff));
+            return Stage(Stage(input, g, h1, ref _a1, ref _a2), g, h1, ref _b1, ref _b2) * makeUp;
+        }
+
+        private static float Stage(float input, float g, float h1, ref float s1, ref float s2)
+        {
+            var v1 = h1 * (s1 + g * (input - s2));
+            var v2 = s2 + g * v1;
+            s1 = 2f * v1 - s1;
+            s2 = 2f * v2 - s2;
+            return v2;
+        }
+    }
+
     private sealed class Recipe
     {
-        public float Volume { get; set; } = 1f;
         public List<List<NoteRecipe>> Tracks { get; set; } = new();
     }
 

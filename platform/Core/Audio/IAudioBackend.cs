@@ -6,8 +6,11 @@ namespace KnifeArcade.Platform.Audio;
 /// </summary>
 public interface IAudioBackend
 {
-    /// <summary>Starts a clip; returns its voice, or 0 when nothing plays.</summary>
-    int Play(AudioClip clip, float volume, float pitch, bool loop);
+    /// <summary>Starts a clip on a bus; returns its voice, or 0 when nothing plays.</summary>
+    int Play(AudioClip clip, float volume, float pitch, bool loop, AudioBus bus);
+
+    /// <summary>The gain every voice of the bus is heard at, on top of its own volume.</summary>
+    void SetBusGain(AudioBus bus, float gain);
 
     void SetVolume(int voice, float volume);
 

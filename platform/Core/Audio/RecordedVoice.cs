@@ -3,8 +3,9 @@ namespace KnifeArcade.Platform.Audio;
 /// <summary>One sound started on a <see cref="RecordingAudioBackend"/>, with its settings as they stand now.</summary>
 public sealed class RecordedVoice
 {
-    internal RecordedVoice(AudioClip clip, float volume, float pitch, bool loop)
+    internal RecordedVoice(AudioClip clip, float volume, float pitch, bool loop, AudioBus bus)
     {
+        Bus = bus;
         Clip = clip;
         Volume = volume;
         Pitch = pitch;
@@ -15,5 +16,6 @@ public sealed class RecordedVoice
     public float Volume { get; internal set; }
     public float Pitch { get; internal set; }
     public bool Loop { get; }
+    public AudioBus Bus { get; }
     public bool Stopped { get; internal set; }
 }

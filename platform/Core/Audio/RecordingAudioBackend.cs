@@ -4,6 +4,7 @@ namespace KnifeArcade.Platform.Audio;
 public sealed class RecordingAudioBackend : IAudioBackend
 {
     private readonly List<RecordedVoice> _voices = new();
+    private readonly float[] _busGains = [1f, 1f];
     private int _forgotten; // voices dropped by Clear: their numbers are never handed out again
 
     /// <summary>Every voice started, oldest first.</summary>
@@ -25,11 +26,16 @@ public sealed class RecordingAudioBackend : IAudioBackend
         _voices.Clear();
     }
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    public int Play(AudioClip clip, float volume, float pitch, bool loop, AudioBus bus)
     {
-        _voices.Add(new RecordedVoice(clip, volume, pitch, loop));
+        _voices.Add(new RecordedVoice(clip, volume, pitch, loop, bus));
         return _forgotten + _voices.Count;
     }
+
+    /// <summary>The gains the game set on the buses.</summary>
+    public float BusGain(AudioBus bus) => _busGains[(int)bus];
+
+    public void SetBusGain(AudioBus bus, float gain) => _busGains[(int)bus] = gain;
 
     public void SetVolume(int voice, float volume)
     {

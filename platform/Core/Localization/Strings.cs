@@ -6,7 +6,8 @@ namespace KnifeArcade.Platform.Localization;
 /// <summary>
 /// The string tables of the content folder (one file per language under strings/) and the language in use. A
 /// text is found by its key in the language in use, else in English (said once in the log), else shown as its key.
-/// Texts with numbers are formatted once and kept, so a counter shown frame by frame allocates nothing.
+/// Texts with numbers are formatted once and kept, so a counter shown frame by frame allocates nothing. Each engine
+/// has its own tables and language.
 /// </summary>
 public static class Strings
 {
@@ -16,7 +17,7 @@ public static class Strings
     /// <summary>Formatted texts kept at most; past that the store starts again.</summary>
     private const int KeptFormats = 4096;
 
-    private static readonly State S = new();
+    private static State S => Engine.Current.Local<State>();
 
     /// <summary>The languages there are files for, English first.</summary>
     public static IReadOnlyList<StringTable> Tables => S.Tables;

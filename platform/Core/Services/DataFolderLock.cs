@@ -91,7 +91,7 @@ public sealed class DataFolderLock : IDisposable
             // FileShare.None takes an exclusive lock: flock on Unix, a sharing mode on Windows.
             _file = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException error) when (IsHeldElsewhere(error))
+        catch (IOException error) when (MeansHeldElsewhere(error.HResult, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD()))
         {
             return false;
         }
@@ -140,7 +140,12 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    // EWOULDBLOCK (11) from flock on Unix; ERROR_SHARING_VIOLATION or ERROR_LOCK_VIOLATION on Windows.
-    private static bool IsHeldElsewhere(IOException error) =>
-        error.HResult is 11 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
+    /// <summary>
+    /// Whether the error of opening the lock file says another process holds it. On Unix the runtime takes the lock
+    /// with flock and reports its EWOULDBLOCK as the raw errno in the HResult: 11 on Linux, 35 on macOS and the BSDs
+    /// (where 11 is EDEADLK, and 35 on Linux is EDEADLK too). On Windows the exclusive sharing mode is refused with
+    /// ERROR_SHARING_VIOLATION (or ERROR_LOCK_VIOLATION), as HRESULTs 0x80070020 and 0x80070021.
+    /// </summary>
+    internal static bool MeansHeldElsewhere(int hresult, bool windows, bool bsdErrno) =>
+        windows ? hresult is unchecked((int)0x80070020) or unchecked((int)0x80070021) : hresult == (bsdErrno ? 35 : 11);
 }

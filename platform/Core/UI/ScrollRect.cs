@@ -54,6 +54,16 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    /// <summary>Moves the content by <paramref name="delta"/> canvas units on the enabled axes, kept covering the viewport (keys scroll this way).</summary>
+    public void ScrollBy(Vector2 delta)
+    {
+        if (Content == null) return;
+        if (!Horizontal) delta.X = 0f;
+        if (!Vertical) delta.Y = 0f;
+        Content.AnchoredPosition += delta;
+        Clamp();
+    }
+
     public void OnBeginDrag(PointerEventData eventData)
     {
         _dragging = true;

@@ -24,7 +24,7 @@ public sealed class Text : Graphic
     public const float MinScale = 0.5f;
 
     private float _laidSize, _laidWidth, _laidHeight, _drawnSize;
-    private bool _laidBold, _laidRich;
+    private bool _laidBold, _laidRich, _laidShrink;
     private Font? _laidFont;
     private IDrawSurface? _laidSurface;
     private string _value = "";
@@ -93,8 +93,17 @@ public sealed class Text : Graphic
 
     public bool RichText { get; set; } = true;
 
+    /// <summary>
+    /// Off, the text keeps its size whatever its rect (a long word breaks between letters, the lines run past the
+    /// rect's foot): for a text whose column grows to it (<see cref="LaidOutHeight"/>).
+    /// </summary>
+    public bool ShrinkToFit { get; set; } = true;
+
     /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or less where that would not fit (known once laid out).</summary>
     public float DrawnSize => _drawnSize > 0f ? _drawnSize : FontSize;
+
+    /// <summary>The height of the text block as last drawn, in canvas units (0 before its first draw): a column that scrolls the text sizes itself from it.</summary>
+    public float LaidOutHeight { get; private set; }
 
     /// <summary>The current layout, rebuilt with <paramref name="measure"/> when anything it depends on changed.</summary>
     internal TextLayout Layout(IDrawSurface measure)
@@ -104,7 +113,7 @@ public sealed class Text : Graphic
         var value = Value;
         var layout = _layout ??= new TextLayout();
         if (_laidSurface == measure && string.Equals(_laidValue, value, StringComparison.Ordinal) && _laidSize == FontSize
-            && _laidWidth == width && _laidHeight == height && _laidBold == Bold && _laidRich == RichText && ReferenceEquals(_laidFont, Font))
+            && _laidWidth == width && _laidHeight == height && _laidShrink == ShrinkToFit && _laidBold == Bold && _laidRich == RichText && ReferenceEquals(_laidFont, Font))
             return layout;
         var font = Bold ? Font.DefaultBold : Font;
         _drawnSize = Fit(layout, value, font, width, height, measure);
@@ -113,6 +122,7 @@ public sealed class Text : Graphic
         _laidSize = FontSize;
         _laidWidth = width;
         _laidHeight = height;
+        _laidShrink = ShrinkToFit;
         _laidBold = Bold;
         _laidRich = RichText;
         _laidFont = Font;
@@ -131,7 +141,7 @@ public sealed class Text : Graphic
             layout.Build(value, RichText, Bold, font, Font.DefaultBold, size, width, measure);
             var blockHeight = (layout.LineCount - 1) * size * LineSpacing + size;
             var fits = !layout.BrokeWord && (height <= 0f || blockHeight <= height + 0.01f);
-            if (fits || !(size - step >= floor - 1e-3f) || step <= 0f) return size;
+            if (fits || !ShrinkToFit || !(size - step >= floor - 1e-3f) || step <= 0f) return size;
         }
     }
 
@@ -142,6 +152,7 @@ public sealed class Text : Graphic
         var rect = RectTransform.Rect;
         var step = size * LineSpacing;
         var blockHeight = (layout.LineCount - 1) * step + size;
+        LaidOutHeight = blockHeight;
         var top = rect.YMax - (rect.Height - blockHeight) * Alignment.FromTop();
         var scale = new Vector2(toPixels.M11, toPixels.M12).Length();
         var rotation = MathF.Atan2(toPixels.M12, toPixels.M11) * (180f / MathF.PI);

@@ -1,0 +1,105 @@
+using KnifeArcade.Platform;
+using KnifeArcade.Tests.Spine;
+using KnifeArcade.Tests.UI;
+using Xunit;
+
+namespace KnifeArcade.Tests.Screens;
+
+/// <summary>
+/// Every mode's HUD in play and every panel a session can show, laid out by the layout rule (pairwise apart,
+/// inside the game area) at the default window and at the game areas other window shapes letterbox to.
+/// </summary>
+public sealed class LayoutTests
+{
+    private const int KnifeHitPage = 0, StackKnifePage = 6, KnifeFestPage = 7;
+
+    // Game areas: the default window, and what a landscape HD, a full HD, a tall and a square window letterbox to.
+    public static readonly TheoryData<int, int> Areas = new() { { 540, 960 }, { 405, 720 }, { 608, 1080 }, { 720, 1280 }, { 562, 1000 } };
+
+    public static TheoryData<string, int, int> HudsAt() => Cross(["knife-hit", "stack-knife", "stack-knife-falling", "knife-fest"]);
+
+    public static TheoryData<string, int, int> PanelsAt() => Cross(["pause", "win", "continue", "lose"]);
+
+    [Theory]
+    [MemberData(nameof(HudsAt))]
+    public void EveryModesHudInPlayIsLaidOutApartAndInside(string hud, int width, int height)
+    {
+        using var run = GameRun.FirstStart(width: width, height: height);
+        switch (hud)
+        {
+            case "knife-hit":
+                // The first level's throw hint, every boost with its count, the slow countdown and the armed life.
+                ref var player = ref DataManager.Instance.GameData.PlayerData;
+                (player.SlowMode, player.SecondLife, player.LevelPass) = (3, 3, 3);
+                run.Play(KnifeHitPage);
+                run.Host.RunSeconds(KnifeArcade.KnifeHit.SkillHandler.ShowDelaySeconds + 0.2f);
+                run.Tap("SlowMode");
+                run.Tap("SecondLife");
+                break;
+            case "stack-knife":
+                run.Play(StackKnifePage);
+                run.Host.RunSeconds(0.5f);
+                break;
+            case "stack-knife-falling":
+                run.Play(StackKnifePage);
+                var middle = new System.Numerics.Vector2(Platform.Screen.Width / 2f, Platform.Screen.Height / 2f);
+                run.Host.PointerDown(middle.X, middle.Y);
+                run.Host.RunSeconds(0.8f);
+                break;
+            case "knife-fest":
+                run.Play(KnifeFestPage);
+                run.Host.Tap(Platform.Screen.Width / 2f, Platform.Screen.Height / 3f);
+                run.Host.RunSeconds(0.5f);
+                break;
+        }
+        LayoutRule.AssertLaidOut(LayoutRule.OnScreen(), $"{hud} at {width}x{height}");
+    }
+
+    [Theory]
+    [MemberData(nameof(PanelsAt))]
+    public void EverySessionPanelIsLaidOutApartAndInsideInEveryMode(string panel, int width, int height)
+    {
+        foreach (var page in new[] { KnifeHitPage, StackKnifePage, KnifeFestPage })
+        {
+            using var run = GameRun.FirstStart(width: width, height: height);
+            run.Play(page);
+            run.Host.RunSeconds(0.5f);
+            var shown = Show(run, panel);
+            LayoutRule.AssertLaidOut(LayoutRule.Under(run.Find(shown)), $"{shown} of page {page} at {width}x{height}");
+        }
+    }
+
+    private static string Show(GameRun run, string panel)
+    {
+        switch (panel)
+        {
+            case "pause":
+                run.Host.PressKey("Escape");
+                run.Host.RunSeconds(0.6f);
+                return "PauseScreen";
+            case "win":
+                SessionHandler.Instance.CompleteLevel();
+                run.Host.RunSeconds(4.2f);
+                return "WinScreen";
+            case "continue":
+                SessionHandler.Instance.FailLevel();
+                run.Host.RunSeconds(4.2f);
+                return "ContinueScreen";
+            default:
+                SessionHandler.Instance.FailLevel();
+                run.Host.RunSeconds(4.2f);
+                run.Tap("NoThanks");
+                run.Host.RunSeconds(4.2f);
+                return "LoseScreen";
+        }
+    }
+
+    private static TheoryData<string, int, int> Cross(string[] names)
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var name in names)
+            foreach (var area in Areas)
+                data.Add(name, (int)area[0], (int)area[1]);
+        return data;
+    }
+}
