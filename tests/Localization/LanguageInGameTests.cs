@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using KnifeArcade.Platform;
-using KnifeArcade.Platform.Localization;
 using KnifeArcade.Platform.Raylib;
 using KnifeArcade.Platform.UI;
 using KnifeArcade.Tests.Desktop;
@@ -19,8 +18,10 @@ public sealed class LanguageInGameTests(OffscreenRaylib raylib) : IClassFixture<
     private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
     private readonly Dictionary<string, string?> _locale = LocaleVariables.ToDictionary(v => v, Environment.GetEnvironmentVariable);
 
-    // The Latin a Russian player meets: the game's name, the names of keys and the multipliers ("x2").
-    private static readonly Regex LatinInRussian = new(@"KNIFE ARCADE|\bEsc\b|\bM\b|\bF11\b|\bL\b|\bx\d+\b");
+    // The Latin a Russian player meets: names (the game's, the libraries', the font's, the keys') and the multipliers
+    // ("x2"). The licence notices of the About screen stay as their authors wrote them.
+    private static readonly Regex LatinInRussian = new(
+        @"KNIFE ARCADE|Knife Arcade|\braylib\b|Raylib-cs|Jitter2|\.NET|DejaVu Sans|\(commit [^)]*\)|\bEsc\b|\bM\b|\bF11\b|\bL\b|\bx\d+\b");
 
     private static string Prefs(GameRun run) => File.ReadAllText(Path.Combine(run.Folder, Platform.Prefs.FileName));
 
@@ -51,6 +52,7 @@ public sealed class LanguageInGameTests(OffscreenRaylib raylib) : IClassFixture<
 
     /// <summary>The texts with a letter of the other language's script: Cyrillic in English, Latin (bar names) in Russian.</summary>
     private static List<string> Foreign(string code) => AllTexts()
+        .Where(t => t.Name != "Notices")
         .Select(t => t.Value)
         .Where(v => code == "en" ? v.Any(c => c is >= '\u0400' and <= '\u04FF') : LatinInRussian.Replace(v, "").Any(char.IsAsciiLetter))
         .ToList();
@@ -157,6 +159,5 @@ public sealed class LanguageInGameTests(OffscreenRaylib raylib) : IClassFixture<
     public void Dispose()
     {
         foreach (var (name, value) in _locale) Environment.SetEnvironmentVariable(name, value);
-        Strings.Use(Strings.English);
     }
 }

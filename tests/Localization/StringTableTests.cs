@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Content;
+using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.Localization;
 using KnifeArcade.Platform.Raylib;
 using Xunit;
@@ -17,7 +18,12 @@ public sealed class StringTableTests : IDisposable
     private readonly string _content = Path.Combine(Path.GetTempPath(), "knife-arcade-strings-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _log = new();
 
-    public StringTableTests() => Log.Written += _log.Add;
+    public StringTableTests()
+    {
+        // The tables and the language in use are a game's own: a fresh one for each test.
+        _ = new HeadlessHost();
+        Log.Written += _log.Add;
+    }
 
     private static StringTable Shipped(string code) => StringTable.Load(Path.Combine(Strings.Folder, code + ".json"));
 
@@ -157,8 +163,6 @@ public sealed class StringTableTests : IDisposable
     {
         Log.Written -= _log.Add;
         AppPaths.ContentPath = ShippedContent;
-        Strings.Load();
-        Strings.Use(Strings.English);
         if (Directory.Exists(_content)) Directory.Delete(_content, recursive: true);
     }
 }

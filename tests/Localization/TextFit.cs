@@ -7,6 +7,7 @@ namespace KnifeArcade.Tests.Localization;
 /// <summary>
 /// Every text of the loaded scenes (shown or not) laid out as it would be drawn: the ones that do not fit their
 /// rect at the size they are drawn, a word broken between letters, a line wider or the lines taller than the rect.
+/// Texts that keep their size (<see cref="Text.ShrinkToFit"/> off) are left out: their column grows to them.
 /// </summary>
 internal static class TextFit
 {
@@ -19,7 +20,8 @@ internal static class TextFit
                 texts.AddRange(scene.GetRoot(r).GetComponentsInChildren<Text>(includeInactive: true));
         foreach (var text in texts)
         {
-            if (text.Value.Length == 0) continue;
+            // A text that keeps its size has a column that grows to it.
+            if (text.Value.Length == 0 || !text.ShrinkToFit) continue;
             var layout = text.Layout(surface);
             var size = text.DrawnSize;
             var rect = text.RectTransform;
