@@ -19,6 +19,10 @@ public static class Strings
 
     private static State S => Engine.Current.Local<State>();
 
+    // Generations are numbered across all engines, so a text laid out in one engine (a shared template's) never
+    // passes for current in another.
+    private static int _lastGeneration;
+
     /// <summary>The languages there are files for, English first.</summary>
     public static IReadOnlyList<StringTable> Tables => S.Tables;
 
@@ -72,7 +76,7 @@ public static class Strings
         if (ReferenceEquals(table, s.Current)) return true;
         s.Current = table;
         s.Formatted.Clear();
-        s.Generation++;
+        s.Generation = Interlocked.Increment(ref _lastGeneration);
         return true;
     }
 
