@@ -67,6 +67,34 @@ public sealed class CrashReportTests
     }
 
     [Fact]
+    public void TwoReportsInOneSecondAreBothKeptInTimeOrderAndAnUnwritableFolderGivesNone()
+    {
+        var folder = Directory.CreateTempSubdirectory("knife-arcade-crash-").FullName;
+        try
+        {
+            using var engine = new KnifeArcade.Platform.Engine();
+            engine.MakeCurrent();
+            using var crashes = new CrashReport();
+            var at = new DateTime(2027, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+            var first = crashes.Write(new InvalidOperationException("first"), folder, at);
+            var second = crashes.Write(new InvalidOperationException("second"), folder, at);
+
+            Assert.Equal(CrashReports.FileName(at), Path.GetFileName(first));
+            Assert.True(string.CompareOrdinal(Path.GetFileName(second), Path.GetFileName(first)) > 0, $"{second} sorts before {first}");
+            Assert.Contains("first", File.ReadAllText(first!));
+            Assert.Contains("second", File.ReadAllText(second!));
+
+            var blocked = Path.Combine(folder, "a-file");
+            File.WriteAllText(blocked, "");
+            Assert.Null(crashes.Write(new InvalidOperationException("third"), blocked, at));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void TheNextStartTellsOnceWhereTheNewestReportIs()
     {
         using var run = GameRun.InNewFolder();
