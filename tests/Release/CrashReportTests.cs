@@ -40,6 +40,20 @@ public sealed class CrashReportTests
         GameDataJson.Read(File.ReadAllText(Path.Combine(app.DataDir, DataManager.FileName)));
     }
 
+    [SkippableFact]
+    public void AFaultOnAnotherThreadStillWritesTheReportButSavesNothingFromThere()
+    {
+        var environment = new Dictionary<string, string> { [Program.FaultVariable] = "1.5", [Program.FaultPlaceVariable] = "thread" };
+        using var app = WindowedApp.Launch([], environment: environment);
+        var code = app.WaitForExit(ExitTimeout);
+
+        Assert.NotEqual(0, code); // the runtime ends the process for an exception no thread caught
+        var text = File.ReadAllText(Assert.Single(Directory.GetFiles(app.DataDir, "crash-*.txt")));
+        Assert.Contains($"InvalidOperationException: Injected fault on a thread ({Program.FaultVariable})", text);
+        Assert.Contains($"Version: {GameVersion.Text}", text);
+        Assert.DoesNotContain("After the error", text);
+    }
+
     [Theory]
     [InlineData("in the message", true, false)]
     [InlineData("in a log line", false, true)]
