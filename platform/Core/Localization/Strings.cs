@@ -88,9 +88,13 @@ public static class Strings
     }
 
     /// <summary>The text of <paramref name="key"/>; a plural text in its form for <paramref name="n"/>, its "{0}" left in.</summary>
-    public static string Get(string key, long n = 1)
+    public static string Get(string key, long n = 1) => Get(S, key, n);
+
+    /// <summary>The strings of the engine running now, for a widget that reads its texts later, whatever engine is current then.</summary>
+    internal static State Here => S;
+
+    internal static string Get(State s, string key, long n = 1)
     {
-        var s = S;
         if (s.English == null && s.FailedFrom != AppPaths.ContentPath) LoadForLookup(s);
         if (s.Current != null && s.Current.TryGet(key, n, out var text)) return text;
         if (s.English != null && s.English.TryGet(key, n, out text))
@@ -103,17 +107,17 @@ public static class Strings
     }
 
     /// <summary>The text of <paramref name="key"/> in the form for <paramref name="a"/>, with "{0}" written as it.</summary>
-    public static string Format(string key, long a) => Format(key, a, 0, 1);
+    public static string Format(string key, long a) => Format(S, key, a, 0, 1);
 
     /// <summary>The text of <paramref name="key"/> in the form for <paramref name="a"/>, with "{0}" and "{1}" written as the numbers.</summary>
-    public static string Format(string key, long a, long b) => Format(key, a, b, 2);
+    public static string Format(string key, long a, long b) => Format(S, key, a, b, 2);
 
-    private static string Format(string key, long a, long b, int count)
+    internal static string Format(State s, string key, long a, long b, int count)
     {
-        var formatted = S.Formatted;
+        var formatted = s.Formatted;
         if (formatted.TryGetValue((key, a, b, count), out var done)) return done;
         if (formatted.Count >= KeptFormats) formatted.Clear();
-        var text = Get(key, a).Replace("{0}", a.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var text = Get(s, key, a).Replace("{0}", a.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         if (count > 1) text = text.Replace("{1}", b.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         formatted[(key, a, b, count)] = text;
         return text;
@@ -139,7 +143,7 @@ public static class Strings
         if (s.Reported.Add((s.Current?.Code ?? "") + "\n" + key)) Log.Info(line);
     }
 
-    private sealed class State
+    internal sealed class State
     {
         public readonly List<StringTable> Tables = new();
         public readonly HashSet<string> Reported = new(StringComparer.Ordinal);

@@ -31,6 +31,8 @@ public sealed class Text : Graphic
     private string? _key;
     private long _a, _b;
     private int _numbers, _generation;
+    // The strings of the engine the text was shown in; a copy (a template's clone) takes those of the engine it is read in.
+    [NonSerialized] private Strings.State? _strings;
 
     /// <summary>The text, tags included; null reads back as empty. Setting it ends showing a key.</summary>
     [AllowNull]
@@ -38,7 +40,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            if (_key != null && _generation != Strings.Generation) Resolve();
+            if (_key != null && _generation != (_strings ??= Strings.Here).Generation) Resolve();
             return _value;
         }
         set
@@ -62,7 +64,8 @@ public sealed class Text : Graphic
 
     private void Show(string key, long a, long b, int numbers)
     {
-        if (ReferenceEquals(key, _key) && a == _a && b == _b && numbers == _numbers && _generation == Strings.Generation) return;
+        _strings ??= Strings.Here;
+        if (ReferenceEquals(key, _key) && a == _a && b == _b && numbers == _numbers && _generation == _strings.Generation) return;
         _key = key;
         _a = a;
         _b = b;
@@ -72,13 +75,9 @@ public sealed class Text : Graphic
 
     private void Resolve()
     {
-        _generation = Strings.Generation;
-        _value = _numbers switch
-        {
-            0 => Strings.Get(_key!),
-            1 => Strings.Format(_key!, _a),
-            _ => Strings.Format(_key!, _a, _b),
-        };
+        var strings = _strings!;
+        _value = _numbers == 0 ? Strings.Get(strings, _key!) : Strings.Format(strings, _key!, _a, _b, _numbers);
+        _generation = strings.Generation;
     }
 
     public Font Font { get; set; } = Font.Default;
