@@ -106,6 +106,7 @@ public sealed class RaylibHost : IDisposable
     public void Frame()
     {
         FitToWindow();
+        DisplayWindow.Observe(IsWindowState(ConfigFlags.BorderlessWindowMode));
         TrackFocus();
         var (at, down) = ScriptedPointer?.Invoke() ?? (_area.ToGame(MouseInFramebuffer()), IsMouseButtonDown(MouseButton.Left));
         Pointer.Feed(at, down);

@@ -18,6 +18,9 @@ public static class DisplayWindow
         Backend?.Invoke(fullscreen);
     }
 
+    /// <summary>The host's reading of the real window, once a frame: the window manager may have changed it.</summary>
+    public static void Observe(bool fullscreen) => IsFullscreen = fullscreen;
+
     internal static void Reset()
     {
         IsFullscreen = false;
