@@ -152,11 +152,12 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>
     /// The window's icon (title bar, task switcher) from square RGBA pixels, rows from the top. macOS shows the
-    /// application bundle's icon instead.
+    /// application bundle's icon instead, and GLFW there answers a window icon with an error line: it is not set.
     /// </summary>
     public static unsafe void SetIcon(byte[] rgba, int size)
     {
         if (rgba.Length != size * size * 4) throw new ArgumentException($"{size}x{size} RGBA pixels need {size * size * 4} bytes, not {rgba.Length}.", nameof(rgba));
+        if (OperatingSystem.IsMacOS()) return;
         fixed (byte* pixels = rgba)
             SetWindowIcon(new Image { Data = pixels, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }

@@ -11,7 +11,6 @@ namespace KnifeArcade.Platform.Raylib;
 internal static unsafe class RaylibTextures
 {
     private static readonly List<(WeakReference<Texture2D> Owner, uint Id)> Uploaded = new();
-    private static byte[] _scratch = [];
 
     /// <summary>GPU textures whose owners are still alive, or not yet found collected.</summary>
     public static int UploadedCount => Uploaded.Count;
@@ -81,21 +80,11 @@ internal static unsafe class RaylibTextures
     /// <summary>Writes the pixels as RGBA8, row 0 first: GL's t = 0 is then our bottom row, so v-up UVs need no flip.</summary>
     private static Raylib_cs.Texture2D Upload(Texture2D texture, uint existing)
     {
-        var pixels = texture.Pixels;
-        if (_scratch.Length < pixels.Length * 4) _scratch = new byte[pixels.Length * 4];
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            var c = pixels[i];
-            _scratch[i * 4] = c.R8;
-            _scratch[i * 4 + 1] = c.G8;
-            _scratch[i * 4 + 2] = c.B8;
-            _scratch[i * 4 + 3] = c.A8;
-        }
         var gpu = new Raylib_cs.Texture2D
         {
             Id = existing, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        fixed (byte* data = _scratch)
+        fixed (byte* data = texture.Rgba)
         {
             if (existing == 0) gpu.Id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
             else Rlgl.UpdateTexture(existing, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, data);

@@ -66,6 +66,7 @@ public sealed class KnifePicture : Component
         // Drawn as first needed, so choosing a skin costs one small picture a frame, not the whole turn at once.
         _frames[frame] ??= MeshPicture.Render(_mesh, Quaternion.CreateFromAxisAngle(Vector3.UnitY, frame * MathF.Tau / TurnFrames), TurnWidth, TurnHeight);
         _image.Sprite = _frames[frame];
+        _image.Enabled = true;
         _shown = frame;
     }
 

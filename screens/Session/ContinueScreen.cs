@@ -100,6 +100,8 @@ public sealed class ContinueScreen : UIScreen
     {
         for (var i = 0; i < _textLose.Count; i++)
         {
+            // A line with nothing to say (nothing counted in this mode) takes no turn.
+            if (_textLose[i].Value.Length == 0) continue;
             _textLose[i].TweenAlpha(1f, LineFadeSeconds).SetLink(GameObject);
             yield return Wait.Seconds(LineFadeSeconds);
         }

@@ -57,8 +57,9 @@ public sealed class WallTests : IDisposable
         var fade = shown.SharedMaterial.Texture!;
         var colour = positive ? KnifeFestTemplates.Positive : KnifeFestTemplates.Negative;
         Assert.Equal((1, 9), (fade.Width, fade.Height));
-        Assert.Equal(colour.WithAlpha(0.9f), fade.GetPixel(0, 0));
-        Assert.Equal(Color.White.WithAlpha(0f), fade.GetPixel(0, 8));
+        // Textures keep 8 bits a channel, as they are shown.
+        Assert.Equal(colour.WithAlpha(0.9f).ToHex(), fade.GetPixel(0, 0).ToHex());
+        Assert.Equal(Color.White.WithAlpha(0f).ToHex(), fade.GetPixel(0, 8).ToHex());
         Assert.Equal(WrapMode.Clamp, fade.Wrap);
     }
 

@@ -103,6 +103,76 @@ public sealed class DrawCullingTests(ITestOutputHelper output)
         Assert.Equal(hides, UIRenderer.FindCover(surface).Found);
     }
 
+    public enum Panel { Opaque, Rounded, SeeThrough, Turned, Small, Fading }
+
+    /// <summary>
+    /// A large opaque panel over the scene hides what the layer drew before it: a widget wholly under the panel is
+    /// not sent, and a translucent backdrop behind it is drawn through clips round the panel that reach everything
+    /// outside it and nothing inside its opaque part. A panel that is not opaque throughout, turned, or small cuts
+    /// no hole, and everything is drawn whole.
+    /// </summary>
+    [Theory]
+    [InlineData(Panel.Opaque, true)]
+    [InlineData(Panel.Rounded, true)]
+    [InlineData(Panel.SeeThrough, false)]
+    [InlineData(Panel.Turned, false)]
+    [InlineData(Panel.Small, false)]
+    [InlineData(Panel.Fading, false)]
+    public void ALargeOpaquePanelHidesWhatTheLayerDrewUnderIt(Panel kind, bool hole)
+    {
+        _ = new UiFixture();
+        var back = new Color(1f, 0f, 0f, 0.5f);
+        var inside = new Color(0f, 1f, 0f);
+        var edge = new Color(0f, 0f, 1f);
+        var under = UiFixture.NewCanvas("under", sortOrder: 1);
+        var backdrop = UiFixture.ImageAt("back", under.Transform, 0f, 0f, 0f, 0f);
+        backdrop.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
+        backdrop.Color = back;
+        UiFixture.ImageAt("inside", under.Transform, 300f, 600f, 200f, 200f).Color = inside;
+        UiFixture.ImageAt("edge", under.Transform, 0f, 900f, 300f, 100f).Color = edge;
+        var over = UiFixture.NewCanvas("over", sortOrder: 5);
+        // Canvas units: 100..980 by 300..1620 are pixels 50..490 by 150..810, over half the surface.
+        var panel = UiFixture.ImageAt("panel", over.Transform, 100f, 300f, 880f, 1320f);
+        panel.Color = new Color(0.2f, 0.1f, 0.3f);
+        switch (kind)
+        {
+            case Panel.Rounded:
+                panel.Shape = ImageShape.RoundedRectangle;
+                panel.CornerRadius = 60f;
+                break;
+            case Panel.SeeThrough: panel.Color = panel.Color with { A = 0.95f }; break;
+            case Panel.Turned: panel.RectTransform.Transform.LocalEulerAngles = new Vector3(0f, 0f, 1f); break;
+            case Panel.Small: panel.RectTransform.SizeDelta = new Vector2(880f, 400f); break;
+            case Panel.Fading: panel.GameObject.AddComponent<CanvasGroup>().Alpha = 0.99f; break;
+        }
+        var surface = new RecordingSurface();
+
+        FrameRenderer.Render(surface);
+
+        var colours = surface.Calls.Where(c => c.Kind == RecordingSurface.CallKind.Quad).Select(c => c.Color).ToList();
+        Assert.Equal(!hole, colours.Contains(inside));
+        Assert.Contains(edge, colours);
+        // Clips in force for each draw of the backdrop (the whole area where none is).
+        var backClips = new List<Rect>();
+        var clips = new Stack<Rect>();
+        foreach (var call in surface.Calls)
+        {
+            if (call.Kind == RecordingSurface.CallKind.PushClip) clips.Push(call.Clip);
+            else if (call.Kind == RecordingSurface.CallKind.PopClip) clips.Pop();
+            else if (call.Kind == RecordingSurface.CallKind.Quad && call.Color == back) backClips.Add(clips.Count > 0 ? clips.Peek() : Area);
+        }
+        if (!hole)
+        {
+            Assert.Equal([Area], backClips);
+            return;
+        }
+        var radius = kind == Panel.Rounded ? 30f : 0f;
+        var opaque = new Rect(50f + radius + 1f, 150f + radius + 1f, 440f - 2f * radius - 2f, 660f - 2f * radius - 2f);
+        Assert.All(backClips, clip => Assert.False(Overlap(clip, opaque), $"the backdrop is drawn through {clip}, under the panel"));
+        Assert.True(backClips.Sum(c => c.Width * c.Height) >= Area.Width * Area.Height - 440f * 660f,
+            "the backdrop misses pixels outside the panel");
+    }
+
     private static IDisposable Start(Situation situation, out Platform.Hosting.HeadlessHost host)
     {
         if (situation == Situation.Menu)

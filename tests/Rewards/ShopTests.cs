@@ -35,6 +35,43 @@ public sealed class ShopTests
         Assert.Equal(Enumerable.Range(0, KnifeStorage.Instance.Knives.Count), run.Find("ShopScreen").GetComponentsInChildren<ShopItem>(includeInactive: true).Select(c => c.Index).Order());
     }
 
+    /// <summary>
+    /// The skin pictures are drawn in the background after the first menu frame: each picture of the shop's cells and
+    /// of the daily gifts shows, once drawn, a knife (opaque pixels in the middle, clear corners), never a blank box.
+    /// </summary>
+    [Fact]
+    public void EverySkinPictureOfTheShopAndTheGiftsArrivesDrawnAfterTheFirstMenuFrame()
+    {
+        using var run = Spine.GameRun.FirstStart();
+        MetaRun.OpenShop(run);
+        var pictures = new List<KnifePicture>();
+        foreach (var root in new[] { run.Find("ShopScreen"), run.Find("DailyGiftScreen") })
+            pictures.AddRange(root.GetComponentsInChildren<KnifePicture>());
+        var images = pictures.Select(p => p.GetComponent<Platform.UI.Image>()!).ToList();
+        // The owned skin's cell and its large preview, and the two skins among the gifts (a locked cell shows no knife).
+        Assert.True(images.Count >= 4, $"only {images.Count} pictures show");
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (images.Any(i => !i.Enabled) && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Assert.All(images.Where(i => !i.Enabled), i => Assert.Null(i.Sprite));
+            run.Host.Frame();
+            Thread.Sleep(5);
+        }
+
+        Assert.All(images, image =>
+        {
+            Assert.True(image.Enabled, "a picture never arrived");
+            var sprite = image.Sprite!;
+            Assert.Equal(0f, sprite.GetPixel(0, 0).A);
+            var opaque = 0;
+            for (var y = 0; y < sprite.Height; y++)
+                for (var x = 0; x < sprite.Width; x++)
+                    if (sprite.GetPixel(x, y).A == 1f) opaque++;
+            Assert.True(opaque > sprite.Width * sprite.Height / 50, $"only {opaque} opaque pixels");
+        });
+    }
+
     [Fact]
     public void WithMoneyForOneBuyAndOneLockedCellTheBuySkipsTheHighlightsAndLeavesTheButtonUnusable()
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using KnifeArcade.Platform;
+using KnifeArcade.StackKnifeMode;
 using KnifeArcade.Tests.Desktop;
 using Xunit;
 
@@ -64,26 +65,78 @@ public sealed class StackKnifeWindowedTests
         Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
     }
 
-    private static bool IsCard((byte R, byte G, byte B) c) => c.R > 235 && c.G > 235 && c.B > 235;
-
-    private static string? TowerEvent(string dataDir)
+    // A player holding at the spot where the continue screen's advert will stand, and tapping on fast and blindly
+    // the instant the knife breaks: the taps go on through the end moment and into the screen's first instants,
+    // and start no advert. One tap once the screen has settled does.
+    [SkippableFact]
+    public void ATapBurstThroughABreakStartsNoAdvertAndATapOnceTheScreenHasSettledDoes()
     {
-        var path = Path.Combine(dataDir, AnalyticsManager.FileName);
+        System.Numerics.Vector2 revive;
+        using (var headless = Spine.GameRun.FirstStart())
+            revive = Screens.ScreenView.Widget("ContinueScreen", "Revive").GetComponent<KnifeArcade.Platform.UI.RectTransform>()!.GetScreenCenter();
+        // A tower whose fourth ring from the top has an obstacle under the knife, whenever the hold begins.
+        var folder = Path.Combine(Path.GetTempPath(), "knife-arcade-burst-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, KnifeArcade.Platform.Prefs.FileName), $"{{\"{GameController.LAST_LEVEL_PREFS_NAME}\":{DenseTower}}}");
         try
         {
-            if (!File.Exists(path)) return null;
-            foreach (var line in File.ReadAllLines(path))
-            {
-                var name = JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()!;
-                if (name.StartsWith("tower_", StringComparison.Ordinal)) return name;
-            }
+            BurstThroughABreak(folder, revive);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private const int DenseTower = 26;
+
+    private static void BurstThroughABreak(string folder, System.Numerics.Vector2 revive)
+    {
+        using var app = WindowedApp.Launch(["--seed", "3", "--play", "stack-knife"], folder, keepDailyGift: true);
+        app.WaitForGameSeconds(1.5f);
+
+        // Held, the knife goes down ring after ring and breaks on the first obstacle under it.
+        app.Hold(revive.X, revive.Y);
+        var ended = SpinWait.SpinUntil(() => TowerEvent(app.DataDir) != null, Patience);
+        app.Release();
+        var end = TowerEvent(app.DataDir);
+        Assert.True(ended && end!.StartsWith("tower_fail_", StringComparison.Ordinal), $"the hold ended the tower with {end ?? "nothing"}");
+        // On through the end moment and well into the screen's first half second, when it takes no press yet.
+        var broke = System.Diagnostics.Stopwatch.StartNew();
+        while (broke.Elapsed.TotalSeconds < EndMoment.Seconds + 0.3f)
+        {
+            app.Click(revive.X, revive.Y);
+            app.WaitForFrames(3);
+        }
+        app.WaitForGameSeconds(1f);
+        Assert.DoesNotContain(AdManager.RewardedStartEvent, Events(app.DataDir));
+
+        app.Click(revive.X, revive.Y);
+        Assert.True(SpinWait.SpinUntil(() => Events(app.DataDir).Contains(AdManager.RewardedStartEvent), Patience), "a tap on the settled screen started no advert");
+
+        app.Close();
+        Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
+    }
+
+    private static List<string> Events(string dataDir)
+    {
+        var path = Path.Combine(dataDir, AnalyticsManager.FileName);
+        var names = new List<string>();
+        try
+        {
+            if (!File.Exists(path)) return names;
+            foreach (var line in File.ReadAllLines(path)) names.Add(JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()!);
         }
         catch (Exception error) when (error is IOException or JsonException)
         {
             // Caught mid-write: the next look reads it whole.
         }
-        return null;
+        return names;
     }
+
+    private static bool IsCard((byte R, byte G, byte B) c) => c.R > 235 && c.G > 235 && c.B > 235;
+
+    private static string? TowerEvent(string dataDir) => Events(dataDir).FirstOrDefault(name => name.StartsWith("tower_", StringComparison.Ordinal));
 
     private static Dictionary<string, int> Prefs(string dataDir)
     {

@@ -26,6 +26,11 @@ public abstract class Graphic : Component
     /// <summary>Whether drawing with <paramref name="color"/> would paint every pixel of <paramref name="view"/> opaquely.</summary>
     internal virtual bool CoversOpaque(in Matrix3x2 toPixels, Color color, Rect view) => false;
 
+    /// <summary>
+    /// A rectangle of surface pixels that drawing with <paramref name="color"/> paints opaquely throughout, or none.
+    /// </summary>
+    internal virtual Rect? OpaqueInterior(in Matrix3x2 toPixels, Color color) => null;
+
     /// <summary>Whether a rect of the graphic's space, mapped without rotation, reaches over every pixel centre of the view.</summary>
     private protected static bool Covers(Rect rect, in Matrix3x2 toPixels, Rect view)
     {

@@ -60,6 +60,17 @@ public sealed class Image : Graphic
         color.A >= 1f && FillAmount >= 1f && (Sprite == null ? Shape == ImageShape.Rectangle : Sprite.IsOpaque)
         && Covers(DrawnRect(), toPixels, view);
 
+    internal override Rect? OpaqueInterior(in Matrix3x2 toPixels, Color color)
+    {
+        if (color.A < 1f || FillAmount < 1f || toPixels.M12 != 0f || toPixels.M21 != 0f) return null;
+        if (Sprite != null ? !Sprite.IsOpaque : Shape == ImageShape.Circle) return null;
+        var rect = DrawnRect();
+        // A rounded rect is opaque inside its corners' inset; a pixel more is left out for the edges' smoothing.
+        var inset = Sprite == null && Shape == ImageShape.RoundedRectangle ? Math.Min(CornerRadius, Math.Min(rect.Width, rect.Height) / 2f) : 0f;
+        var b = RectTransform.Bounds(new Rect(rect.X + inset, rect.Y + inset, rect.Width - 2f * inset, rect.Height - 2f * inset), toPixels);
+        return b.Width > 2f && b.Height > 2f ? new Rect(b.X + 1f, b.Y + 1f, b.Width - 2f, b.Height - 2f) : null;
+    }
+
     private void DrawWhole(IDrawSurface surface, in Matrix3x2 toPixels, Rect rect, Color color)
     {
         if (Sprite != null || Shape == ImageShape.Rectangle) UIDraw.Quad(surface, toPixels, rect, Sprite, FullUv, color);

@@ -7,8 +7,9 @@ namespace KnifeArcade.Platform.UI;
 /// Draws the canvases through the surface: canvases in sort order, the widgets of each depth first in sibling
 /// order, canvas units scaled to surface pixels. Canvas groups multiply their alpha down the tree (a group at 0
 /// hides its subtree); rect masks clip their descendants, nested masks to the intersection. Nothing is sent that
-/// cannot be seen: a widget wholly outside the surface or its clip, or drawn before an opaque widget that covers
-/// the whole surface (<see cref="FindCover"/>).
+/// cannot be seen: a widget wholly outside the surface or its clip, drawn before an opaque widget that covers
+/// the whole surface (<see cref="FindCover"/>), or, over the scene, the part of it that a large opaque panel drawn
+/// later hides (the hole: the layer's widgets before the panel are drawn through the bands round it).
 /// </summary>
 public static class UIRenderer
 {
@@ -22,7 +23,11 @@ public static class UIRenderer
     private static Rect _view;
     private static int _sequence;
     private static int _firstShown;
+    private static int _lastShown;
     private static UICover _found;
+
+    /// <summary>A panel must hide at least this share of the surface for its hole to be cut.</summary>
+    private const float HoleShare = 0.25f;
 
     /// <summary>
     /// The last graphic, in drawing order, that is opaque and covers the whole surface: everything drawn before it
@@ -31,7 +36,7 @@ public static class UIRenderer
     public static UICover FindCover(IDrawSurface surface)
     {
         _finding = true;
-        _found = default;
+        _found = new UICover(false, false, 0);
         try
         {
             Walk(surface, behindScene: true, default);
@@ -50,8 +55,35 @@ public static class UIRenderer
     private static void Walk(IDrawSurface surface, bool behindScene, UICover cover)
     {
         _view = new Rect(0f, 0f, surface.Width, surface.Height);
+        var first = cover.Hides(behindScene) ? int.MaxValue : cover.Found && cover.BehindScene == behindScene ? cover.Index : 0;
+        if (behindScene || _finding || cover.HoleIndex <= first)
+        {
+            WalkRange(surface, behindScene, first, int.MaxValue);
+            return;
+        }
+        var hole = cover.Hole;
+        Span<Rect> bands =
+        [
+            new(_view.XMin, hole.YMax, _view.Width, _view.YMax - hole.YMax),
+            new(_view.XMin, _view.YMin, _view.Width, hole.YMin - _view.YMin),
+            new(_view.XMin, hole.YMin, hole.XMin - _view.XMin, hole.Height),
+            new(hole.XMax, hole.YMin, _view.XMax - hole.XMax, hole.Height),
+        ];
+        foreach (var band in bands)
+        {
+            if (band.Width <= 0f || band.Height <= 0f) continue;
+            if (PushClip(surface, band)) WalkRange(surface, behindScene, first, cover.HoleIndex);
+            PopClip(surface);
+        }
+        WalkRange(surface, behindScene, cover.HoleIndex, int.MaxValue);
+    }
+
+    /// <summary>One pass over a layer's canvases drawing the graphics numbered from <paramref name="first"/> to before <paramref name="end"/>.</summary>
+    private static void WalkRange(IDrawSurface surface, bool behindScene, int first, int end)
+    {
         _sequence = 0;
-        _firstShown = cover.Hides(behindScene) ? int.MaxValue : cover.Found && cover.BehindScene == behindScene ? cover.Index : 0;
+        _firstShown = first;
+        _lastShown = end;
         var toPixels = Matrix3x2.CreateScale(Canvas.CurrentScale);
         Canvas.SortActive();
         for (var i = 0; i < Canvas.Active.Count; i++)
@@ -120,7 +152,7 @@ public static class UIRenderer
             color = color with { A = color.A * alpha };
             if (color.A > 0f) Graphic(surface, graphic, pixels, color, behindScene);
         }
-        if (gameObject.GetComponent<UIParticles>() is { Enabled: true } particles && _sequence++ >= _firstShown && !_finding)
+        if (gameObject.GetComponent<UIParticles>() is { Enabled: true } particles && Shown(_sequence++) && !_finding)
             particles.Draw(surface, pixels, alpha);
         var t = gameObject.Transform;
         if (t.ChildCount == 0) return;
@@ -132,23 +164,42 @@ public static class UIRenderer
         if (masked) PopClip(surface);
     }
 
+    private static bool Shown(int index) => index >= _firstShown && index < _lastShown;
+
+    /// <summary>The whole pixels of an opaque interior within the surface, if it is large enough to be worth a hole.</summary>
+    private static Rect? Hole(Rect inside)
+    {
+        var x0 = MathF.Ceiling(MathF.Max(inside.XMin, _view.XMin));
+        var y0 = MathF.Ceiling(MathF.Max(inside.YMin, _view.YMin));
+        var x1 = MathF.Floor(MathF.Min(inside.XMax, _view.XMax));
+        var y1 = MathF.Floor(MathF.Min(inside.YMax, _view.YMax));
+        var area = (x1 - x0) * (y1 - y0);
+        return x1 > x0 && y1 > y0 && area >= HoleShare * _view.Width * _view.Height ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
+    }
+
     private static void Graphic(IDrawSurface surface, Graphic graphic, in Matrix3x2 pixels, Color color, bool behindScene)
     {
         var index = _sequence++;
         if (_finding)
         {
-            if (_clipDepth == 0 && graphic.CoversOpaque(pixels, color, _view)) _found = new UICover(true, behindScene, index);
+            if (_clipDepth > 0) return;
+            if (graphic.CoversOpaque(pixels, color, _view)) _found = _found with { Found = true, BehindScene = behindScene, Index = index };
+            else if (!behindScene && graphic.OpaqueInterior(pixels, color) is { } inside && Hole(inside) is { } hole)
+                _found = _found with { Hole = hole, HoleIndex = index };
             return;
         }
-        if (index < _firstShown) return;
+        if (!Shown(index)) return;
         // Text may run out of its rect, so it is culled line by line as it draws.
         if (graphic is not Text && !Shows(RectTransform.Bounds(graphic.RectTransform.Rect, pixels))) return;
         graphic.Draw(surface, pixels, color);
     }
 }
 
-/// <summary>Where the last opaque widget covering the whole surface lies: its layer and its place in that layer's drawing order.</summary>
-public readonly record struct UICover(bool Found, bool BehindScene, int Index)
+/// <summary>
+/// Where the last opaque widget covering the whole surface lies: its layer and its place in that layer's drawing
+/// order; and the hole, in whole pixels, of the last large opaque panel over the scene, with its place (or -1).
+/// </summary>
+public readonly record struct UICover(bool Found, bool BehindScene, int Index, Rect Hole = default, int HoleIndex = -1)
 {
     /// <summary>The whole layer is hidden: it is drawn before the layer the cover is in.</summary>
     internal bool Hides(bool behindScene) => Found && behindScene && !BehindScene;
