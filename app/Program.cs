@@ -51,6 +51,9 @@ public static class Program
             return 0;
         }
 
+        // The one game this process runs, current on the main thread from here on.
+        using var engine = new Engine();
+        engine.MakeCurrent();
         if (options.ExportSounds is { } folder) return SoundExport.Run(folder, Console.Out) ? 0 : 1;
 
         AppPaths.Product = GameBrand.Name;
@@ -108,7 +111,7 @@ public static class Program
         DirectStart.Pending = options.Play != null;
 
         using var host = new RaylibHost(GameBrand.Name, options.Width, options.Height, paced: options.BenchmarkFrames == null,
-            antialias: GameSettings.Current.DisplayAntialiasing, verbose: options.Verbose);
+            antialias: GameSettings.Current.DisplayAntialiasing, verbose: options.Verbose, engine: Engine.Current);
         RaylibHost.SetIcon(IconPainter.Draw(WindowIconSize), WindowIconSize);
         try
         {

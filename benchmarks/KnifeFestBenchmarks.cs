@@ -2,7 +2,6 @@ using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using KnifeArcade.KnifeFest;
 using KnifeArcade.Platform;
-using KnifeArcade.Platform.Analytics;
 using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.Rendering;
 using KnifeArcade.Platform.UI;
@@ -65,7 +64,7 @@ public class KnifeFestBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        GameLoop.Reset();
+        _host.Dispose();
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 }
@@ -107,8 +106,7 @@ internal static class CutsceneRun
         var file = Path.Combine(folder, "levels-source.json");
         File.WriteAllText(file, levels);
         var host = new HeadlessHost(frameTime: 1f / 60f);
-        DontDestroyOnLoad.ResetInitialized();
-        AnalyticsSdk.Reset();
+        AppPaths.PersistentDataPath = folder;
         GameBoot.Configure(new Dictionary<string, string> { [GameSettings.KnifeFestLevelsUrlKey] = new Uri(file).AbsoluteUri });
         ToMenu(host);
         return (host, folder);
@@ -141,9 +139,9 @@ internal static class CutsceneRun
     {
         if (SceneManager.GetScene(KnifeFestScene.Name) != null)
         {
-            GameLoop.Reset();
-            DontDestroyOnLoad.ResetInitialized();
-            AnalyticsSdk.Reset();
+            // A new start of the app on the same folder: the level file is read from its cache there.
+            host.Restart();
+            GameBoot.Configure(new Dictionary<string, string>());
             ToMenu(host);
         }
         return Play(host);

@@ -50,7 +50,7 @@ public class KnifeFestLevelLengthBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        GameLoop.Reset();
+        _host.Dispose();
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 }

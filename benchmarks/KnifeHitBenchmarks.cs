@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
-using KnifeArcade.Platform.Analytics;
 using KnifeArcade.Platform.Hosting;
 
 namespace KnifeArcade.Benchmarks;
@@ -22,11 +21,8 @@ public class KnifeHitBenchmarks
     {
         _folder = Path.Combine(Path.GetTempPath(), "knifehit-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
-        AppPaths.PersistentDataPath = _folder;
-        Prefs.Reload();
         _host = new HeadlessHost(frameTime: Time.FixedDeltaTime);
-        DontDestroyOnLoad.ResetInitialized();
-        AnalyticsSdk.Reset();
+        AppPaths.PersistentDataPath = _folder;
         GameBoot.Configure(new Dictionary<string, string>());
         SceneManager.SetBuildList(GameBoot.BuildList());
         SceneManager.LoadScene(0);
@@ -45,7 +41,7 @@ public class KnifeHitBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        GameLoop.Reset();
+        _host.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 

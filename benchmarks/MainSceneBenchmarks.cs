@@ -67,23 +67,17 @@ public class ColdStartBenchmarks
     public void Cleanup() => Directory.Delete(_folder, recursive: true);
 
     [Benchmark]
-    public void ColdStartToFirstMenuFrame() => MainSceneBoot.ToMenu();
+    public void ColdStartToFirstMenuFrame() => MainSceneBoot.ToMenu(_folder);
 }
 
 internal static class MainSceneBoot
 {
-    public static string NewFolder()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "knife-arcade-bench-" + Guid.NewGuid().ToString("N"));
-        AppPaths.PersistentDataPath = folder;
-        Prefs.Reload();
-        return folder;
-    }
+    public static string NewFolder() => Path.Combine(Path.GetTempPath(), "knife-arcade-bench-" + Guid.NewGuid().ToString("N"));
 
-    public static HeadlessHost ToMenu()
+    public static HeadlessHost ToMenu(string? folder = null)
     {
         var host = new HeadlessHost();
-        DontDestroyOnLoad.ResetInitialized();
+        AppPaths.PersistentDataPath = folder ?? NewFolder();
         GameBoot.Configure(new Dictionary<string, string>());
         SceneManager.SetBuildList(GameBoot.BuildList());
         SceneManager.LoadScene(0);

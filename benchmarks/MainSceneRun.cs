@@ -19,7 +19,7 @@ public abstract class MainSceneRun
     protected void BootToMenu()
     {
         _folder = MainSceneBoot.NewFolder();
-        Host = MainSceneBoot.ToMenu();
+        Host = MainSceneBoot.ToMenu(_folder);
     }
 
     /// <summary>One whole frame: the update and the drawing.</summary>

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using KnifeArcade.Platform;
-using KnifeArcade.Platform.Analytics;
 using KnifeArcade.Platform.Hosting;
 using AudioOutput = KnifeArcade.Platform.Audio.Audio;
 
@@ -21,14 +20,11 @@ public class StackKnifeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        _host = new HeadlessHost(frameTime: Time.FixedDeltaTime);
         _tower = new TallTower();
         AppPaths.PersistentDataPath = _tower.DataFolder;
-        Prefs.Reload();
-        _host = new HeadlessHost(frameTime: Time.FixedDeltaTime);
         // No sound device, as on this machine: the host's recording backend would keep every voice.
         AudioOutput.Backend = null;
-        DontDestroyOnLoad.ResetInitialized();
-        AnalyticsSdk.Reset();
         GameBoot.Configure(new Dictionary<string, string>());
         SceneManager.SetBuildList(GameBoot.BuildList());
         SceneManager.LoadScene(0);
@@ -42,8 +38,8 @@ public class StackKnifeBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        GameLoop.Reset();
         _tower.Dispose();
+        _host.Dispose();
     }
 
     [Benchmark]

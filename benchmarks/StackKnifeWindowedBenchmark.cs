@@ -23,10 +23,12 @@ public class StackKnifeWindowedBenchmark
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("The windowed frame benchmark needs DISPLAY (run it under Xvfb).");
+        var engine = new Engine();
+        engine.MakeCurrent();
         _tower = new TallTower();
         AppPaths.PersistentDataPath = _tower.DataFolder;
         GameBoot.Configure(new Dictionary<string, string>());
-        _host = new RaylibHost(GameBrand.Name, paced: false);
+        _host = new RaylibHost(GameBrand.Name, paced: false, engine: engine);
         RaylibHost.Start(GameBoot.BuildList());
         while (SceneManager.GetScene(MainScene.Name) == null) _host.Frame();
         _host.Frame();

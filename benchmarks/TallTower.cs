@@ -5,18 +5,18 @@ namespace KnifeArcade.Benchmarks;
 
 /// <summary>
 /// A copy of the content folder whose first Stack Knife tower has so many clear 12-segment rings that no benchmark
-/// run reaches its bottom, made the game's content folder until disposed.
+/// run reaches its bottom, made the current engine's content folder.
 /// </summary>
 internal sealed class TallTower : IDisposable
 {
     private const int Rings = 200_000;
 
-    private readonly string _shipped = AppPaths.ContentPath;
+    private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content");
 
     public TallTower()
     {
         Folder = Path.Combine(Path.GetTempPath(), "stackknife-bench-" + Guid.NewGuid().ToString("N"));
-        Copy(_shipped, Path.Combine(Folder, "content"));
+        Copy(Shipped, Path.Combine(Folder, "content"));
         AppPaths.ContentPath = Path.Combine(Folder, "content");
         File.WriteAllText(StackKnifeContent.PathOf(StackKnifeContent.LevelsFile), Levels());
         DataFolder = Path.Combine(Folder, "data");
@@ -40,7 +40,6 @@ internal sealed class TallTower : IDisposable
 
     public void Dispose()
     {
-        AppPaths.ContentPath = _shipped;
         Directory.Delete(Folder, recursive: true);
     }
 

@@ -24,9 +24,11 @@ public class WindowedFrameBenchmark
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("The windowed frame benchmark needs DISPLAY (run it under Xvfb).");
         _dataDir = Path.Combine(Path.GetTempPath(), "knife-arcade-bench-" + Guid.NewGuid().ToString("N"));
+        var engine = new Engine();
+        engine.MakeCurrent();
         AppPaths.PersistentDataPath = _dataDir;
         GameBoot.Configure(new Dictionary<string, string>());
-        _host = new RaylibHost(GameBrand.Name, paced: false);
+        _host = new RaylibHost(GameBrand.Name, paced: false, engine: engine);
         RaylibHost.Start(GameBoot.BuildList());
         for (var i = 0; i < WarmUpFrames; i++) _host.Frame();
     }

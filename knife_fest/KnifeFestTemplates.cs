@@ -1,5 +1,6 @@
 using System.Numerics;
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Content;
 using KnifeArcade.Platform.Physics;
 using KnifeArcade.Platform.Rendering;
 
@@ -31,15 +32,15 @@ internal static class KnifeFestTemplates
     /// <summary>Step floors stand this much over the road that runs on beneath them.</summary>
     private const float FloorLift = 0.03f;
 
-    private static Wall? _wall;
-    private static StepCutscene? _step;
-    private static StepCutscene? _endStep;
+    private static readonly ContentCache<Wall> WallCache = new(BuildWall);
+    private static readonly ContentCache<StepCutscene> StepCache = new(static () => BuildStep("Step", end: false));
+    private static readonly ContentCache<StepCutscene> EndStepCache = new(static () => BuildStep("StepEnd", end: true));
 
-    public static Wall Wall => _wall ??= BuildWall();
+    public static Wall Wall => WallCache.Value;
 
-    public static StepCutscene Step => _step ??= BuildStep("Step", end: false);
+    public static StepCutscene Step => StepCache.Value;
 
-    public static StepCutscene EndStep => _endStep ??= BuildStep("StepEnd", end: true);
+    public static StepCutscene EndStep => EndStepCache.Value;
 
     /// <summary>
     /// The wall stands on the road with its centre 1.5 up: a low frame in the operation's solid colour, a panel that

@@ -1,3 +1,6 @@
+using KnifeArcade.Platform;
+using KnifeArcade.Platform.Content;
+
 namespace KnifeArcade.KnifeHit;
 
 /// <summary>
@@ -7,30 +10,39 @@ namespace KnifeArcade.KnifeHit;
 /// </summary>
 internal static class KnifeHitContent
 {
-    private static List<KnifeSkin>? _skins;
-    private static TargetShapes? _shapes;
-    private static LevelLists? _levels;
-    private static WheelFile? _wheel;
+    private static readonly ContentCache<List<KnifeSkin>> SkinCache = new(static () => SkinFile.Load());
+    private static readonly ContentCache<TargetShapes> ShapeCache = new(static () => TargetShapes.Load());
+    private static readonly ContentCache<WheelFile> WheelCache = new(static () => WheelFile.Load());
 
     public sealed record LevelLists(List<MarkLevel> Mark, List<CubeLevel> Cube, List<FlatLevel> Flat);
 
-    public static List<KnifeSkin> Skins => _skins ??= SkinFile.Load();
+    public static List<KnifeSkin> Skins => SkinCache.Value;
 
-    public static TargetShapes Shapes => _shapes ??= TargetShapes.Load();
+    public static TargetShapes Shapes => ShapeCache.Value;
 
-    public static LevelLists Levels => _levels ??= ReadLevels();
+    /// <summary>The level lists the current engine read at its last load of the main scene.</summary>
+    public static LevelLists Levels
+    {
+        get => Engine.Current.Local<Read>().Levels ??= ReadLevels();
+        private set => Engine.Current.Local<Read>().Levels = value;
+    }
 
     /// <summary>The lottery's prize wheel.</summary>
-    public static WheelFile Wheel => _wheel ??= WheelFile.Load();
+    public static WheelFile Wheel => WheelCache.Value;
 
     /// <exception cref="Platform.Content.ContentException">A file is missing or cannot be used.</exception>
     public static void Load()
     {
-        _levels = ReadLevels();
+        Levels = ReadLevels();
         _ = Skins;
         _ = Shapes;
         _ = Wheel;
     }
 
     private static LevelLists ReadLevels() => new(LevelFiles.LoadMarkLevels(), LevelFiles.LoadCubeLevels(), LevelFiles.LoadFlatLevels());
+
+    private sealed class Read
+    {
+        public LevelLists? Levels;
+    }
 }

@@ -18,7 +18,9 @@ internal static class KnifeHitOverlay
     private static readonly Color UsedFill = new(1f, 1f, 1f, 0.22f);
     private static readonly Color UsedOutline = new(0.08f, 0.07f, 0.14f, 0.85f);
 
-    private static Texture2D? _knifeIcon, _knifeIconUsed;
+    // Drawn once a run and never changed, so every engine shares them.
+    private static readonly Lazy<Texture2D> FreeKnifeIcon = new(static () => KnifeIcon(Ui.Paper, new Color(0.85f, 0.85f, 0.9f), UsedOutline));
+    private static readonly Lazy<Texture2D> UsedKnifeIcon = new(static () => KnifeIcon(UsedFill, UsedFill, UsedOutline));
 
     public static Widgets Build()
     {
@@ -88,10 +90,10 @@ internal static class KnifeHitOverlay
         var icon = GameObject.CreateTemplate("HitScore");
         icon.AddComponent<RectTransform>().SizeDelta = new Vector2(30, 80);
         var image = icon.AddComponent<Image>();
-        image.Sprite = _knifeIcon ??= KnifeIcon(Ui.Paper, new Color(0.85f, 0.85f, 0.9f), UsedOutline);
+        image.Sprite = FreeKnifeIcon.Value;
         image.RaycastTarget = false;
         // A used knife is a hollow one: a pale fill in a dark outline reads on the darkest and the palest backdrop.
-        icon.AddComponent(new HitScore { ScoreOn = _knifeIconUsed ??= KnifeIcon(UsedFill, UsedFill, UsedOutline) });
+        icon.AddComponent(new HitScore { ScoreOn = UsedKnifeIcon.Value });
         return (HitScoreDisplayer)column.GameObject.AddComponent(new HitScoreDisplayer { ScoreTemplate = icon.GetComponent<HitScore>()! });
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Content;
 using KnifeArcade.Platform.Physics;
 using KnifeArcade.Platform.Rendering;
 
@@ -56,17 +57,17 @@ internal static class KnifeHitTemplates
     private static readonly Color CubeFrameShade = Color.FromHex("#5E6672");
     private static readonly Color CubePanel = Color.FromHex("#C9CFD8");
 
-    private static KnifeCatalogue? _knives;
-    private static TargetTemplates? _targets;
+    private static readonly ContentCache<KnifeCatalogue> KnifeCache = new(static () => BuildKnives(KnifeHitContent.Skins));
+    private static readonly ContentCache<TargetTemplates> TargetCache = new(static () => BuildTargets(KnifeHitContent.Shapes));
 
     public sealed record KnifeCatalogue(List<Knife> Knives, List<GameObject> Previews, List<GameObject> Plain);
 
     /// <summary>The templates; a boss board or disk is its ordinary one grown by its shape's boss scale, iron-rimmed.</summary>
     public sealed record TargetTemplates(TargetShapes Shapes, Mark Board, Cube Cube, Flat Disk, Mark BossBoard, Flat BossDisk);
 
-    public static KnifeCatalogue Knives => _knives ??= BuildKnives(KnifeHitContent.Skins);
+    public static KnifeCatalogue Knives => KnifeCache.Value;
 
-    public static TargetTemplates Targets => _targets ??= BuildTargets(KnifeHitContent.Shapes);
+    public static TargetTemplates Targets => TargetCache.Value;
 
     private static KnifeCatalogue BuildKnives(List<KnifeSkin> skins)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Audio;
@@ -16,26 +17,28 @@ internal static class MainSceneAssets
     private const string SoundBankFile = "sounds.json";
     private const string MusicClip = "Music";
 
-    public static List<LevelColorPreset> ColorPresets { get; private set; } = null!;
+    public static List<LevelColorPreset> ColorPresets { get => S.ColorPresets!; private set => S.ColorPresets = value; }
 
     /// <summary>The effects in <see cref="SoundName"/> order.</summary>
-    public static List<AudioClip> Effects { get; private set; } = null!;
+    public static List<AudioClip> Effects { get => S.Effects!; private set => S.Effects = value; }
 
-    public static AudioClip Music { get; private set; } = null!;
+    public static AudioClip Music { get => S.Music!; private set => S.Music = value; }
 
     /// <summary>Why the designer data cannot be used, or null when it was all read.</summary>
-    public static ContentException? Error { get; private set; }
+    public static ContentException? Error { get => S.Error; private set => S.Error = value; }
 
-    private static Task<IReadOnlyDictionary<string, AudioClip>>? _sounds;
+    // The synthesised banks, one per sound file, shared by every engine of the process (clips never change once made).
+    private static readonly ConcurrentDictionary<string, Task<IReadOnlyDictionary<string, AudioClip>>> Banks = new(StringComparer.Ordinal);
 
-    private static bool Loaded => Music != null;
+    private static bool Loaded => S.Music != null;
+
+    private static string BankPath => Path.Combine(AppPaths.ContentPath, SoundBankFile);
 
     /// <summary>Starts synthesising the sounds in the background, unless they are made or being made.</summary>
     public static void BeginLoading()
     {
-        if (Loaded || _sounds != null) return;
-        var path = Path.Combine(AppPaths.ContentPath, SoundBankFile);
-        _sounds = Task.Run(() => ClipSynth.LoadBank(path));
+        if (Loaded) return;
+        Banks.GetOrAdd(BankPath, static path => Task.Run(() => ClipSynth.LoadBank(path)));
     }
 
     /// <summary>The loading steps, each yielding its share of the work done.</summary>
@@ -71,15 +74,16 @@ internal static class MainSceneAssets
     private static void LoadSounds()
     {
         IReadOnlyDictionary<string, AudioClip> bank;
-        var synthesis = _sounds!;
-        // A failed synthesis is started again on the next load.
-        _sounds = null;
+        var path = BankPath;
+        var synthesis = Banks.GetOrAdd(path, static p => Task.Run(() => ClipSynth.LoadBank(p)));
         try
         {
             bank = synthesis.GetAwaiter().GetResult();
         }
         catch (Exception error) when (error is JsonException or FormatException or IOException or UnauthorizedAccessException)
         {
+            // A failed synthesis is started again on the next load.
+            Banks.TryRemove(new KeyValuePair<string, Task<IReadOnlyDictionary<string, AudioClip>>>(path, synthesis));
             throw ContentLoader.Describe(error, ContentLoader.DisplayName(SoundBankFile));
         }
         var effects = new List<AudioClip>();
@@ -90,4 +94,14 @@ internal static class MainSceneAssets
     }
 
     private static ContentException Missing(string sound) => new(ContentLoader.DisplayName(SoundBankFile), "", $"missing sound \"{sound}\"");
+
+    private static Assets S => Engine.Current.Local<Assets>();
+
+    private sealed class Assets
+    {
+        public List<LevelColorPreset>? ColorPresets;
+        public List<AudioClip>? Effects;
+        public AudioClip? Music;
+        public ContentException? Error;
+    }
 }

@@ -19,7 +19,11 @@ public sealed class GameController : Component
     /// <summary>Experience a cleared tower earns.</summary>
     public const int WIN_EXPERIENCE = 20;
 
-    public static GameController instance = null!;
+    public static GameController instance
+    {
+        get => Engine.Current.Local<Registered>().copy!;
+        private set => Engine.Current.Local<Registered>().copy = value;
+    }
 
     public PlayerController playerController = null!;
     public PlayerHitParticle playerHitParticle = null!;
@@ -138,4 +142,10 @@ public sealed class GameController : Component
 
     internal static string LevelEvent(string prefix) =>
         prefix + DataManager.Instance.GameData.ProgressData.CurrentStackKnifeLevel.ToString(CultureInfo.InvariantCulture) + ")";
+
+    /// <summary>The engine's copy of this controller.</summary>
+    private sealed class Registered
+    {
+        public GameController? copy;
+    }
 }

@@ -35,7 +35,11 @@ public sealed class PlayerController : Component
     private const float PieceRadius = 10f;
     private const float PiecesShownFor = 2f;
 
-    public static PlayerController instance = null!;
+    public static PlayerController instance
+    {
+        get => Engine.Current.Local<Registered>().copy!;
+        private set => Engine.Current.Local<Registered>().copy = value;
+    }
 
     public Transform playerTransform = null!;
     public Animator playerAnimator = null!;
@@ -374,5 +378,11 @@ public sealed class PlayerController : Component
     private void HidePieces()
     {
         for (var i = 0; i < destructRigidbodies.Length; i++) destructRigidbodies[i].GameObject.SetActive(false);
+    }
+
+    /// <summary>The engine's copy of this controller.</summary>
+    private sealed class Registered
+    {
+        public PlayerController? copy;
     }
 }

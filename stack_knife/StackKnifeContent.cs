@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json.Serialization;
 using KnifeArcade.Platform;
@@ -20,13 +21,14 @@ internal static partial class StackKnifeContent
     public const string AudioFile = "stack_knife/audio.json";
 
     private static readonly StackKnifeJson Json = new(Options());
-    private static readonly Dictionary<int, GameObject> RingTemplates = new();
+    // Ring templates are built once a run per segment count and shared by every engine: they never change once built.
+    private static readonly ConcurrentDictionary<int, GameObject> RingTemplates = new();
 
-    public static LevelDatabase Levels { get; private set; } = null!;
+    public static LevelDatabase Levels { get => S.Levels!; private set => S.Levels = value; }
 
-    public static ProjectData Project { get; private set; } = null!;
+    public static ProjectData Project { get => S.Project!; private set => S.Project = value; }
 
-    public static AudioSettings Audio { get; private set; } = null!;
+    public static AudioSettings Audio { get => S.Audio!; private set => S.Audio = value; }
 
     public static string PathOf(string file) => Path.Combine(AppPaths.ContentPath, file);
 
@@ -45,9 +47,7 @@ internal static partial class StackKnifeContent
         }
         foreach (var type in Levels.levelPlatformTypes)
         {
-            if (!RingTemplates.TryGetValue(type.elementsAmount, out var template))
-                RingTemplates[type.elementsAmount] = template = StackKnifeTemplates.Ring(type);
-            type.ringTemplate = template;
+            type.ringTemplate = RingTemplates.GetOrAdd(type.elementsAmount, _ => StackKnifeTemplates.Ring(type));
         }
     }
 
@@ -145,4 +145,13 @@ internal static partial class StackKnifeContent
     [JsonSerializable(typeof(Tower))]
     [JsonSerializable(typeof(ProjectData))]
     internal sealed partial class StackKnifeJson : JsonSerializerContext;
+
+    private static Loaded S => Engine.Current.Local<Loaded>();
+
+    private sealed class Loaded
+    {
+        public LevelDatabase? Levels;
+        public ProjectData? Project;
+        public AudioSettings? Audio;
+    }
 }

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Builds the player's archives: for each platform one self-contained, compressed single-file build of the game
+# Builds the player's archives: for each platform one self-contained single-file build of the game
 # (no .NET needed to play) with its content, a README for players and the licence files, zipped into
 # release/KnifeArcade-<version>-<platform>.zip; prints each archive's size and SHA-256.
 #   tools/release.sh                      linux-x64, win-x64, osx-x64 and osx-arm64

@@ -34,16 +34,24 @@ public sealed class FinalCutscene : Component
     private Action _startCutscene = null!;
 
     /// <summary>Raised by the wall spawner once the road is built.</summary>
-    public static event Action? OnCreatingCurscene;
+    public static event Action? OnCreatingCurscene
+    {
+        add => S.OnCreatingCurscene += value;
+        remove => S.OnCreatingCurscene -= value;
+    }
 
     /// <summary>Raised by the path follower at the end of the road.</summary>
-    public static event Action? OnStartingCutscene;
+    public static event Action? OnStartingCutscene
+    {
+        add => S.OnStartingCutscene += value;
+        remove => S.OnStartingCutscene -= value;
+    }
 
     public IReadOnlyList<StepCutscene> Steps => _steps;
 
-    internal static void RaiseCreatingCutscene() => OnCreatingCurscene?.Invoke();
+    internal static void RaiseCreatingCutscene() => S.OnCreatingCurscene?.Invoke();
 
-    internal static void RaiseStartingCutscene() => OnStartingCutscene?.Invoke();
+    internal static void RaiseStartingCutscene() => S.OnStartingCutscene?.Invoke();
 
     protected override void Awake()
     {
@@ -120,5 +128,13 @@ public sealed class FinalCutscene : Component
         step.Transform.SetPositionAndRotation(new Vector3(at.X, at.Y, z), turn);
         _steps.Add(step);
         return step;
+    }
+
+    private static Events S => Engine.Current.Local<Events>();
+
+    private sealed class Events
+    {
+        public Action? OnCreatingCurscene;
+        public Action? OnStartingCutscene;
     }
 }

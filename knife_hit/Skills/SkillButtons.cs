@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
@@ -21,7 +22,8 @@ internal static class SkillButtons
     private static readonly Color Badge = Color.FromHex("#1E1B2E");
     private static readonly Color Armed = Color.FromHex("#FFD54A");
     private static readonly Color Rings = Color.FromHex("#EF476F");
-    private static readonly Dictionary<string, Texture2D> Pictures = new();
+    // Painted once a run and shared by every engine, which may ask from two threads at once.
+    private static readonly ConcurrentDictionary<string, Texture2D> Pictures = new();
 
     /// <summary>Builds the buttons on a canvas of their own, above the play area and below the end screens, and returns their handler.</summary>
     public static SkillHandler Build(GameObject managers)
@@ -101,16 +103,13 @@ internal static class SkillButtons
     // The icon drawn at two thirds of the disc, a white rim round the disc.
     private static Texture2D Picture(string name, Color color, Func<float, float, Color?> icon)
     {
-        if (Pictures.TryGetValue(name, out var cached)) return cached;
-        var picture = PrizeArt.Sprite((x, y) =>
+        return Pictures.GetOrAdd(name, _ => PrizeArt.Sprite((x, y) =>
         {
             var r = MathF.Sqrt(x * x + y * y);
             if (r > 1f) return null;
             if (r > 0.9f) return Color.White;
             return icon(x / 0.62f, y / 0.62f) ?? color;
-        }, 192);
-        Pictures[name] = picture;
-        return picture;
+        }, 192));
     }
 
     /// <summary>A target of rings with an arrow through it: the target is skipped.</summary>

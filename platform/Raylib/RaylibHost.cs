@@ -56,9 +56,12 @@ public sealed class RaylibHost : IDisposable
     /// <param name="paced">False runs frames as fast as they come (for measuring), instead of at 60 a second.</param>
     /// <param name="antialias">Multisampled edges (4 samples) in the window.</param>
     /// <param name="verbose">raylib's whole log and the sound library's messages; else only raylib's warnings and errors.</param>
+    /// <param name="engine">The game the window shows; a new one when none is given. It is made current on this thread.</param>
     public RaylibHost(string title, int windowWidth = DefaultWidth, int windowHeight = DefaultHeight, bool paced = true, bool antialias = false,
-        bool verbose = false)
+        bool verbose = false, Engine? engine = null)
     {
+        Engine = engine ?? new Engine();
+        Engine.MakeCurrent();
         SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (!verbose) AlsaErrors.Silence();
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (paced ? ConfigFlags.VSyncHint : 0) | (antialias ? ConfigFlags.Msaa4xHint : 0));
@@ -76,6 +79,9 @@ public sealed class RaylibHost : IDisposable
         AudioOutput.Backend = _audio;
         DisplayWindow.Backend = ApplyFullscreen;
     }
+
+    /// <summary>The game this window shows.</summary>
+    public Engine Engine { get; }
 
     /// <summary>
     /// When set, stands in for the mouse each frame: where the finger is, in game-area pixels (y up from the bottom
@@ -105,6 +111,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>One frame: input, the engine's frame, drawing the game area letterboxed in the window, destructions.</summary>
     public void Frame()
     {
+        using var scope = Engine.Enter();
         FitToWindow();
         TrackFocus();
         var (at, down) = ScriptedPointer?.Invoke() ?? (_area.ToGame(MouseInFramebuffer()), IsMouseButtonDown(MouseButton.Left));
@@ -131,6 +138,7 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public bool SaveScreenshot(string path)
     {
+        using var scope = Engine.Enter();
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -169,6 +177,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        using var scope = Engine.Enter();
         RaylibSceneRenderer.Uninstall();
         AudioOutput.Backend = null;
         DisplayWindow.Backend = null;

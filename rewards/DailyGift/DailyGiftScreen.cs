@@ -26,18 +26,25 @@ public sealed class DailyGiftScreen : UIScreen
 
     // The run in which the screen last opened by itself, known by its kept-alive sound manager: a waiting gift is
     // offered when the game starts, not again at every return to the menu.
-    private static object? _offeredIn;
 
-    public static event Action? IsScrollDisable;
-    public static event Action? IsScrollEnable;
+    public static event Action? IsScrollDisable
+    {
+        add => S.IsScrollDisable += value;
+        remove => S.IsScrollDisable -= value;
+    }
+    public static event Action? IsScrollEnable
+    {
+        add => S.IsScrollEnable += value;
+        remove => S.IsScrollEnable -= value;
+    }
 
     public bool IsOpen => CanvasGroup.Alpha > 0f;
 
     private static ref DailyGiftsData Gifts => ref DataManager.Instance.GameData.DailyGiftsData;
 
-    internal static void RaiseScrollDisable() => IsScrollDisable?.Invoke();
+    internal static void RaiseScrollDisable() => S.IsScrollDisable?.Invoke();
 
-    internal static void RaiseScrollEnable() => IsScrollEnable?.Invoke();
+    internal static void RaiseScrollEnable() => S.IsScrollEnable?.Invoke();
 
     protected override void Awake()
     {
@@ -79,8 +86,8 @@ public sealed class DailyGiftScreen : UIScreen
     protected override void Start()
     {
         CheckGiftsState();
-        if (Gifts.UnlockedGifts == Gifts.PickedGifts || DirectStart.Pending || SessionReplay.Instance.IsRequested || _offeredIn == SoundManager.Instance) return;
-        _offeredIn = SoundManager.Instance;
+        if (Gifts.UnlockedGifts == Gifts.PickedGifts || DirectStart.Pending || SessionReplay.Instance.IsRequested || S.OfferedIn == SoundManager.Instance) return;
+        S.OfferedIn = SoundManager.Instance;
         // Opened by the game, not by a press: no click.
         Show();
     }
@@ -166,4 +173,13 @@ public sealed class DailyGiftScreen : UIScreen
     private void ScrollDisable() => _scrollRect.Vertical = false;
 
     private void ScrollEnable() => _scrollRect.Vertical = true;
+
+    private static Offer S => Engine.Current.Local<Offer>();
+
+    private sealed class Offer
+    {
+        public object? OfferedIn;
+        public Action? IsScrollDisable;
+        public Action? IsScrollEnable;
+    }
 }

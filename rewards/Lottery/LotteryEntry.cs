@@ -7,7 +7,8 @@ namespace KnifeArcade;
 /// <summary>The lottery's round button on the start screen: a small prize wheel under the cooldown's pill.</summary>
 internal static class LotteryEntry
 {
-    private static Texture2D? _picture;
+    // Painted once a run and never changed, so every engine shares it.
+    private static readonly Lazy<Texture2D> Picture = new(static () => WheelTemplate.Picture(192));
     private static readonly Color Cap = Color.FromHex("#1E1B2E");
 
     /// <summary>The lottery key's letter on a dark cap at the button's upper right; it lets presses through to the button.</summary>
@@ -24,7 +25,7 @@ internal static class LotteryEntry
         var rect = Ui.Stretched(slot, "LotteryButton");
         // Before the timer, so that its pill draws over the button.
         rect.Transform.SetSiblingIndex(0);
-        rect.GameObject.AddComponent<Image>().Sprite = _picture ??= WheelTemplate.Picture(192);
+        rect.GameObject.AddComponent<Image>().Sprite = Picture.Value;
         rect.GameObject.AddComponent<Button>();
         var button = rect.GameObject.AddComponent<LotteryButton>();
         button._lotteryTimer = timer;

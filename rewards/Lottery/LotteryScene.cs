@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
@@ -19,8 +20,10 @@ internal static class LotteryScene
     private static readonly Color Slot = Color.FromHex("#F1EDFA");
     private static readonly Color CoinText = Color.FromHex("#B8740C");
 
-    private static Texture2D? _rays;
-    private static readonly Dictionary<RewardName, Texture2D> Icons = new();
+    // Painted once a run and never changed, so every engine shares it.
+    private static readonly Lazy<Texture2D> RaysTexture = new(Rays);
+    // Painted once a run and shared by every engine, which may ask from two threads at once.
+    private static readonly ConcurrentDictionary<RewardName, Texture2D> Icons = new();
 
     public static void Build(LevelProgressDisplayer level, HitScoreDisplayer hitScores)
     {
@@ -41,8 +44,7 @@ internal static class LotteryScene
 
     public static Texture2D Icon(RewardName prize)
     {
-        if (!Icons.TryGetValue(prize, out var icon)) Icons[prize] = icon = PrizeArt.Sprite((x, y) => PrizeArt.Icon(prize, x, y));
-        return icon;
+        return Icons.GetOrAdd(prize, static p => PrizeArt.Sprite((x, y) => PrizeArt.Icon(p, x, y)));
     }
 
     /// <summary>Behind the wheel: light rays from where it stands, and the title at the top.</summary>
@@ -51,7 +53,7 @@ internal static class LotteryScene
         var canvas = Ui.Canvas("LotteryBackdrop", sortOrder: 1, behindScene: true);
         var rays = Ui.Rect(canvas, "Rays", new Vector2(0.5f, 0.5f), new Vector2(2600f, 2600f), new Vector2(0f, 230f));
         var image = rays.GameObject.AddComponent<RawImage>();
-        image.Texture = _rays ??= Rays();
+        image.Texture = RaysTexture.Value;
         image.RaycastTarget = false;
         var top = new Vector2(0.5f, 1f);
         Ui.Label(canvas, "Title", "LOTTERY", 110f, PrizeArt.Gold, top, new Vector2(900f, 140f), new Vector2(0f, -200f), bold: true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Content;
 using KnifeArcade.Platform.Physics;
 using KnifeArcade.Platform.Rendering;
 using KnifeArcade.KnifeHit;
@@ -20,13 +21,16 @@ internal static class WheelTemplate
     private static readonly Color Wood = Color.FromHex("#6B4226");
     private static readonly Color Separator = Color.FromHex("#FFF4D6");
 
-    private static (WheelFile File, Lottery Template)? _built;
+    private static readonly ContentCache<Wheel> BuiltCache = new(static () => new Wheel(Build(KnifeHitContent.Wheel)));
 
     public static WheelFile File => Built.File;
 
     public static Lottery Template => Built.Template;
 
-    private static (WheelFile File, Lottery Template) Built => _built ??= Build(KnifeHitContent.Wheel);
+    private static (WheelFile File, Lottery Template) Built => BuiltCache.Value.Parts;
+
+    /// <summary>The wheel file and the template built from it, shared by every engine reading the same content.</summary>
+    private sealed record Wheel((WheelFile File, Lottery Template) Parts);
 
     private static (WheelFile, Lottery) Build(WheelFile file)
     {

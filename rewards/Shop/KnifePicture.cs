@@ -18,6 +18,9 @@ public sealed class KnifePicture : Component
     private const int TurnFrames = 36;
     private const float TurnsPerSecond = 0.33f;
 
+    // The pictures of a mesh are drawn once a run and shared by every engine (two games in one process may ask at
+    // once from two threads): the caches are read and filled under the lock.
+    private static readonly Lock CacheGate = new();
     private static readonly Dictionary<Mesh, Task<Texture2D>> Stills = new();
 
     // The still pictures are drawn one after another, so one set of sample buffers serves them all.
@@ -73,11 +76,14 @@ public sealed class KnifePicture : Component
     /// <summary>The still picture of a mesh as the cells show it, drawn on a worker thread the first time it is asked for.</summary>
     public static Task<Texture2D> StillOf(Mesh mesh)
     {
-        if (Stills.TryGetValue(mesh, out var still)) return still;
-        still = _lastStill.ContinueWith(_ => MeshPicture.Render(mesh, Diagonal, StillSize, StillSize), TaskScheduler.Default);
-        Stills[mesh] = still;
-        _lastStill = still;
-        return still;
+        lock (CacheGate)
+        {
+            if (Stills.TryGetValue(mesh, out var still)) return still;
+            still = _lastStill.ContinueWith(_ => MeshPicture.Render(mesh, Diagonal, StillSize, StillSize), TaskScheduler.Default);
+            Stills[mesh] = still;
+            _lastStill = still;
+            return still;
+        }
     }
 
     private void ShowStill()
@@ -91,7 +97,10 @@ public sealed class KnifePicture : Component
 
     private static Texture2D?[] FramesOf(Mesh mesh)
     {
-        if (!Turns.TryGetValue(mesh, out var frames)) Turns[mesh] = frames = new Texture2D?[TurnFrames];
-        return frames;
+        lock (CacheGate)
+        {
+            if (!Turns.TryGetValue(mesh, out var frames)) Turns[mesh] = frames = new Texture2D?[TurnFrames];
+            return frames;
+        }
     }
 }

@@ -1,3 +1,5 @@
+using KnifeArcade.Platform;
+
 namespace KnifeArcade;
 
 /// <summary>
@@ -7,10 +9,18 @@ namespace KnifeArcade;
 public sealed class GiftTimer : Timer
 {
     /// <summary>A gift waits: show the ready object.</summary>
-    public static event Action? IsReady;
+    public static event Action? IsReady
+    {
+        add => S.IsReady += value;
+        remove => S.IsReady -= value;
+    }
 
     /// <summary>No gift waits: show the digits.</summary>
-    public static event Action? IsNotReady;
+    public static event Action? IsNotReady
+    {
+        add => S.IsNotReady += value;
+        remove => S.IsNotReady -= value;
+    }
 
     private Action _enableReady = null!, _disableReady = null!;
 
@@ -34,9 +44,9 @@ public sealed class GiftTimer : Timer
         base.OnDisable();
     }
 
-    internal static void RaiseReady() => IsReady?.Invoke();
+    internal static void RaiseReady() => S.IsReady?.Invoke();
 
-    internal static void RaiseNotReady() => IsNotReady?.Invoke();
+    internal static void RaiseNotReady() => S.IsNotReady?.Invoke();
 
     /// <summary>Starts a new 24-hour wait: a gift has just been taken.</summary>
     public void EnableTimer()
@@ -59,5 +69,13 @@ public sealed class GiftTimer : Timer
         data.GameData.DailyGiftsData._clock = Clock;
         data.GameData.DailyGiftsData.SaveData();
         data.Save();
+    }
+
+    private static Events S => Engine.Current.Local<Events>();
+
+    private sealed class Events
+    {
+        public Action? IsReady;
+        public Action? IsNotReady;
     }
 }

@@ -17,10 +17,10 @@ public sealed class PauseScreen : UIScreen
     internal Button _resume = null!, _restart = null!, _menu = null!;
 
     /// <summary>True while the game is paused.</summary>
-    public static bool IsPaused { get; private set; }
+    public static bool IsPaused { get => S.IsPaused; private set => S.IsPaused = value; }
 
     /// <summary>The newest pause panel.</summary>
-    public static PauseScreen Instance { get; private set; } = null!;
+    public static PauseScreen Instance { get => S.Instance!; private set => S.Instance = value; }
 
     protected override bool ClosesOnBack => true;
 
@@ -106,5 +106,13 @@ public sealed class PauseScreen : UIScreen
         if (SessionHandler.Instance.IsPlayOver) return;
         Resume();
         SessionHandler.Instance.EndSession();
+    }
+
+    private static Paused S => Engine.Current.Local<Paused>();
+
+    private sealed class Paused
+    {
+        public bool IsPaused;
+        public PauseScreen? Instance;
     }
 }

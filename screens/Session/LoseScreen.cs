@@ -10,7 +10,7 @@ public sealed class LoseScreen : RewardScreen
     public const int BaseReward = 10;
 
     /// <summary>The newest lose screen.</summary>
-    public static LoseScreen Instance { get; private set; } = null!;
+    public static LoseScreen Instance { get => S.Instance!; private set => S.Instance = value; }
 
     private protected override SoundName OpeningSound => SoundName.Lose;
 
@@ -27,5 +27,12 @@ public sealed class LoseScreen : RewardScreen
     {
         base.Enable();
         SetReward(GamemodManager.Instance.CurrentMod == Gamemod.KnifeHit ? TargetHandler.Instance.CounterMoney : BaseReward);
+    }
+
+    private static Registered S => Engine.Current.Local<Registered>();
+
+    private sealed class Registered
+    {
+        public LoseScreen? Instance;
     }
 }

@@ -16,7 +16,6 @@ public abstract class UIScreen : Component
     public const float ArmingSeconds = 0.5f;
 
     // Shown panels, oldest first; a main scene reload leaves dead ones behind, which are skipped.
-    private static readonly List<UIScreen> Shown = new();
 
     /// <summary>The panel's group; a screen that uses the base's showing takes the one on its own object on creation.</summary>
     public CanvasGroup CanvasGroup = null!;
@@ -29,8 +28,8 @@ public abstract class UIScreen : Component
     /// <summary>Shows the panel: it is fully opaque and catches the pointer at once, and takes presses once armed.</summary>
     public virtual void Enable()
     {
-        Shown.Remove(this);
-        Shown.Add(this);
+        S.Shown.Remove(this);
+        S.Shown.Add(this);
         CanvasGroup.BlocksRaycasts = true;
         CanvasGroup.Interactable = false;
         CanvasGroup.Alpha = 1f;
@@ -40,7 +39,7 @@ public abstract class UIScreen : Component
     /// <summary>Hides the panel: transparent and letting the pointer through.</summary>
     public virtual void Disable()
     {
-        Shown.Remove(this);
+        S.Shown.Remove(this);
         _liveAt = float.PositiveInfinity;
         CanvasGroup.BlocksRaycasts = false;
         CanvasGroup.Interactable = false;
@@ -72,8 +71,9 @@ public abstract class UIScreen : Component
     {
         get
         {
-            for (var i = 0; i < Shown.Count; i++)
-                if (Shown[i].IsAlive && Shown[i]._liveAt != float.PositiveInfinity) return true;
+            var shown = S.Shown;
+            for (var i = 0; i < shown.Count; i++)
+                if (shown[i].IsAlive && shown[i]._liveAt != float.PositiveInfinity) return true;
             return false;
         }
     }
@@ -83,8 +83,8 @@ public abstract class UIScreen : Component
     {
         get
         {
-            for (var i = 0; i < Shown.Count; i++)
-                if (Shown[i].IsAlive) return true;
+            for (var i = 0; i < S.Shown.Count; i++)
+                if (S.Shown[i].IsAlive) return true;
             return false;
         }
     }
@@ -92,12 +92,12 @@ public abstract class UIScreen : Component
     /// <summary>The back key: goes back from the newest shown panel if it closes on back; false when none took it.</summary>
     public static bool GoBack()
     {
-        for (var i = Shown.Count - 1; i >= 0; i--)
+        for (var i = S.Shown.Count - 1; i >= 0; i--)
         {
-            var screen = Shown[i];
+            var screen = S.Shown[i];
             if (!screen.IsAlive)
             {
-                Shown.RemoveAt(i);
+                S.Shown.RemoveAt(i);
                 continue;
             }
             if (!screen.ClosesOnBack) return false;
@@ -105,5 +105,12 @@ public abstract class UIScreen : Component
             return true;
         }
         return false;
+    }
+
+    private static Screens S => Engine.Current.Local<Screens>();
+
+    private sealed class Screens
+    {
+        public List<UIScreen> Shown = new();
     }
 }

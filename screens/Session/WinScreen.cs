@@ -12,7 +12,7 @@ public sealed class WinScreen : RewardScreen
     private float _multiplierCutscene;
 
     /// <summary>The newest win screen.</summary>
-    public static WinScreen Instance { get; private set; } = null!;
+    public static WinScreen Instance { get => S.Instance!; private set => S.Instance = value; }
 
     internal int TargetType => TargetHandler.Instance.CurrentSpawnerIndex;
 
@@ -66,5 +66,12 @@ public sealed class WinScreen : RewardScreen
             5 => levels.CurrentFlat2Level.Reward,
             _ => levels.CurrentMark2Level.Reward,
         };
+    }
+
+    private static Registered S => Engine.Current.Local<Registered>();
+
+    private sealed class Registered
+    {
+        public WinScreen? Instance;
     }
 }

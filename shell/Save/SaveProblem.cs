@@ -15,24 +15,23 @@ public static class SaveProblem
     public const string CannotWrite = "The data folder cannot be written.";
     public const string HeldElsewhere = "Another copy of the game has taken the data folder.";
 
-    private static string? _pending, _told;
 
     /// <summary>Starts watching for this run; a host calls it once before the first write.</summary>
     public static void Watch()
     {
         FileStore.WriteFailed -= OnWriteFailed;
         FileStore.WriteFailed += OnWriteFailed;
-        _pending = null;
-        _told = null;
+        S.Pending = null;
+        S.Told = null;
     }
 
     /// <summary>The reason to show, once: true the first time it is asked after a failure, false ever after.</summary>
     public static bool TryTakeNotice(out string reason)
     {
-        reason = _pending ?? "";
-        if (_pending == null) return false;
-        _told = _pending;
-        _pending = null;
+        reason = S.Pending ?? "";
+        if (S.Pending == null) return false;
+        S.Told = S.Pending;
+        S.Pending = null;
         return true;
     }
 
@@ -45,6 +44,14 @@ public static class SaveProblem
             WriteFailure.HeldElsewhere => HeldElsewhere,
             _ => CannotWrite,
         };
-        if (reason != _told) _pending = reason;
+        if (reason != S.Told) S.Pending = reason;
+    }
+
+    private static Notice S => Engine.Current.Local<Notice>();
+
+    private sealed class Notice
+    {
+        public string? Pending;
+        public string? Told;
     }
 }

@@ -19,13 +19,15 @@ public static class DirectStart
     };
 
     /// <summary>The Knife Hit level replayed this run (0 the first), or null for the saved levels.</summary>
-    public static int? ReplayLevel { get; set; }
+    public static int? ReplayLevel { get => S.ReplayLevel; set => S.ReplayLevel = value; }
 
     /// <summary>
     /// True from the start of a run told to play a mode until that session has begun: the menu's own offers (the
     /// daily gift opening by itself) wait until the player comes back to the menu.
     /// </summary>
-    public static bool Pending { get; set; }
+    public static bool Pending { get => S.Pending; set => S.Pending = value; }
+
+    private static Asked S => Engine.Current.Local<Asked>();
 
     /// <summary>True once the main scene's session controls are live, so that <see cref="Play"/> can run.</summary>
     public static bool Ready =>
@@ -41,5 +43,11 @@ public static class DirectStart
         PlayerInput.Instance.OnClick();
         GamemodManager.Instance.KnifeHitMod = variant;
         GamemodManager.Instance.SelectMod((int)mode);
+    }
+
+    private sealed class Asked
+    {
+        public int? ReplayLevel;
+        public bool Pending;
     }
 }

@@ -30,7 +30,7 @@ public sealed class GameSettings
     private static readonly JsonSerializerOptions PrettyPrinted = new() { WriteIndented = true };
 
     /// <summary>The settings in force: the defaults until <see cref="Configure"/> has run.</summary>
-    public static GameSettings Current { get; private set; } = new();
+    public static GameSettings Current { get => S.Current; private set => S.Current = value; }
 
     public string InterstitialUnitId { get; private set; } = "ca-app-pub-3940256099942544/1033173712";
     public string RewardedUnitId { get; private set; } = "ca-app-pub-3940256099942544/5224354917";
@@ -167,4 +167,11 @@ public sealed class GameSettings
         [KnifeFestLevelsUrlKey] = KnifeFestLevelsUrl,
         [DisplayAntialiasingKey] = DisplayAntialiasing,
     }, PrettyPrinted);
+
+    private static InForce S => Engine.Current.Local<InForce>();
+
+    private sealed class InForce
+    {
+        public GameSettings Current = new();
+    }
 }

@@ -11,26 +11,20 @@ public sealed class AdSdkOnceTests
     public void TheSdkStartsOnceARunAndAMainSceneLoadedAgainStillGetsItsAdverts()
     {
         var log = new List<string>();
+        using var run = GameRun.InNewFolder();
         Log.Written += log.Add;
-        try
+        run.Boot();
+        var firstOverlay = AdOverlay.Current;
+        for (var session = 0; session < 2; session++)
         {
-            using var run = GameRun.FirstStart();
-            var firstOverlay = AdOverlay.Current;
-            for (var session = 0; session < 2; session++)
-            {
-                run.Play(0);
-                SessionHandler.Instance.EndSession();
-                run.Host.RunSeconds(1.5f);
-            }
+            run.Play(0);
+            SessionHandler.Instance.EndSession();
+            run.Host.RunSeconds(1.5f);
+        }
 
-            Assert.Single(log, l => l.StartsWith("Adapter:", StringComparison.Ordinal));
-            Assert.Same(firstOverlay, AdOverlay.Current);
-            Assert.True(AdManager.Instance.RewardedAd.IsLoaded);
-            Assert.True(AdManager.Instance.Interstitial.IsLoaded);
-        }
-        finally
-        {
-            Log.Written -= log.Add;
-        }
+        Assert.Single(log, l => l.StartsWith("Adapter:", StringComparison.Ordinal));
+        Assert.Same(firstOverlay, AdOverlay.Current);
+        Assert.True(AdManager.Instance.RewardedAd.IsLoaded);
+        Assert.True(AdManager.Instance.Interstitial.IsLoaded);
     }
 }

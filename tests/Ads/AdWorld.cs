@@ -18,9 +18,8 @@ internal sealed class AdWorld : IDisposable
     public AdWorld(float loadDelay = 0.5f, float fillRate = 1f, bool enabled = true)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "knife-arcade-ads-" + Guid.NewGuid().ToString("N"));
-        AppPaths.PersistentDataPath = DataFolder;
-        Prefs.Reload();
         Host = new HeadlessHost();
+        AppPaths.PersistentDataPath = DataFolder;
         GameSettings.Configure(new Dictionary<string, string>
         {
             [GameSettings.AdsLoadDelaySecondsKey] = loadDelay.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -71,7 +70,7 @@ internal sealed class AdWorld : IDisposable
 
     public void Dispose()
     {
-        GameLoop.Reset();
+        Host.Dispose();
         if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
     }
 }

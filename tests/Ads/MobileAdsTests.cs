@@ -228,7 +228,7 @@ public sealed class MobileAdsTests
     }
 
     [Fact]
-    public void TheOverlaySurvivesSceneLoadsAndAnEngineResetForgetsPendingLoads()
+    public void TheOverlaySurvivesSceneLoadsAndANewGameHasItsOwnWithoutTheOldPendingLoads()
     {
         var host = Start(Settings);
         var overlay = AdOverlay.Current!;
@@ -240,7 +240,7 @@ public sealed class MobileAdsTests
         var pending = new RewardedAd("rewarded");
         pending.LoadAd(new AdRequest.Builder().Build());
         var fresh = Start(Settings);
-        Assert.False(overlay.IsAlive);
+        Assert.NotSame(overlay, AdOverlay.Current);
         fresh.RunSeconds(1f);
         Assert.False(pending.IsLoaded);
     }

@@ -14,17 +14,12 @@ namespace KnifeArcade.Tests.Content;
 /// </summary>
 public sealed class ContentErrorAtStartTests : IDisposable
 {
-    private static readonly string ShippedContent = AppPaths.ContentPath;
+    private static readonly string ShippedContent = Path.Combine(AppContext.BaseDirectory, "content");
 
     private readonly string _content = Path.Combine(Path.GetTempPath(), "knife-arcade-content-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _log = new();
 
-    public ContentErrorAtStartTests()
-    {
-        KnifeHitRun.CopyFolder(ShippedContent, _content);
-        AppPaths.ContentPath = _content;
-        Log.Written += _log.Add;
-    }
+    public ContentErrorAtStartTests() => KnifeHitRun.CopyFolder(ShippedContent, _content);
 
     [Theory]
     [InlineData("knife_hit/levels/flat_levels.json", "levels/3/flats/1/hitToBreak", "content/knife_hit/levels/flat_levels.json: level 3, flat 1: missing key \"hitToBreak\"")]
@@ -34,7 +29,8 @@ public sealed class ContentErrorAtStartTests : IDisposable
     {
         var path = Path.Combine(_content, file);
         File.WriteAllText(path, removedKey == null ? "{ levels: [] }" : Without(File.ReadAllText(path), removedKey));
-        using var run = GameRun.InNewFolder();
+        using var run = GameRun.InNewFolder(content: _content);
+        Log.Written += _log.Add;
 
         run.Boot();
         run.Host.Frames(30);
@@ -57,10 +53,10 @@ public sealed class ContentErrorAtStartTests : IDisposable
         var path = Path.Combine(_content, "knife_hit", "levels", "flat_levels.json");
         var shipped = File.ReadAllText(path);
         File.WriteAllText(path, Without(shipped, "levels/0/flats"));
-        using (var broken = GameRun.InNewFolder()) broken.Boot();
+        using (var broken = GameRun.InNewFolder(content: _content)) broken.Boot();
 
         File.WriteAllText(path, shipped);
-        using var run = GameRun.InNewFolder();
+        using var run = GameRun.InNewFolder(content: _content);
         run.Boot();
 
         Assert.NotNull(SceneManager.GetScene(MainScene.Name)!.Find("Managers"));
@@ -79,8 +75,6 @@ public sealed class ContentErrorAtStartTests : IDisposable
 
     public void Dispose()
     {
-        Log.Written -= _log.Add;
-        AppPaths.ContentPath = ShippedContent;
         if (Directory.Exists(_content)) Directory.Delete(_content, recursive: true);
     }
 }

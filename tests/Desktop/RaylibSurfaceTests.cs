@@ -67,6 +67,7 @@ public sealed class OffscreenRaylib : IDisposable
     private static extern int UnsetEnv(string name);
 }
 
+[Collection(InProcessWindow.Name)]
 public sealed class RaylibSurfaceTests(OffscreenRaylib raylib) : IClassFixture<OffscreenRaylib>
 {
     private const int W = 200, H = 300;
@@ -75,7 +76,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib) : IClassFixture<O
     private static readonly Color Green = new(0, 1, 0);
 
     // Fonts and textures are made per test, so that no test draws with what another uploaded.
-    private readonly Font _font = new(Path.Combine(AppPaths.ContentPath, "fonts", "DejaVuSans.ttf"));
+    private readonly Font _font = new(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"));
 
     /// <summary>Draws one frame on a sky-blue game area and reads it back; pixel (x, y) with y up, as the game draws.</summary>
     private Func<int, int, (byte R, byte G, byte B)> Draw(Action<RaylibSurface> draw)

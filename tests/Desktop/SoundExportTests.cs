@@ -19,7 +19,16 @@ public sealed class SoundExportTests : IClassFixture<SoundExportTests.Export>
 
     public static TheoryData<string> Clips => new(SoundExport.Clips().Keys.Order(StringComparer.Ordinal));
 
-    public static TheoryData<string> Mixes => new(SoundExport.Scores(SoundExport.Clips()).Select(s => "mix-" + s.Name));
+    // The mixes read the shipped towers, as a game does: through an engine of their own.
+    public static TheoryData<string> Mixes
+    {
+        get
+        {
+            using var engine = new Platform.Engine();
+            using var scope = engine.Enter();
+            return new(SoundExport.Scores(SoundExport.Clips()).Select(s => "mix-" + s.Name));
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Clips))]
@@ -52,6 +61,22 @@ public sealed class SoundExportTests : IClassFixture<SoundExportTests.Export>
         var alone = mix.AsSpan(mix.Length - AudioClip.SampleRate);
         var music = Loudness.ShortTerm(WavFile.Read(_export.PathOf("Music")));
         Assert.InRange(Loudness.ShortTerm(alone), music + SoundMix.MusicDecibels - 4f, music + SoundMix.MusicDecibels + 0.5f);
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeMadeIsReportedAndNothingElseHappens()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var output = new StringWriter();
+            Assert.False(SoundExport.Run(Path.Combine(file, "sounds"), output));
+            Assert.StartsWith("The sounds could not be exported: ", output.ToString());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     /// <summary>Runs the program's export once into a temporary folder, which it deletes afterwards.</summary>

@@ -27,9 +27,11 @@ internal sealed class FestRun : IDisposable
     public static LevelManagerKnifeFest Levels => LevelManagerKnifeFest.Instance;
 
     /// <summary>Starts the game and waits (in real time, the transfer runs in the background) until the levels are settled.</summary>
-    public static FestRun Start(string url, string? cache = null, int counter = 0)
+    /// <param name="before">Runs in the new game's engine before it starts (limits of its requests, say).</param>
+    public static FestRun Start(string url, string? cache = null, int counter = 0, Action? before = null)
     {
         var game = GameRun.InNewFolder();
+        before?.Invoke();
         var run = new FestRun(game);
         if (cache != null) File.WriteAllText(run.CachePath, cache);
         if (counter != 0)

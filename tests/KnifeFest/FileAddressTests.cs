@@ -8,14 +8,12 @@ namespace KnifeArcade.Tests.KnifeFest;
 /// <summary>The levels address as a <c>file:</c> address: where it may lead, and a file that never ends its read.</summary>
 public sealed class FileAddressTests : IDisposable
 {
-    private readonly TimeSpan _timeout = WebRequest.Timeout;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "knifefest-address-" + Guid.NewGuid().ToString("N"));
 
     public FileAddressTests() => Directory.CreateDirectory(_folder);
 
     public void Dispose()
     {
-        WebRequest.Timeout = _timeout;
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -59,7 +57,6 @@ public sealed class FileAddressTests : IDisposable
     public void AFileThatBlocksItsReadTimesOutLikeAStalledServer()
     {
         Skip.If(OperatingSystem.IsWindows(), "Named pipes in the file system (mkfifo) are a Unix thing.");
-        WebRequest.Timeout = TimeSpan.FromMilliseconds(300);
         var fifo = Path.Combine(_folder, "levels.fifo");
         using (var make = Process.Start("mkfifo", [fifo]))
         {
@@ -68,7 +65,7 @@ public sealed class FileAddressTests : IDisposable
         }
         try
         {
-            using var run = FestRun.Start(new Uri(fifo).AbsoluteUri);
+            using var run = FestRun.Start(new Uri(fifo).AbsoluteUri, before: static () => WebRequest.Timeout = TimeSpan.FromMilliseconds(300));
 
             Assert.False(FestRun.Levels.IsLoading);
             Assert.Null(FestRun.Levels.CurrentLevel);

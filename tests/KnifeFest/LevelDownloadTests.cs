@@ -4,7 +4,7 @@ using Xunit;
 
 namespace KnifeArcade.Tests.KnifeFest;
 
-public sealed class LevelDownloadTests : IDisposable
+public sealed class LevelDownloadTests
 {
     // Two levels, written loosely (spaces, a member out of order, an unknown one, whole numbers without ".0").
     private const string Served = """
@@ -17,15 +17,6 @@ public sealed class LevelDownloadTests : IDisposable
     // The same record as the cache keeps it: compact, the members in their order, every float with a decimal point.
     private const string Reencoded =
         """{"Levels":[{"Walls":[{"Side":1,"ZPosition":1.0,"Type":2,"value":3},{"Side":0,"ZPosition":1.0,"Type":1,"value":40}]},{"Walls":[{"Side":0,"ZPosition":1.5,"Type":3,"value":0}]}]}""";
-
-    private readonly TimeSpan _timeout = WebRequest.Timeout;
-    private readonly long _maxBytes = WebRequest.MaxBytes;
-
-    public void Dispose()
-    {
-        WebRequest.Timeout = _timeout;
-        WebRequest.MaxBytes = _maxBytes;
-    }
 
     [Fact]
     public void AFirstStartDownloadsTheFileCachesItsReencodingAndPlaysTheFirstLevelWhateverTheCounter()
@@ -91,9 +82,8 @@ public sealed class LevelDownloadTests : IDisposable
     [Fact]
     public void AStalledAnswerTimesOutAsAFailedConnection()
     {
-        WebRequest.Timeout = TimeSpan.FromMilliseconds(300);
         using var server = LoopbackServer.Stalling();
-        using var run = FestRun.Start(server.Url);
+        using var run = FestRun.Start(server.Url, before: static () => WebRequest.Timeout = TimeSpan.FromMilliseconds(300));
 
         Assert.Equal(1, server.Requests);
         Assert.False(File.Exists(run.CachePath));
@@ -103,10 +93,9 @@ public sealed class LevelDownloadTests : IDisposable
     [Fact]
     public void ABodyOverTheSizeLimitCountsAsAFailedConnection()
     {
-        WebRequest.MaxBytes = 1024;
         var large = """{"Levels":[{"Walls":[""" + string.Join(",", Enumerable.Repeat("""{"Side":0,"ZPosition":1.0,"Type":0,"value":1}""", 40)) + "]}]}";
         using var server = LoopbackServer.Serving(large);
-        using var run = FestRun.Start(server.Url);
+        using var run = FestRun.Start(server.Url, before: static () => WebRequest.MaxBytes = 1024);
 
         Assert.False(File.Exists(run.CachePath));
         Assert.False(run.PageEnabled);

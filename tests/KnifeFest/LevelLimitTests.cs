@@ -5,13 +5,9 @@ using Xunit;
 namespace KnifeArcade.Tests.KnifeFest;
 
 /// <summary>Level files a designer would never write: too many walls, values out of range, places far down the road.</summary>
-public sealed class LevelLimitTests : IDisposable
+public sealed class LevelLimitTests
 {
     private readonly List<string> _log = new();
-
-    public LevelLimitTests() => Log.Written += _log.Add;
-
-    public void Dispose() => Log.Written -= _log.Add;
 
     private static WallParameters Wall(float z, Side side, WallType type, int value) => new() { ZPosition = z, Side = side, Type = type, value = value };
 
@@ -46,7 +42,7 @@ public sealed class LevelLimitTests : IDisposable
             ],
         };
         using var server = LoopbackServer.Serving(KnifeFestLevels.Write(file));
-        using var run = FestRun.Start(server.Url);
+        using var run = FestRun.Start(server.Url, before: () => Log.Written += _log.Add);
 
         Assert.True(run.PageEnabled, what);
         var cached = KnifeFestLevels.Parse(File.ReadAllText(run.CachePath))!;

@@ -1,5 +1,6 @@
 using KnifeArcade.KnifeFest;
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Hosting;
 using Xunit;
 
 namespace KnifeArcade.Tests.KnifeFest;
@@ -7,11 +8,21 @@ namespace KnifeArcade.Tests.KnifeFest;
 /// <summary>The level file shipped with the game, played through every path a player can steer.</summary>
 public sealed class ShippedLevelsTests
 {
+    // The shipped content is read through an engine of the test's own.
+    private readonly HeadlessHost _host = new();
+
     private const int StartWeight = 10;
 
-    private static readonly KnifeFestLevels Shipped =
-        KnifeFestLevels.Parse(File.ReadAllText(WebRequest.FilePath(GameSettings.Current.KnifeFestLevelsUrl)!))
-        ?? throw new InvalidOperationException("The shipped level file does not parse.");
+    private static readonly KnifeFestLevels Shipped = ReadShipped();
+
+    // Read once for the theories' data, through an engine of its own (the default settings and content folder).
+    private static KnifeFestLevels ReadShipped()
+    {
+        using var engine = new Platform.Engine();
+        using var scope = engine.Enter();
+        return KnifeFestLevels.Parse(File.ReadAllText(WebRequest.FilePath(GameSettings.Current.KnifeFestLevelsUrl)!))
+            ?? throw new InvalidOperationException("The shipped level file does not parse.");
+    }
 
     public static TheoryData<int> LevelIndexes()
     {

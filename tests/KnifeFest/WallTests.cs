@@ -7,9 +7,11 @@ namespace KnifeArcade.Tests.KnifeFest;
 
 public sealed class WallTests : IDisposable
 {
-    public WallTests() => new HeadlessHost().StartEmptyScene();
+    private readonly HeadlessHost _host = new();
 
-    public void Dispose() => GameLoop.Reset();
+    public WallTests() => _host.StartEmptyScene();
+
+    public void Dispose() => _host.Dispose();
 
     public static TheoryData<WallType, int, int, int> Arithmetic => new()
     {

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
-using KnifeArcade.Platform.Analytics;
 using KnifeArcade.Platform.Hosting;
 
 namespace KnifeArcade.Tests.KnifeHit;
@@ -12,17 +11,19 @@ namespace KnifeArcade.Tests.KnifeHit;
 /// </summary>
 internal sealed class KnifeHitRun : IDisposable
 {
-    private static readonly string ShippedContent = AppPaths.ContentPath;
+    private static readonly string ShippedContent = Path.Combine(AppContext.BaseDirectory, "content");
 
     private readonly string _root;
 
-    public KnifeHitRun(string? markLevels = null, string? cubeLevels = null, string? flatLevels = null, Action<GameData>? seed = null)
+    /// <param name="replayLevel">The level replayed this run (0 the first), as the command line's --level gives it.</param>
+    public KnifeHitRun(string? markLevels = null, string? cubeLevels = null, string? flatLevels = null, Action<GameData>? seed = null,
+        int? replayLevel = null)
     {
         _root = Path.Combine(Path.GetTempPath(), "knifehit-run-" + Guid.NewGuid().ToString("N"));
         DataFolder = Path.Combine(_root, "data");
         Directory.CreateDirectory(DataFolder);
+        Host = new HeadlessHost();
         AppPaths.PersistentDataPath = DataFolder;
-        AppPaths.ContentPath = ShippedContent;
         if (markLevels != null || cubeLevels != null || flatLevels != null)
         {
             AppPaths.ContentPath = Path.Combine(_root, "content");
@@ -38,12 +39,8 @@ internal sealed class KnifeHitRun : IDisposable
             seed(data);
             FileStore.WriteAllTextAtomic(SavePath, GameDataJson.Write(data));
         }
-        Host = new HeadlessHost();
-        GameLoop.Reset();
-        DontDestroyOnLoad.ResetInitialized();
-        AnalyticsSdk.Reset();
-        Prefs.Reload();
         Rng.Seed(7);
+        DirectStart.ReplayLevel = replayLevel;
         GameBoot.Configure(new Dictionary<string, string>());
         SceneManager.SetBuildList(GameBoot.BuildList());
         SceneManager.LoadScene(0);
@@ -53,11 +50,11 @@ internal sealed class KnifeHitRun : IDisposable
     }
 
     /// <summary>A run whose levels of one kind ("marks", "cubes" or "flats") are <paramref name="levels"/>.</summary>
-    public static KnifeHitRun WithLevels(string key, string levels, Action<GameData>? seed = null) => key switch
+    public static KnifeHitRun WithLevels(string key, string levels, Action<GameData>? seed = null, int? replayLevel = null) => key switch
     {
-        "marks" => new KnifeHitRun(markLevels: levels, seed: seed),
-        "cubes" => new KnifeHitRun(cubeLevels: levels, seed: seed),
-        "flats" => new KnifeHitRun(flatLevels: levels, seed: seed),
+        "marks" => new KnifeHitRun(markLevels: levels, seed: seed, replayLevel: replayLevel),
+        "cubes" => new KnifeHitRun(cubeLevels: levels, seed: seed, replayLevel: replayLevel),
+        "flats" => new KnifeHitRun(flatLevels: levels, seed: seed, replayLevel: replayLevel),
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "No such kind of levels."),
     };
 
@@ -136,8 +133,7 @@ internal sealed class KnifeHitRun : IDisposable
 
     public void Dispose()
     {
-        GameLoop.Reset();
-        AppPaths.ContentPath = ShippedContent;
+        Host.Dispose();
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
 

@@ -1,4 +1,5 @@
 using KnifeArcade.KnifeHit;
+using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.Physics;
 using Xunit;
 
@@ -7,6 +8,9 @@ namespace KnifeArcade.Tests.KnifeHit;
 /// <summary>Checks over the shipped designer files: sizes, ranges, the difficulty curve, and that every level can be won.</summary>
 public sealed class LevelDataTests
 {
+    // The shipped content is read through an engine of the test's own.
+    private readonly HeadlessHost _host = new();
+
     public static TheoryData<string> Lists => new() { "marks", "cubes", "flats" };
 
     private static List<TargetConfig[]> Levels(string list) => list switch

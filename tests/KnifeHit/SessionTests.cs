@@ -236,20 +236,12 @@ public sealed class SessionTests
     {
         var count = key == "cubes" ? 6 : 1;
         var level = Enumerable.Range(0, count).Select(_ => (0, 1, LevelJson.Still)).ToArray();
-        DirectStart.ReplayLevel = 1;
-        try
-        {
-            using var run = KnifeHitRun.WithLevels(key, LevelJson.Levels(key, level, level), _ => { });
-            run.Play(variant);
-            Assert.Equal("2", KnifeHitRun.Find<LevelProgressDisplayer>(KnifeHitScene.Name).LevelTextValue);
-            Assert.Equal(0, variant == 0
-                ? DataManager.Instance.GameData.ProgressData.CurrentMarkLevel
-                : DataManager.Instance.GameData.ProgressData.CurrentCube2Level);
-        }
-        finally
-        {
-            DirectStart.ReplayLevel = null;
-        }
+        using var run = KnifeHitRun.WithLevels(key, LevelJson.Levels(key, level, level), _ => { }, replayLevel: 1);
+        run.Play(variant);
+        Assert.Equal("2", KnifeHitRun.Find<LevelProgressDisplayer>(KnifeHitScene.Name).LevelTextValue);
+        Assert.Equal(0, variant == 0
+            ? DataManager.Instance.GameData.ProgressData.CurrentMarkLevel
+            : DataManager.Instance.GameData.ProgressData.CurrentCube2Level);
     }
 
     private static KnifeHitRun AtSecondOfTwoLevels(int variant, string key, int hits)

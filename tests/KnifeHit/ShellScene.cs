@@ -13,9 +13,8 @@ internal sealed class ShellScene : IDisposable
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "knifehit-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        AppPaths.PersistentDataPath = DataFolder;
-        Prefs.Reload();
         Host = new HeadlessHost();
+        AppPaths.PersistentDataPath = DataFolder;
         if (seed != null)
         {
             var data = new GameData();
@@ -45,7 +44,7 @@ internal sealed class ShellScene : IDisposable
 
     public void Dispose()
     {
-        GameLoop.Reset();
+        Host.Dispose();
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
     }
 }

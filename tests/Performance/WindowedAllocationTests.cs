@@ -12,6 +12,7 @@ namespace KnifeArcade.Tests.Performance;
 /// (an advert loading, a save) may fall in any run's measured frames; the deterministic count of the game's own frames
 /// is <see cref="FrameAllocationTests"/>. What must never happen is a frame path that allocates frame after frame.
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public sealed class WindowedAllocationTests
 {
     private const int WarmFrames = 300;
@@ -31,13 +32,11 @@ public sealed class WindowedAllocationTests
         using var _ = display.UseInThisProcess();
         try
         {
+            using var engine = new Platform.Engine();
+            engine.MakeCurrent();
             AppPaths.PersistentDataPath = folder;
-            GameLoop.Reset();
-            DontDestroyOnLoad.ResetInitialized();
-            AnalyticsSdk.Reset();
-            Prefs.Reload();
             GameBoot.Configure(new Dictionary<string, string>());
-            using var host = new RaylibHost(GameBrand.Name, paced: false);
+            using var host = new RaylibHost(GameBrand.Name, paced: false, engine: engine);
             RaylibHost.Start(GameBoot.BuildList());
             for (var i = 0; i < WarmFrames && !(GameBoot.MenuLive && DirectStart.Ready); i++) host.Frame();
             Assert.True(DirectStart.Ready, "The menu did not come up.");
@@ -64,7 +63,6 @@ public sealed class WindowedAllocationTests
         }
         finally
         {
-            GameLoop.Reset();
             Directory.Delete(folder, recursive: true);
         }
     }

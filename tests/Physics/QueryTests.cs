@@ -99,7 +99,7 @@ public sealed class QueryTests
         var road = PhysicsLayers.Define("Road");
         Assert.Equal(road, PhysicsLayers.Define("Road"));
         Assert.Equal("Road", PhysicsLayers.LayerToName(road));
-        Assert.Equal("", PhysicsLayers.LayerToName(31));
+        Assert.Equal("", PhysicsLayers.LayerToName(road - 1));
 
         Physics.IgnoreLayerCollision(road, PhysicsLayers.Default);
         Physics.Gravity = Vector3.Zero;

@@ -67,16 +67,4 @@ public sealed class SwitchedOffColliderTests
         scene.Steps(1);
         Assert.Equal(bodies, PhysicsWorld.Simulation.RigidBodies.Count);
     }
-
-    [Fact]
-    public void A_collider_switched_off_before_the_world_was_reset_comes_back_in_the_new_world()
-    {
-        var scene = new PhysicsScene();
-        var wall = PhysicsScene.Box("wall", new Vector3(0, 0, 4), Vector3.One);
-        scene.Steps(1);
-        wall.SetActive(false);
-        PhysicsWorld.Reset();
-        wall.SetActive(true);
-        Assert.Equal(1, Overlaps(new Vector3(0, 0, 4)));
-    }
 }

@@ -19,6 +19,7 @@ public sealed class RenderWindow : IDisposable
 
     private readonly VirtualDisplay? _display;
     private readonly RenderTexture2D _target;
+    private readonly ISceneRenderer? _renderer;
 
     public RenderWindow()
     {
@@ -44,7 +45,8 @@ public sealed class RenderWindow : IDisposable
             return;
         }
         _target = LoadRenderTexture(Width, Height);
-        RaylibSceneRenderer.Install();
+        // The renderer is the window's: each test draws its own engine's scene with it.
+        using (new Platform.Engine().Enter()) _renderer = RaylibSceneRenderer.Install();
         Available = true;
     }
 
@@ -59,7 +61,7 @@ public sealed class RenderWindow : IDisposable
         BeginTextureMode(_target);
         var c = camera.ClearColor;
         ClearBackground(new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8));
-        FrameRenderer.Scene!.Render(camera);
+        _renderer!.Render(camera);
         EndTextureMode();
         var image = LoadImageFromTexture(_target.Texture);
         ImageFlipVertical(ref image);
@@ -68,8 +70,6 @@ public sealed class RenderWindow : IDisposable
 
     public void Dispose()
     {
-        FrameRenderer.Scene = null;
-        Vibration.ShakeCamera = false;
         if (Available)
         {
             UnloadRenderTexture(_target);

@@ -7,6 +7,7 @@ using Xunit;
 
 namespace KnifeArcade.Tests.Rendering;
 
+[Collection(InProcessWindow.Name)]
 public sealed class RendererContextTests
 {
     [SkippableFact]

@@ -10,6 +10,7 @@ using Xunit.Abstractions;
 namespace KnifeArcade.Tests.Rendering;
 
 /// <summary>The Raylib scene renderer drawing real frames in a GL window; the pictures are checked pixel by pixel.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper output) : IClassFixture<RenderWindow>
 {
     private static readonly Color Red = new(0.9f, 0.1f, 0.1f);

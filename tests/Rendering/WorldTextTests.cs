@@ -15,13 +15,15 @@ public sealed class WorldTextTests : IDisposable
     private readonly Camera _camera;
     private readonly RecordingSurface _surface = new();
 
+    private readonly HeadlessHost _host = new();
+
     public WorldTextTests()
     {
-        new HeadlessHost().StartEmptyScene();
+        _host.StartEmptyScene();
         _camera = new GameObject("Camera").AddComponent<Camera>();
     }
 
-    public void Dispose() => GameLoop.Reset();
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void ALabelShowsCentredOnItsPointAtTheSizeItsDistanceGivesFartherOnesFirst()

@@ -34,7 +34,6 @@ public sealed class AdFreeTests
     private static void Restart(GameRun run, TimeSpan away)
     {
         run.Host.Quit();
-        GameLoop.Reset();
         run.Host.Now += away;
         run.Boot(QuickAdverts);
     }

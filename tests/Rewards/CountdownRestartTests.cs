@@ -31,7 +31,6 @@ public sealed class CountdownRestartTests
         run.Host.RunSeconds(1.1f);
         Assert.Equal("04:58", LotteryShown(run));
         run.Host.Quit();
-        GameLoop.Reset();
 
         run.Host.Now += TimeSpan.FromMinutes(minutesAway);
         run.Boot();

@@ -55,17 +55,11 @@ public sealed class DailyGiftTests
     [Fact]
     public void ARunToldToPlayAModeOpensNoGiftOverItButTheBadgeShows()
     {
+        using var run = GameRun.InNewFolder();
         DirectStart.Pending = true;
-        try
-        {
-            using var run = GameRun.FirstStart(keepDailyGift: true);
-            Assert.False(Screen(run).IsOpen);
-            Assert.True(Badge(run));
-        }
-        finally
-        {
-            DirectStart.Pending = false;
-        }
+        run.Boot(keepDailyGift: true);
+        Assert.False(Screen(run).IsOpen);
+        Assert.True(Badge(run));
     }
 
     [Fact]

@@ -206,7 +206,6 @@ public sealed class LotteryTests
 
         // Closed for two minutes: the countdown goes on from where it was.
         run.Host.Quit();
-        GameLoop.Reset();
         run.Host.Now += TimeSpan.FromMinutes(2);
         run.Boot();
         run.Host.Frame();
@@ -216,7 +215,6 @@ public sealed class LotteryTests
 
         // Closed past the end: the control is usable again.
         run.Host.Quit();
-        GameLoop.Reset();
         run.Host.Now += TimeSpan.FromMinutes(4);
         run.Boot();
         run.Host.Frame();

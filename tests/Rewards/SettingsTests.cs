@@ -59,8 +59,8 @@ public sealed class SettingsTests
         Assert.Equal((1, 0), (Prefs.GetInt(ScreenMode.FullscreenKey), Prefs.GetInt(CameraShake.VibrationKey, 1)));
 
         run.Host.Quit();
-        GameLoop.Reset();
-        DisplayWindow.SetFullscreen(false);
+        // A new start, whose desktop host turns the camera shake on before the game reads its switch.
+        run.Host.Restart();
         Vibration.ShakeCamera = true;
         run.Boot();
         Assert.True(DisplayWindow.IsFullscreen);

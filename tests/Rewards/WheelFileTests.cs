@@ -1,9 +1,13 @@
+using KnifeArcade.Platform.Hosting;
 using Xunit;
 
 namespace KnifeArcade.Tests.Rewards;
 
 public sealed class WheelFileTests
 {
+    // The shipped content is read through an engine of the test's own.
+    private readonly HeadlessHost _host = new();
+
     [Fact]
     public void TheShippedWheelHoldsEveryPrizeOnceAndItsKnivesStrikeItsFaceInsideTheRim()
     {

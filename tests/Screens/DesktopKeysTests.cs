@@ -104,8 +104,7 @@ public sealed class DesktopKeysTests
         Assert.False(SessionHandler.Instance.IsInSession);
 
         // A new start opens a window, which the saved choice makes full screen.
-        DisplayWindow.Backend = null;
-        DisplayWindow.SetFullscreen(false);
+        run.Host.Restart();
         DisplayWindow.Backend = applied.Add;
         run.Boot();
         Assert.Equal(1, Prefs.GetInt(ScreenMode.FullscreenKey));

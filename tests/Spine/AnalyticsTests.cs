@@ -47,29 +47,23 @@ public sealed class AnalyticsTests
     public void TheSdkStartsOnceWithItsOptionsInOrderAndTheKeyFromTheSettings()
     {
         var lines = new List<string>();
+        using var run = GameRun.InNewFolder();
         Log.Written += lines.Add;
-        try
-        {
-            using var run = GameRun.FirstStart(new Dictionary<string, string> { [GameSettings.AnalyticsApiKeyKey] = "key-from-the-command-line" });
-            var configuration = AnalyticsSdk.Configuration;
+        run.Boot(new Dictionary<string, string> { [GameSettings.AnalyticsApiKeyKey] = "key-from-the-command-line" });
+        var configuration = AnalyticsSdk.Configuration;
 
-            Assert.True(AnalyticsSdk.IsStartedWithKey("key-from-the-command-line"));
-            Assert.Equal(["CrashReporting=True", "Logging=True", "LogLevel=Verbose", "Messaging=True", "Metrics=All"], configuration!.Steps);
+        Assert.True(AnalyticsSdk.IsStartedWithKey("key-from-the-command-line"));
+        Assert.Equal(["CrashReporting=True", "Logging=True", "LogLevel=Verbose", "Messaging=True", "Metrics=All"], configuration!.Steps);
 
-            run.Play(6);
-            SessionHandler.Instance.EndSession();
-            run.Host.Frames(2);
-            Assert.Same(configuration, AnalyticsSdk.Configuration);
+        run.Play(6);
+        SessionHandler.Instance.EndSession();
+        run.Host.Frames(2);
+        Assert.Same(configuration, AnalyticsSdk.Configuration);
 
-            // The key is a secret: it is in no file of the data folder and in no log line.
-            foreach (var file in Directory.GetFiles(run.Folder))
-                Assert.DoesNotContain("key-from-the-command-line", File.ReadAllText(file));
-            Assert.DoesNotContain(lines, l => l.Contains("key-from-the-command-line"));
-        }
-        finally
-        {
-            Log.Written -= lines.Add;
-        }
+        // The key is a secret: it is in no file of the data folder and in no log line.
+        foreach (var file in Directory.GetFiles(run.Folder))
+            Assert.DoesNotContain("key-from-the-command-line", File.ReadAllText(file));
+        Assert.DoesNotContain(lines, l => l.Contains("key-from-the-command-line"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.UI;
 using Xunit;
 
@@ -71,6 +72,7 @@ public sealed class ColorTests
     [Fact]
     public void TheDesignersPresetsAreAllRead()
     {
+        using var host = new HeadlessHost();
         var presets = ColorPresetFile.Load();
         Assert.Equal(7, presets.Count);
         Assert.Equal(Color.FromHex("#FF8A5B"), presets[0].startColor);

@@ -1,5 +1,5 @@
+using KnifeArcade.KnifeFest;
 using KnifeArcade.Platform;
-using KnifeArcade.Platform.Analytics;
 using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.UI;
 
@@ -19,6 +19,8 @@ internal sealed class GameRun : IDisposable
         Host = host;
     }
 
+    private Platform.Engine? _bootedIn;
+
     public string Folder { get; }
     public HeadlessHost Host { get; }
 
@@ -27,15 +29,17 @@ internal sealed class GameRun : IDisposable
 
     /// <summary>
     /// A new data folder, not started yet: write files into it first, then <see cref="Boot"/>. The game area is
-    /// <paramref name="width"/> by <paramref name="height"/> pixels.
+    /// <paramref name="width"/> by <paramref name="height"/> pixels; the game reads its designer data from
+    /// <paramref name="content"/> when given, else the shipped folder.
     /// </summary>
-    public static GameRun InNewFolder(int width = 540, int height = 960)
+    public static GameRun InNewFolder(int width = 540, int height = 960, string? content = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "knife-arcade-spine-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        var host = new HeadlessHost(clockStart: Start, width: width, height: height);
         AppPaths.PersistentDataPath = folder;
-        Prefs.Reload();
-        return new GameRun(folder, new HeadlessHost(clockStart: Start, width: width, height: height));
+        if (content != null) AppPaths.ContentPath = content;
+        return new GameRun(folder, host);
     }
 
     /// <summary>
@@ -51,20 +55,28 @@ internal sealed class GameRun : IDisposable
 
     /// <summary>
     /// Starts the app as a host does: settings, build list, loader scene; runs until the main scene is live. A
-    /// daily gift screen that opened by itself is closed unless <paramref name="keepDailyGift"/>.
+    /// daily gift screen that opened by itself is closed unless <paramref name="keepDailyGift"/>. A second boot is a
+    /// new start of the app (a new engine) on the same folders and clock.
     /// </summary>
     public void Boot(IReadOnlyDictionary<string, string>? overrides = null, bool keepDailyGift = false)
     {
-        GameLoop.Reset();
-        DontDestroyOnLoad.ResetInitialized();
-        AnalyticsSdk.Reset();
-        Prefs.Reload();
+        if (_bootedIn == Host.Engine) Host.Restart();
+        _bootedIn = Host.Engine;
         GameBoot.Configure(overrides ?? new Dictionary<string, string>());
         SceneManager.SetBuildList(GameBoot.BuildList());
         SceneManager.LoadScene(0);
         if (!Host.RunUntil(() => SceneManager.GetScene(MainScene.Name) != null, 5f)) throw new InvalidOperationException("The main scene did not load.");
         Host.Frame();
+        WaitForTheLevelFile();
         if (!keepDailyGift) CloseDailyGift();
+    }
+
+    // The Knife Fest level file is read in the background: on a busy machine it may take more than a frame, and a
+    // test should not meet it arriving in the middle of what it measures. The clock stands still meanwhile.
+    private void WaitForTheLevelFile()
+    {
+        WebRequest.WaitForAll(TimeSpan.FromSeconds(20));
+        Host.RunUntil(() => LevelManagerKnifeFest.Instance is not { IsAlive: true, IsLoading: true }, 0.5f);
     }
 
     /// <summary>Closes the daily gift screen if it opened by itself, as its close button does, leaving the gift waiting.</summary>
@@ -117,8 +129,7 @@ internal sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        GameLoop.Reset();
-        WallClock.Source = static () => DateTime.UtcNow;
+        Host.Dispose();
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
     }

@@ -37,8 +37,8 @@ public sealed class SaveTests
         using var run = GameRun.FirstStart();
         run.Host.RunSeconds(1f);
         run.Host.Quit();
-        // The app is gone before the file is edited: its objects' last writes (the ad service's) come first.
-        GameLoop.Reset();
+        // The app is gone before the file is edited.
+        run.Host.Restart();
         File.WriteAllText(run.SavePath, FreshRecord.Replace("\"Money\":0", "\"Money\":120").Replace("\"CurrentGamemod\":0,\"CanShowStartAd\"", "\"CurrentGamemod\":2,\"CanShowStartAd\""));
 
         run.Boot();

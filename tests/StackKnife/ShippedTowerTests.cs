@@ -12,6 +12,9 @@ public sealed class _shippedTowerTests
 
     public _shippedTowerTests()
     {
+        // Read through an engine of the test's own.
+        using var engine = new Platform.Engine();
+        using var scope = engine.Enter();
         StackKnifeContent.Load();
         _shipped = StackKnifeContent.Levels;
         _tuning = StackKnifeContent.Project;

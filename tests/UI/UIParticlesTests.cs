@@ -75,7 +75,6 @@ public sealed class UIParticlesTests
     {
         List<RecordingSurface.Call> Run()
         {
-            Rng.Seed(7);
             var (ui, particles, surface) = MakeEffect(p =>
             {
                 p.Rate = 0f;
@@ -83,6 +82,7 @@ public sealed class UIParticlesTests
                 p.Size = (10f, 10f);
                 p.Shape = UIParticleShape.Rectangle;
             });
+            Rng.Seed(7);
             particles.Emit(30);
             return Drawn(surface);
         }

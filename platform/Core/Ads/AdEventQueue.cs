@@ -1,38 +1,46 @@
 namespace KnifeArcade.Platform.Ads;
 
 /// <summary>
-/// Hands the SDK's callbacks over to the frame loop: whatever thread posts them, they run on the main thread in the
-/// order posted, at the start of a frame before any game update. A callback posted while others are being delivered
-/// waits for the next frame, so a handler that reacts to an event with another event cannot loop within one frame.
+/// Hands the SDK's callbacks over to the current engine's frame loop: they run on its thread in the order posted,
+/// at the start of a frame before any game update. A callback posted while others are being delivered waits for
+/// the next frame, so a handler that reacts to an event with another event cannot loop within one frame.
 /// </summary>
 internal static class AdEventQueue
 {
-    private static readonly Lock Gate = new();
-    private static List<Action> _pending = new();
-    private static List<Action> _delivering = new();
+    private static Queue S => Engine.Current.Local<Queue>();
 
     public static void Post(Action callback)
     {
-        lock (Gate) _pending.Add(callback);
+        var s = S;
+        lock (s.Gate) s.Pending.Add(callback);
     }
 
     public static void Deliver()
     {
-        lock (Gate)
+        var s = S;
+        lock (s.Gate)
         {
-            if (_pending.Count == 0) return;
-            (_pending, _delivering) = (_delivering, _pending);
+            if (s.Pending.Count == 0) return;
+            (s.Pending, s.Delivering) = (s.Delivering, s.Pending);
         }
-        for (var i = 0; i < _delivering.Count; i++) _delivering[i]();
-        _delivering.Clear();
+        for (var i = 0; i < s.Delivering.Count; i++) s.Delivering[i]();
+        s.Delivering.Clear();
     }
 
     public static void Reset()
     {
-        lock (Gate)
+        var s = S;
+        lock (s.Gate)
         {
-            _pending.Clear();
-            _delivering.Clear();
+            s.Pending.Clear();
+            s.Delivering.Clear();
         }
+    }
+
+    private sealed class Queue
+    {
+        public readonly Lock Gate = new();
+        public List<Action> Pending = new();
+        public List<Action> Delivering = new();
     }
 }

@@ -5,38 +5,37 @@ internal static class AdNetwork
 {
     private const float Epsilon = 1e-4f;
 
-    private static readonly List<IAdLoadable> Targets = new();
-    private static readonly List<float> Remaining = new();
+    private static Requests S => Engine.Current.Local<Requests>();
 
     public static void RequestLoad(IAdLoadable target)
     {
-        Targets.Add(target);
-        Remaining.Add(MobileAds.Settings?.LoadDelaySeconds ?? 0f);
+        S.Targets.Add(target);
+        S.Remaining.Add(MobileAds.Settings?.LoadDelaySeconds ?? 0f);
     }
 
     /// <summary>Counts the frame's real time off every pending request and answers those that are due, oldest first.</summary>
     public static void Update(float realDeltaSeconds)
     {
         var i = 0;
-        while (i < Targets.Count)
+        while (i < S.Targets.Count)
         {
-            Remaining[i] -= realDeltaSeconds;
-            if (Remaining[i] > Epsilon)
+            S.Remaining[i] -= realDeltaSeconds;
+            if (S.Remaining[i] > Epsilon)
             {
                 i++;
                 continue;
             }
-            var target = Targets[i];
-            Targets.RemoveAt(i);
-            Remaining.RemoveAt(i);
+            var target = S.Targets[i];
+            S.Targets.RemoveAt(i);
+            S.Remaining.RemoveAt(i);
             target.CompleteLoad(Answer(target));
         }
     }
 
     public static void Reset()
     {
-        Targets.Clear();
-        Remaining.Clear();
+        S.Targets.Clear();
+        S.Remaining.Clear();
     }
 
     private static string? Answer(IAdLoadable target)
@@ -46,5 +45,12 @@ internal static class AdNetwork
         if (!settings.Enabled) return "Adverts are turned off.";
         if (target.AdUnitId != target.ExpectedUnitId(settings)) return "Unknown ad unit: '" + target.AdUnitId + "'.";
         return Rng.Value < settings.FillRate ? null : "No fill.";
+    }
+
+    /// <summary>An engine's pending load requests and the time each has left.</summary>
+    private sealed class Requests
+    {
+        public readonly List<IAdLoadable> Targets = new();
+        public readonly List<float> Remaining = new();
     }
 }

@@ -12,7 +12,7 @@ public sealed class AdOverlay : Component
     /// <summary>The overlay's canvas order: above every canvas of the game.</summary>
     public const int CanvasSortOrder = 30000;
 
-    private static AdOverlay? _current;
+    private static AdOverlay? Shown { get => Engine.Current.Local<OverlaySlot>().Overlay; set => Engine.Current.Local<OverlaySlot>().Overlay = value; }
 
     private AdOverlayView _view = null!;
 
@@ -20,7 +20,7 @@ public sealed class AdOverlay : Component
     private bool _countdownDone;
 
     /// <summary>The live overlay, or null before the SDK has been initialised (or after an engine reset).</summary>
-    public static AdOverlay? Current => _current is { IsAlive: true } ? _current : null;
+    public static AdOverlay? Current => Shown is { IsAlive: true } live ? live : null;
 
     /// <summary>The full-window advert on screen, or null.</summary>
     public FullScreenAd? Showing { get; private set; }
@@ -48,12 +48,13 @@ public sealed class AdOverlay : Component
 
     internal static AdOverlay Ensure()
     {
-        if (Current is { } overlay) return overlay;
+        if (Current is { } live) return live;
         var root = new GameObject("AdOverlay");
         SceneManager.KeepAlive(root);
         root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
-        _current = root.AddComponent<AdOverlay>();
-        return _current;
+        var overlay = root.AddComponent<AdOverlay>();
+        Shown = overlay;
+        return overlay;
     }
 
     internal void Open(FullScreenAd ad)
@@ -81,8 +82,8 @@ public sealed class AdOverlay : Component
 
     protected override void OnDestroy()
     {
-        if (_current != this) return;
-        _current = null;
+        if (Shown != this) return;
+        Shown = null;
         MobileAds.Reset();
     }
 
@@ -94,5 +95,10 @@ public sealed class AdOverlay : Component
         if (_elapsed < Showing.CountdownSeconds - 1e-4f) return;
         _countdownDone = true;
         Showing.OnCountdownFinished();
+    }
+
+    private sealed class OverlaySlot
+    {
+        public AdOverlay? Overlay;
     }
 }

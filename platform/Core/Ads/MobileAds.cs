@@ -10,7 +10,7 @@ public static class MobileAds
     /// <summary>The one mediation adapter of the simulated network.</summary>
     public const string AdapterName = "SimulatedNetwork";
 
-    internal static AdsSettings? Settings { get; private set; }
+    internal static AdsSettings? Settings { get => Engine.Current.Local<Configured>().Settings; private set => Engine.Current.Local<Configured>().Settings = value; }
 
     /// <summary>Whether <see cref="Initialize"/> has run for the overlay now on screen (it goes with a world reset).</summary>
     public static bool IsInitialized => Settings != null;
@@ -37,5 +37,10 @@ public static class MobileAds
         Settings = null;
         AdNetwork.Reset();
         AdEventQueue.Reset();
+    }
+
+    private sealed class Configured
+    {
+        public AdsSettings? Settings;
     }
 }

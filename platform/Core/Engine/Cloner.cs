@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections;
 using System.Reflection;
 
@@ -11,7 +12,7 @@ namespace KnifeArcade.Platform;
 /// </summary>
 internal static class Cloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     /// <summary>The copy goes under <paramref name="parent"/>, or else to the root of <paramref name="scene"/>, or else of the scene objects are made in.</summary>
     public static GameObject Clone(GameObject original, Transform? parent, out Dictionary<object, object> map, Scene? scene = null)
@@ -85,9 +86,10 @@ internal static class Cloner
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, FindFields);
+
+    private static FieldInfo[] FindFields(Type type)
     {
-        if (FieldCache.TryGetValue(type, out var cached)) return cached;
         var fields = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
         {
@@ -99,6 +101,6 @@ internal static class Cloner
                 fields.Add(f);
             }
         }
-        return FieldCache[type] = fields.ToArray();
+        return fields.ToArray();
     }
 }

@@ -43,19 +43,4 @@ public static class GameLoop
     public static void Pause(bool paused) => World.Broadcast(paused ? static c => c.CallOnApplicationPause(true) : static c => c.CallOnApplicationPause(false));
 
     public static void Quit() => World.Broadcast(static c => c.CallOnApplicationQuit());
-
-    /// <summary>Unloads everything and clears all engine state.</summary>
-    public static void Reset()
-    {
-        SceneManager.Reset();
-        World.ProcessDestroys();
-        World.Reset();
-        Tweening.TweenRunner.Reset();
-        UI.EventSystem.Reset();
-        Physics.PhysicsWorld.Reset();
-        Pointer.Reset();
-        Keyboard.Reset();
-        Gamepad.Reset();
-        Time.Reset();
-    }
 }

@@ -48,29 +48,26 @@ public sealed class SceneOperation
 /// <summary>Scenes by build index and name: loading in place, additive loads and unloads, and the keep-alive scene.</summary>
 public static class SceneManager
 {
-    private static readonly List<SceneDefinition> BuildList = new();
-    private static readonly List<Scene> Loaded = new();
-    private static readonly List<SceneOperation> Operations = new();
-    private static Scene? _keepAlive;
+    private static Scenes S => Engine.Current.Local<Scenes>();
 
-    public static IReadOnlyList<Scene> LoadedScenes => Loaded;
+    public static IReadOnlyList<Scene> LoadedScenes => S.Loaded;
 
     /// <summary>The first loaded scene: where objects made during play go when they have no parent.</summary>
     public static Scene ActiveScene => ActiveSceneOrNull ?? throw new InvalidOperationException("No scene is loaded.");
 
-    internal static Scene? ActiveSceneOrNull => Loaded.Count > 0 ? Loaded[0] : null;
+    internal static Scene? ActiveSceneOrNull => S.Loaded.Count > 0 ? S.Loaded[0] : null;
 
-    public static int BuildCount => BuildList.Count;
+    public static int BuildCount => S.BuildList.Count;
 
     public static void SetBuildList(IEnumerable<SceneDefinition> scenes)
     {
-        BuildList.Clear();
-        BuildList.AddRange(scenes);
+        S.BuildList.Clear();
+        S.BuildList.AddRange(scenes);
     }
 
     public static Scene? GetScene(string name)
     {
-        foreach (var scene in Loaded)
+        foreach (var scene in S.Loaded)
             if (scene.Name == name) return scene;
         return null;
     }
@@ -84,11 +81,11 @@ public static class SceneManager
     }
 
     public static SceneOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) =>
-        Queue(new SceneOperation(BuildList[buildIndex], buildIndex, mode, unload: false));
+        Queue(new SceneOperation(S.BuildList[buildIndex], buildIndex, mode, unload: false));
 
     public static SceneOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
-        var index = BuildList.FindIndex(d => d.Name == name);
+        var index = S.BuildList.FindIndex(d => d.Name == name);
         if (index < 0) throw new ArgumentException($"No scene named '{name}' in the build list.", nameof(name));
         return LoadSceneAsync(index, mode);
     }
@@ -101,34 +98,34 @@ public static class SceneManager
     {
         var root = gameObject.Transform;
         while (root.Parent != null) root = root.Parent;
-        _keepAlive ??= new Scene("DontDestroyOnLoad", -1) { IsLive = true, IsLoaded = true };
-        root.GameObject.SetRootScene(_keepAlive);
+        S.KeepAlive ??= new Scene("DontDestroyOnLoad", -1) { IsLive = true, IsLoaded = true };
+        root.GameObject.SetRootScene(S.KeepAlive);
     }
 
     /// <summary>Loaded scenes and the keep-alive scene, by index (no allocation in per-frame code).</summary>
-    internal static int LiveSceneCount => Loaded.Count + (_keepAlive != null ? 1 : 0);
+    internal static int LiveSceneCount => S.Loaded.Count + (S.KeepAlive != null ? 1 : 0);
 
-    internal static Scene GetLiveScene(int index) => index < Loaded.Count ? Loaded[index] : _keepAlive!;
+    internal static Scene GetLiveScene(int index) => index < S.Loaded.Count ? S.Loaded[index] : S.KeepAlive!;
 
     private static SceneOperation Queue(SceneOperation op)
     {
-        Operations.Add(op);
+        S.Operations.Add(op);
         return op;
     }
 
     /// <summary>Advances the pending operations by one frame; runs at the start of every frame.</summary>
     internal static void Process()
     {
-        for (var i = 0; i < Operations.Count; i++)
+        for (var i = 0; i < S.Operations.Count; i++)
         {
-            var op = Operations[i];
+            var op = S.Operations[i];
             if (op.IsUnload)
             {
                 var scene = GetScene(op.UnloadName!);
                 if (scene != null) Unload(scene);
                 op.Progress = 1;
                 op.IsDone = true;
-                Operations.RemoveAt(i--);
+                S.Operations.RemoveAt(i--);
                 continue;
             }
             if (!op.Prepared)
@@ -141,7 +138,7 @@ public static class SceneManager
                     continue;
                 }
             }
-            Operations.RemoveAt(i--);
+            S.Operations.RemoveAt(i--);
             Activate(op);
             // A single load replaces everything, including scenes that later operations of this frame would load.
         }
@@ -163,9 +160,9 @@ public static class SceneManager
     private static void Activate(SceneOperation op)
     {
         if (op.Mode == LoadSceneMode.Single)
-            for (var i = Loaded.Count - 1; i >= 0; i--) Unload(Loaded[i]);
+            for (var i = S.Loaded.Count - 1; i >= 0; i--) Unload(S.Loaded[i]);
         var scene = new Scene(op.Definition!.Name, op.BuildIndex) { IsLoaded = true };
-        Loaded.Add(scene);
+        S.Loaded.Add(scene);
         var previous = World.BuildingScene;
         World.BuildingScene = scene;
         try { op.Definition.Build(scene); }
@@ -185,16 +182,15 @@ public static class SceneManager
         scene.IsLive = false;
         scene.IsLoaded = false;
         while (scene.RootCount > 0) World.DestroyNow(scene.GetRoot(scene.RootCount - 1));
-        Loaded.Remove(scene);
+        S.Loaded.Remove(scene);
     }
 
-    internal static void Reset()
+    /// <summary>An engine's build list, loaded scenes, pending operations and keep-alive scene.</summary>
+    private sealed class Scenes
     {
-        Operations.Clear();
-        for (var i = Loaded.Count - 1; i >= 0; i--) Unload(Loaded[i]);
-        if (_keepAlive != null)
-            while (_keepAlive.RootCount > 0) World.DestroyNow(_keepAlive.GetRoot(0));
-        _keepAlive = null;
-        BuildList.Clear();
+        public readonly List<SceneDefinition> BuildList = new();
+        public readonly List<Scene> Loaded = new();
+        public readonly List<SceneOperation> Operations = new();
+        public Scene? KeepAlive;
     }
 }

@@ -1,6 +1,6 @@
 namespace KnifeArcade.Platform;
 
-/// <summary>Game time. Inside a physics step <see cref="DeltaTime"/> is the fixed step.</summary>
+/// <summary>Game time of the current engine. Inside a physics step <see cref="DeltaTime"/> is the fixed step.</summary>
 public static class Time
 {
     /// <summary>The physics step in seconds of game time.</summary>
@@ -9,48 +9,57 @@ public static class Time
     /// <summary>The most game time one frame may advance; a longer frame (a stall) is cut to it.</summary>
     public const float MaximumDeltaTime = 0.1f;
 
-    private static float _frameDelta;
+    private static Clock S => Engine.Current.Local<Clock>();
 
     /// <summary>Scale of game time; 1 is real time, 0 freezes game time.</summary>
-    public static float TimeScale { get; set; } = 1f;
+    public static float TimeScale { get => S.TimeScale; set => S.TimeScale = value; }
 
     /// <summary>Scaled seconds since the engine started.</summary>
-    public static float GameTime { get; private set; }
+    public static float GameTime => S.GameTime;
 
     /// <summary>Scaled seconds of the current frame, or the fixed step inside a physics step.</summary>
-    public static float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDelta;
+    public static float DeltaTime
+    {
+        get
+        {
+            var s = S;
+            return s.InFixedStep ? FixedDeltaTime : s.FrameDelta;
+        }
+    }
 
     /// <summary>Real seconds of the current frame, unaffected by <see cref="TimeScale"/>.</summary>
-    public static float UnscaledDeltaTime { get; private set; }
+    public static float UnscaledDeltaTime => S.UnscaledDeltaTime;
 
-    public static float UnscaledTime { get; private set; }
+    public static float UnscaledTime => S.UnscaledTime;
 
-    public static bool InFixedStep { get; internal set; }
+    public static bool InFixedStep { get => S.InFixedStep; internal set => S.InFixedStep = value; }
 
-    public static long FrameCount { get; private set; }
+    public static long FrameCount => S.FrameCount;
 
-    internal static float Accumulator;
+    internal static float Accumulator { get => S.Accumulator; set => S.Accumulator = value; }
 
     internal static void BeginFrame(float realDelta)
     {
+        var s = S;
         realDelta = Math.Clamp(realDelta, 0f, MaximumDeltaTime);
-        UnscaledDeltaTime = realDelta;
-        UnscaledTime += realDelta;
-        _frameDelta = realDelta * TimeScale;
-        GameTime += _frameDelta;
-        Accumulator += _frameDelta;
-        FrameCount++;
+        s.UnscaledDeltaTime = realDelta;
+        s.UnscaledTime += realDelta;
+        s.FrameDelta = realDelta * s.TimeScale;
+        s.GameTime += s.FrameDelta;
+        s.Accumulator += s.FrameDelta;
+        s.FrameCount++;
     }
 
-    internal static void Reset()
+    /// <summary>An engine's clock.</summary>
+    private sealed class Clock
     {
-        TimeScale = 1f;
-        GameTime = 0;
-        UnscaledTime = 0;
-        _frameDelta = 0;
-        UnscaledDeltaTime = 0;
-        Accumulator = 0;
-        FrameCount = 0;
-        InFixedStep = false;
+        public float TimeScale = 1f;
+        public float GameTime;
+        public float FrameDelta;
+        public float UnscaledDeltaTime;
+        public float UnscaledTime;
+        public bool InFixedStep;
+        public long FrameCount;
+        public float Accumulator;
     }
 }

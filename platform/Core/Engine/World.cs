@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace KnifeArcade.Platform;
@@ -5,24 +6,18 @@ namespace KnifeArcade.Platform;
 /// <summary>The live state of the engine: the lifecycle lists, routine queues and destruction queue.</summary>
 internal static class World
 {
-    private static readonly UpdateList Updates = new(static c => c.CallUpdate(), static c => ref c.UpdateSlot);
-    private static readonly UpdateList FixedUpdates = new(static c => c.CallFixedUpdate(), static c => ref c.FixedSlot);
-    private static readonly UpdateList LateUpdates = new(static c => c.CallLateUpdate(), static c => ref c.LateSlot);
-    private static readonly List<Component> PendingStart = new();
-    private static readonly List<Component> StartBatch = new();
-    private static readonly List<object> DestroyQueue = new();
-    private static readonly List<object> DestroyBatch = new();
-    private static readonly Dictionary<Type, (bool update, bool fixedUpdate, bool late)> Overrides = new();
-    private static readonly List<Component> Scratch = new();
+    private static readonly ConcurrentDictionary<Type, (bool update, bool fixedUpdate, bool late)> Overrides = new();
 
-    public static readonly RoutineQueue FrameRoutines = new();
-    public static readonly RoutineQueue FixedRoutines = new();
+    private static Lists S => Engine.Current.Local<Lists>();
+
+    public static RoutineQueue FrameRoutines => S.FrameRoutines;
+    public static RoutineQueue FixedRoutines => S.FixedRoutines;
 
     /// <summary>Bumped whenever objects are added, removed, reordered, activated or deactivated.</summary>
-    public static int HierarchyVersion;
+    public static int HierarchyVersion { get => S.HierarchyVersion; set => S.HierarchyVersion = value; }
 
     /// <summary>Set while a scene builder runs: new objects go into that scene and stay dormant until it is live.</summary>
-    public static Scene? BuildingScene;
+    public static Scene? BuildingScene { get => S.BuildingScene; set => S.BuildingScene = value; }
 
     public static Scene? SceneForNewObjects => BuildingScene ?? SceneManager.ActiveSceneOrNull;
 
@@ -50,10 +45,10 @@ internal static class World
         if (c.Live || !c.Awoken || c.IsDestroyed) return;
         c.Live = true;
         var o = OverridesOf(c.GetType());
-        if (o.update) Updates.Add(c);
-        if (o.fixedUpdate) FixedUpdates.Add(c);
-        if (o.late) LateUpdates.Add(c);
-        if (!c.Started) PendingStart.Add(c);
+        if (o.update) S.Updates.Add(c);
+        if (o.fixedUpdate) S.FixedUpdates.Add(c);
+        if (o.late) S.LateUpdates.Add(c);
+        if (!c.Started) S.PendingStart.Add(c);
         c.CallOnEnable();
     }
 
@@ -61,9 +56,9 @@ internal static class World
     {
         if (!c.Live) return;
         c.Live = false;
-        Updates.Remove(c);
-        FixedUpdates.Remove(c);
-        LateUpdates.Remove(c);
+        S.Updates.Remove(c);
+        S.FixedUpdates.Remove(c);
+        S.LateUpdates.Remove(c);
         c.StopAllRoutines();
         c.CallOnDisable();
     }
@@ -87,43 +82,43 @@ internal static class World
         for (var i = 0; i < node.Transform.ChildCount; i++) DeactivateTree(node.Transform.GetChild(i).GameObject);
     }
 
-    public static void RequestDestroy(object target) => DestroyQueue.Add(target);
+    public static void RequestDestroy(object target) => S.DestroyQueue.Add(target);
 
     /// <summary>Runs "before the first frame" for every component activated since the last call.</summary>
     public static void RunStarts()
     {
-        while (PendingStart.Count > 0)
+        while (S.PendingStart.Count > 0)
         {
-            StartBatch.AddRange(PendingStart);
-            PendingStart.Clear();
-            for (var i = 0; i < StartBatch.Count; i++)
+            S.StartBatch.AddRange(S.PendingStart);
+            S.PendingStart.Clear();
+            for (var i = 0; i < S.StartBatch.Count; i++)
             {
-                var c = StartBatch[i];
+                var c = S.StartBatch[i];
                 if (c.Started || !c.Live || c.IsDestroyed) continue;
                 c.Started = true;
                 c.CallStart();
             }
-            StartBatch.Clear();
+            S.StartBatch.Clear();
         }
     }
 
-    public static void RunFixedUpdates() => FixedUpdates.Run();
-    public static void RunUpdates() => Updates.Run();
-    public static void RunLateUpdates() => LateUpdates.Run();
+    public static void RunFixedUpdates() => S.FixedUpdates.Run();
+    public static void RunUpdates() => S.Updates.Run();
+    public static void RunLateUpdates() => S.LateUpdates.Run();
 
     /// <summary>Applies the destructions requested during the frame.</summary>
     public static void ProcessDestroys()
     {
-        while (DestroyQueue.Count > 0)
+        while (S.DestroyQueue.Count > 0)
         {
-            DestroyBatch.AddRange(DestroyQueue);
-            DestroyQueue.Clear();
-            for (var i = 0; i < DestroyBatch.Count; i++)
+            S.DestroyBatch.AddRange(S.DestroyQueue);
+            S.DestroyQueue.Clear();
+            for (var i = 0; i < S.DestroyBatch.Count; i++)
             {
-                if (DestroyBatch[i] is GameObject go) DestroyNow(go);
-                else if (DestroyBatch[i] is Component c) DestroyComponentNow(c);
+                if (S.DestroyBatch[i] is GameObject go) DestroyNow(go);
+                else if (S.DestroyBatch[i] is Component c) DestroyComponentNow(c);
             }
-            DestroyBatch.Clear();
+            S.DestroyBatch.Clear();
         }
     }
 
@@ -165,41 +160,43 @@ internal static class World
     /// <summary>Sends the pause or quit notification to every live component.</summary>
     public static void Broadcast(Action<Component> message)
     {
-        Scratch.Clear();
+        S.Scratch.Clear();
         for (var s = 0; s < SceneManager.LiveSceneCount; s++)
         {
             var scene = SceneManager.GetLiveScene(s);
-            for (var i = 0; i < scene.RootCount; i++) scene.GetRoot(i).CollectInChildren(Scratch, includeInactive: false);
+            for (var i = 0; i < scene.RootCount; i++) scene.GetRoot(i).CollectInChildren(S.Scratch, includeInactive: false);
         }
-        for (var i = 0; i < Scratch.Count; i++)
-            if (Scratch[i].Live) message(Scratch[i]);
-        Scratch.Clear();
-    }
-
-    /// <summary>Forgets all state (tests start every case from an empty engine).</summary>
-    public static void Reset()
-    {
-        Updates.Clear();
-        FixedUpdates.Clear();
-        LateUpdates.Clear();
-        PendingStart.Clear();
-        DestroyQueue.Clear();
-        FrameRoutines.Clear();
-        FixedRoutines.Clear();
-        BuildingScene = null;
-        HierarchyVersion++;
+        for (var i = 0; i < S.Scratch.Count; i++)
+            if (S.Scratch[i].Live) message(S.Scratch[i]);
+        S.Scratch.Clear();
     }
 
     private static (bool update, bool fixedUpdate, bool late) OverridesOf(Type type)
     {
-        if (Overrides.TryGetValue(type, out var o)) return o;
-        return Overrides[type] = (Declared(type, "Update"), Declared(type, "FixedUpdate"), Declared(type, "LateUpdate"));
+        return Overrides.GetOrAdd(type, static t => (Declared(t, "Update"), Declared(t, "FixedUpdate"), Declared(t, "LateUpdate")));
 
         static bool Declared(Type t, string name) =>
             t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!.DeclaringType != typeof(Component);
     }
 
     private delegate ref int SlotOf(Component c);
+
+    /// <summary>An engine's lifecycle lists, routine queues and destruction queue.</summary>
+    private sealed class Lists
+    {
+        public readonly UpdateList Updates = new(static c => c.CallUpdate(), static c => ref c.UpdateSlot);
+        public readonly UpdateList FixedUpdates = new(static c => c.CallFixedUpdate(), static c => ref c.FixedSlot);
+        public readonly UpdateList LateUpdates = new(static c => c.CallLateUpdate(), static c => ref c.LateSlot);
+        public readonly List<Component> PendingStart = new();
+        public readonly List<Component> StartBatch = new();
+        public readonly List<object> DestroyQueue = new();
+        public readonly List<object> DestroyBatch = new();
+        public readonly List<Component> Scratch = new();
+        public readonly RoutineQueue FrameRoutines = new();
+        public readonly RoutineQueue FixedRoutines = new();
+        public int HierarchyVersion;
+        public Scene? BuildingScene;
+    }
 
     /// <summary>Components called every frame or step; removals leave holes filled at the end of a pass.</summary>
     private sealed class UpdateList(Action<Component> call, SlotOf slotOf)

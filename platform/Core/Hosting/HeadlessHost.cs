@@ -7,9 +7,10 @@ namespace KnifeArcade.Platform.Hosting;
 /// <summary>
 /// The frame loop without a window: a fixed frame time, a fake UTC clock that advances with the frames, and
 /// injected pointer input (game-area pixels, origin bottom left), and an audio backend that records what would be
-/// heard. Used by tests and benchmarks.
+/// heard. Used by tests and benchmarks. Each host owns its own <see cref="Engine"/>, made current on the thread that
+/// makes the host (a test's thread) and entered again for every frame, so hosts side by side never meet.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     private Vector2 _pointer;
     private bool _down;
@@ -18,17 +19,34 @@ public sealed class HeadlessHost
     {
         FrameTime = frameTime;
         Now = clockStart ?? new DateTime(2026, 3, 1, 7, 5, 9, DateTimeKind.Utc);
-        GameLoop.Reset();
-        Pointer.Reset();
-        Keyboard.Reset();
-        Gamepad.Reset();
-        DisplayWindow.Reset();
-        Vibration.Reset();
+        Install(width, height);
+    }
+
+    /// <summary>
+    /// The app quits and starts again on the same machine: a new engine, with the data and content folders, the
+    /// game area, the clock and the recorded sound carrying over. Nothing else of the old game does.
+    /// </summary>
+    public void Restart()
+    {
+        var (data, content, width, height) = (AppPaths.PersistentDataPath, AppPaths.ContentPath, Screen.Width, Screen.Height);
+        Engine.Dispose();
+        Engine = new Engine();
+        Install(width, height);
+        AppPaths.PersistentDataPath = data;
+        AppPaths.ContentPath = content;
+    }
+
+    private void Install(int width, int height)
+    {
+        Engine.MakeCurrent();
         Screen.Width = width;
         Screen.Height = height;
         WallClock.Source = () => Now;
         AudioOutput.Backend = Audio;
     }
+
+    /// <summary>The game this host runs.</summary>
+    public Engine Engine { get; private set; } = new();
 
     /// <summary>Every sound started since the host was made.</summary>
     public RecordingAudioBackend Audio { get; } = new();
@@ -38,6 +56,7 @@ public sealed class HeadlessHost
     /// <summary>Loads one empty scene and runs a frame, so objects made with <c>new GameObject()</c> are live at once.</summary>
     public Scene StartEmptyScene(string name = "Test")
     {
+        using var scope = Engine.Enter();
         SceneManager.SetBuildList([new SceneDefinition(name, static _ => { })]);
         SceneManager.LoadScene(0);
         Frame();
@@ -49,6 +68,7 @@ public sealed class HeadlessHost
 
     public void Frame()
     {
+        using var scope = Engine.Enter();
         Now = Now.AddSeconds(FrameTime);
         Pointer.Feed(_pointer, _down);
         GameLoop.Tick(FrameTime);
@@ -115,6 +135,7 @@ public sealed class HeadlessHost
     /// <summary>A key pressed for one frame, as the desktop host feeds it; then one more frame without it.</summary>
     public void PressKey(string key)
     {
+        using var scope = Engine.Enter();
         Keyboard.Feed([key]);
         Frame();
         Keyboard.Feed([]);
@@ -124,6 +145,7 @@ public sealed class HeadlessHost
     /// <summary>A gamepad button pressed for one frame; then one more frame without it.</summary>
     public void PressButton(string button)
     {
+        using var scope = Engine.Enter();
         Gamepad.Feed([button]);
         Frame();
         Gamepad.Feed([]);
@@ -131,7 +153,18 @@ public sealed class HeadlessHost
     }
 
     /// <summary>The app goes to the background and back (window focus lost and regained).</summary>
-    public void Pause(bool paused) => GameLoop.Pause(paused);
+    public void Pause(bool paused)
+    {
+        using var scope = Engine.Enter();
+        GameLoop.Pause(paused);
+    }
 
-    public void Quit() => GameLoop.Quit();
+    public void Quit()
+    {
+        using var scope = Engine.Enter();
+        GameLoop.Quit();
+    }
+
+    /// <summary>Lets go of what the engine holds outside managed memory (the physics world).</summary>
+    public void Dispose() => Engine.Dispose();
 }

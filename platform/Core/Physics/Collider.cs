@@ -12,12 +12,10 @@ namespace KnifeArcade.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static int _nextId;
-
     private Vector3 _center;
 
     /// <summary>Tells colliders apart in contact pairs; a clone gets its own.</summary>
-    [NonSerialized] internal readonly int Id = ++_nextId;
+    [NonSerialized] internal readonly int Id = ++Engine.Current.Local<Ids>().Last;
 
     /// <summary>The simulation's shape while the collider takes part; null while it waits to be attached.</summary>
     [NonSerialized] internal ColliderShape? Shape;
@@ -30,8 +28,8 @@ public abstract class Collider : Component
 
     [NonSerialized] internal bool Registered;
 
-    /// <summary>The world whose simulation this switched-off static collider's body and shape wait out of, or null.</summary>
-    [NonSerialized] internal Jitter2.World? ParkedIn;
+    /// <summary>Whether this switched-off static collider's body and shape wait out of the simulation for its next activation.</summary>
+    [NonSerialized] internal bool IsParked;
     [NonSerialized] internal int CachedLayer;
     [NonSerialized] internal bool CachedTrigger;
     [NonSerialized] internal JVector PlacedTranslation;
@@ -126,4 +124,10 @@ public abstract class Collider : Component
 
     private static bool Near(in JMatrix a, in JMatrix b) =>
         Near(a.GetColumn(0), b.GetColumn(0)) && Near(a.GetColumn(1), b.GetColumn(1)) && Near(a.GetColumn(2), b.GetColumn(2));
+
+    /// <summary>The last collider id an engine handed out.</summary>
+    private sealed class Ids
+    {
+        public int Last;
+    }
 }

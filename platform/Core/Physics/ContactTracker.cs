@@ -22,14 +22,9 @@ internal static class ContactTracker
     /// <summary>How far a box corner may sit off a swept contact's surface and still touch it.</summary>
     private const float CornerTolerance = 0.01f;
 
-    private static readonly Dictionary<(int, int, bool), Pair> Pairs = new();
-    private static readonly Stack<Pair> Pool = new();
-    private static readonly List<(int, int, bool)> Ended = new();
-    private static readonly List<Pending> Events = new();
-    private static readonly List<IDynamicTreeProxy> Candidates = new();
     private static readonly ContactPoint[] NoContacts = [];
-    private static readonly List<Vector3> Corners = new();
-    private static int _stamp;
+
+    private static Tracked S => Engine.Current.Local<Tracked>();
 
     private enum Kind
     {
@@ -41,7 +36,7 @@ internal static class ContactTracker
 
     public static void Update(JitterWorld world, Dictionary<ulong, ColliderShape> shapes, List<Collider> colliders, List<SweptContact> swept)
     {
-        _stamp++;
+        S.Stamp++;
         for (var i = 0; i < swept.Count; i++)
         {
             var s = swept[i];
@@ -53,29 +48,22 @@ internal static class ContactTracker
             if (!shapes.TryGetValue(contact.Key.Key1, out var first) || !shapes.TryGetValue(contact.Key.Key2, out var second)) continue;
             var separation = Separation(ref contact);
             if (separation > LeaveDistance) continue;
-            if (separation > TouchDistance && !Pairs.ContainsKey(KeyOf(first.Collider, second.Collider, trigger: false))) continue;
+            if (separation > TouchDistance && !S.Pairs.ContainsKey(KeyOf(first.Collider, second.Collider, trigger: false))) continue;
             if (Touch(first.Collider, second.Collider, trigger: false)) AddCollisionEnter(first.Collider, second.Collider, ref contact);
         }
         for (var i = 0; i < colliders.Count; i++)
             if (colliders[i].CachedTrigger) FindTriggerOverlaps(world, colliders[i]);
-        foreach (var (key, pair) in Pairs)
-            if (HasEnded(pair)) Ended.Add(key);
-        for (var i = 0; i < Ended.Count; i++)
+        foreach (var (key, pair) in S.Pairs)
+            if (HasEnded(pair)) S.Ended.Add(key);
+        for (var i = 0; i < S.Ended.Count; i++)
         {
-            Pairs.Remove(Ended[i], out var pair);
-            Events.Add(new Pending(pair!.A, pair.B, pair.Trigger ? Kind.TriggerExit : Kind.CollisionExit, NoContacts, NoContacts, Vector3.Zero));
-            Pool.Push(pair);
+            S.Pairs.Remove(S.Ended[i], out var pair);
+            S.Events.Add(new Pending(pair!.A, pair.B, pair.Trigger ? Kind.TriggerExit : Kind.CollisionExit, NoContacts, NoContacts, Vector3.Zero));
+            S.Pool.Push(pair);
         }
-        Ended.Clear();
-        for (var i = 0; i < Events.Count; i++) Dispatch(Events[i]);
-        Events.Clear();
-    }
-
-    public static void Reset()
-    {
-        Pairs.Clear();
-        Events.Clear();
-        Ended.Clear();
+        S.Ended.Clear();
+        for (var i = 0; i < S.Events.Count; i++) Dispatch(S.Events[i]);
+        S.Events.Clear();
     }
 
     /// <summary>
@@ -85,8 +73,8 @@ internal static class ContactTracker
     /// </summary>
     private static bool HasEnded(Pair pair)
     {
-        if (pair.Stamp == _stamp) return false;
-        return pair.Trigger || _stamp - pair.Stamp > 1 || pair.A.Shape == null || pair.B.Shape == null;
+        if (pair.Stamp == S.Stamp) return false;
+        return pair.Trigger || S.Stamp - pair.Stamp > 1 || pair.A.Shape == null || pair.B.Shape == null;
     }
 
     /// <summary>The smallest gap between the surfaces over the pair's points (negative when they overlap), at the poses after the step.</summary>
@@ -126,17 +114,17 @@ internal static class ContactTracker
     private static bool Touch(Collider a, Collider b, bool trigger)
     {
         var key = KeyOf(a, b, trigger);
-        if (Pairs.TryGetValue(key, out var pair))
+        if (S.Pairs.TryGetValue(key, out var pair))
         {
-            pair.Stamp = _stamp;
+            pair.Stamp = S.Stamp;
             return false;
         }
-        pair = Pool.Count > 0 ? Pool.Pop() : new Pair();
+        pair = S.Pool.Count > 0 ? S.Pool.Pop() : new Pair();
         pair.A = a;
         pair.B = b;
         pair.Trigger = trigger;
-        pair.Stamp = _stamp;
-        Pairs.Add(key, pair);
+        pair.Stamp = S.Stamp;
+        S.Pairs.Add(key, pair);
         return true;
     }
 
@@ -165,7 +153,7 @@ internal static class ContactTracker
             forSecond[n] = new ContactPoint(middle, normal, gap);
             n++;
         }
-        Events.Add(new Pending(first, second, Kind.CollisionEnter, forFirst, forSecond, VelocityOf(second) - VelocityOf(first)));
+        S.Events.Add(new Pending(first, second, Kind.CollisionEnter, forFirst, forSecond, VelocityOf(second) - VelocityOf(first)));
     }
 
     /// <summary>
@@ -174,18 +162,18 @@ internal static class ContactTracker
     /// </summary>
     private static void AddSweptEnter(in SweptContact s)
     {
-        Corners.Clear();
+        S.Corners.Clear();
         AddCornersOnSurface(s.Mover, s.Target, s.Contact.Point, s.Contact.Normal);
         AddCornersOnSurface(s.Target, s.Mover, s.Contact.Point, -s.Contact.Normal);
-        if (Corners.Count == 0) Corners.Add(s.Contact.Point);
-        var forMover = new ContactPoint[Corners.Count];
-        var forTarget = new ContactPoint[Corners.Count];
-        for (var i = 0; i < Corners.Count; i++)
+        if (S.Corners.Count == 0) S.Corners.Add(s.Contact.Point);
+        var forMover = new ContactPoint[S.Corners.Count];
+        var forTarget = new ContactPoint[S.Corners.Count];
+        for (var i = 0; i < S.Corners.Count; i++)
         {
-            forMover[i] = new ContactPoint(Corners[i], s.Contact.Normal, 0f);
-            forTarget[i] = new ContactPoint(Corners[i], -s.Contact.Normal, 0f);
+            forMover[i] = new ContactPoint(S.Corners[i], s.Contact.Normal, 0f);
+            forTarget[i] = new ContactPoint(S.Corners[i], -s.Contact.Normal, 0f);
         }
-        Events.Add(new Pending(s.Mover, s.Target, Kind.CollisionEnter, forMover, forTarget, VelocityOf(s.Target) - VelocityOf(s.Mover)));
+        S.Events.Add(new Pending(s.Mover, s.Target, Kind.CollisionEnter, forMover, forTarget, VelocityOf(s.Target) - VelocityOf(s.Mover)));
     }
 
     /// <summary>The corners of a box collider that lie on the contact plane (normal towards the box) above the other shape.</summary>
@@ -204,35 +192,35 @@ internal static class ContactTracker
             var onPlane = corner - normal * height;
             JVector probe = onPlane - normal * (2f * CornerTolerance);
             if (!NarrowPhase.PointTest(otherShape, otherOrientation, otherPosition, probe) || IsListed(onPlane)) continue;
-            Corners.Add(onPlane);
+            S.Corners.Add(onPlane);
         }
     }
 
     private static bool IsListed(Vector3 point)
     {
-        for (var i = 0; i < Corners.Count; i++)
-            if (Vector3.DistanceSquared(Corners[i], point) < 1e-6f) return true;
+        for (var i = 0; i < S.Corners.Count; i++)
+            if (Vector3.DistanceSquared(S.Corners[i], point) < 1e-6f) return true;
         return false;
     }
 
     private static void FindTriggerOverlaps(JitterWorld world, Collider trigger)
     {
         if (trigger.Shape is not { RigidBody: { } body } shape) return;
-        Candidates.Clear();
-        world.DynamicTree.Query(Candidates, shape.WorldBoundingBox);
+        S.Candidates.Clear();
+        world.DynamicTree.Query(S.Candidates, shape.WorldBoundingBox);
         var orientation = body.Orientation;
         var position = body.Position;
-        for (var i = 0; i < Candidates.Count; i++)
+        for (var i = 0; i < S.Candidates.Count; i++)
         {
-            if (Candidates[i] is not ColliderShape other || other == shape || other.RigidBody is not { } otherBody || otherBody == body) continue;
+            if (S.Candidates[i] is not ColliderShape other || other == shape || other.RigidBody is not { } otherBody || otherBody == body) continue;
             if (!Physics.LayersCollide(trigger.CachedLayer, other.Collider.CachedLayer)) continue;
             var otherOrientation = otherBody.Orientation;
             var otherPosition = otherBody.Position;
             if (!NarrowPhase.Overlap(shape, other, orientation, otherOrientation, position, otherPosition)) continue;
             if (Touch(trigger, other.Collider, trigger: true))
-                Events.Add(new Pending(trigger, other.Collider, Kind.TriggerEnter, NoContacts, NoContacts, Vector3.Zero));
+                S.Events.Add(new Pending(trigger, other.Collider, Kind.TriggerEnter, NoContacts, NoContacts, Vector3.Zero));
         }
-        Candidates.Clear();
+        S.Candidates.Clear();
     }
 
     private static Vector3 VelocityOf(Collider collider) => collider.Owner?.VelocityBeforeStep ?? Vector3.Zero;
@@ -297,4 +285,16 @@ internal static class ContactTracker
     }
 
     private readonly record struct Pending(Collider A, Collider B, Kind Kind, ContactPoint[] ForA, ContactPoint[] ForB, Vector3 RelativeVelocity);
+
+    /// <summary>An engine's touching pairs and the events of the step in progress.</summary>
+    private sealed class Tracked
+    {
+        public readonly Dictionary<(int, int, bool), Pair> Pairs = new();
+        public readonly Stack<Pair> Pool = new();
+        public readonly List<(int, int, bool)> Ended = new();
+        public readonly List<Pending> Events = new();
+        public readonly List<IDynamicTreeProxy> Candidates = new();
+        public readonly List<Vector3> Corners = new();
+        public int Stamp;
+    }
 }

@@ -16,18 +16,16 @@ internal static class ContinuousSweep
     /// <summary>Motions shorter than this are left to the ordinary contacts, and so are bodies already touching.</summary>
     private const float MinimumTravel = 2e-3f;
 
-    private static readonly List<(Rigidbody Body, JVector Velocity)> Slowed = new();
-    private static readonly List<SweptContact> Contacts = new();
     private static readonly DynamicTree.SweepCastFilterPre Filter = AcceptTarget;
-    private static JitterBody? _sweeping;
-    private static int _sweepingLayer;
+
+    private static Sweeps S => Engine.Current.Local<Sweeps>();
 
     /// <summary>The meetings found before the last step: the moving collider, what it met, and the contact seen from the mover.</summary>
-    public static List<SweptContact> Found => Contacts;
+    public static List<SweptContact> Found => S.Contacts;
 
     public static void Before(List<Rigidbody> bodies, List<Collider> colliders, JitterWorld world, float dt)
     {
-        Contacts.Clear();
+        S.Contacts.Clear();
         for (var i = 0; i < bodies.Count; i++)
         {
             var rigidbody = bodies[i];
@@ -43,9 +41,9 @@ internal static class ContinuousSweep
     /// <summary>Gives the slowed bodies their velocity back.</summary>
     public static void After()
     {
-        for (var i = 0; i < Slowed.Count; i++)
-            if (Slowed[i].Body.Body is { } body) body.Velocity = Slowed[i].Velocity;
-        Slowed.Clear();
+        for (var i = 0; i < S.Slowed.Count; i++)
+            if (S.Slowed[i].Body.Body is { } body) body.Velocity = S.Slowed[i].Velocity;
+        S.Slowed.Clear();
     }
 
     private static void Sweep(Rigidbody rigidbody, List<Collider> colliders, JitterWorld world, JVector travel)
@@ -55,12 +53,12 @@ internal static class ContinuousSweep
         var position = body.Position;
         var nearest = float.MaxValue;
         SweptContact best = default;
-        _sweeping = body;
+        S.Sweeping = body;
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
             if (collider.Owner != rigidbody || collider.CachedTrigger || collider.Shape is not { } shape) continue;
-            _sweepingLayer = collider.CachedLayer;
+            S.SweepingLayer = collider.CachedLayer;
             if (!world.DynamicTree.SweepCast(shape, orientation, position, travel, 1f, Filter, null,
                     out var proxy, out _, out var onTarget, out var normal, out var lambda)) continue;
             if (lambda >= nearest || lambda * travel.Length() < MinimumTravel) continue;
@@ -69,16 +67,25 @@ internal static class ContinuousSweep
             if (Vector3.Dot(facing, travel) > 0) facing = -facing;
             best = new SweptContact(collider, ((ColliderShape)proxy!).Collider, new ContactPoint(onTarget, facing, 0f));
         }
-        _sweeping = null;
+        S.Sweeping = null;
         if (nearest > 1f) return;
-        Slowed.Add((rigidbody, body.Velocity));
+        S.Slowed.Add((rigidbody, body.Velocity));
         body.Velocity *= nearest;
-        Contacts.Add(best);
+        S.Contacts.Add(best);
     }
 
     private static bool AcceptTarget(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape { Collider: var c } shape && shape.RigidBody != _sweeping && !c.CachedTrigger &&
-        Physics.LayersCollide(_sweepingLayer, c.CachedLayer);
+        proxy is ColliderShape { Collider: var c } shape && shape.RigidBody != S.Sweeping && !c.CachedTrigger &&
+        Physics.LayersCollide(S.SweepingLayer, c.CachedLayer);
+
+    /// <summary>An engine's bodies slowed for the step, the meetings found, and the sweep in progress.</summary>
+    private sealed class Sweeps
+    {
+        public readonly List<(Rigidbody Body, JVector Velocity)> Slowed = new();
+        public readonly List<SweptContact> Contacts = new();
+        public JitterBody? Sweeping;
+        public int SweepingLayer;
+    }
 }
 
 /// <summary>A continuous body's collider meeting another collider during a step.</summary>

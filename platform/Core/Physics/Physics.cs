@@ -10,14 +10,12 @@ public static class Physics
     /// <summary>The mask with every layer.</summary>
     public const int AllLayers = ~0;
 
-    private static readonly int[] Collides = new int[PhysicsLayers.MaxLayers];
+    // Run-wide rules of registered layers: bits are only ever cleared, under the lock.
     private static readonly int[] RegisteredCollides = Filled(AllLayers);
-    private static readonly List<IDynamicTreeProxy> Candidates = new();
+    private static readonly Lock RulesGate = new();
     private static readonly DynamicTree.RayCastFilterPre RayFilter = AcceptRayTarget;
-    private static int _rayMask;
-    private static bool _rayHitsTriggers;
 
-    static Physics() => ResetMatrix();
+    private static Queries S => Engine.Current.Local<Queries>();
 
     /// <summary>Acceleration applied to every dynamic body that uses gravity; (0, -9.81, 0) by default.</summary>
     public static Vector3 Gravity
@@ -31,15 +29,16 @@ public static class Physics
     {
         CheckLayer(a);
         CheckLayer(b);
+        var collides = S.Collides;
         if (ignore)
         {
-            Collides[a] &= ~(1 << b);
-            Collides[b] &= ~(1 << a);
+            collides[a] &= ~(1 << b);
+            collides[b] &= ~(1 << a);
         }
         else
         {
-            Collides[a] |= 1 << b;
-            Collides[b] |= 1 << a;
+            collides[a] |= 1 << b;
+            collides[b] |= 1 << a;
         }
         PhysicsWorld.LayerMatrixChanged();
     }
@@ -54,23 +53,26 @@ public static class Physics
         CheckLayer(b);
         if (!PhysicsLayers.IsRegistered(a) || !PhysicsLayers.IsRegistered(b))
             throw new InvalidOperationException($"Layers {a} and {b} must both be registered for a rule that outlives the world.");
-        RegisteredCollides[a] &= ~(1 << b);
-        RegisteredCollides[b] &= ~(1 << a);
-        IgnoreLayerCollision(a, b);
+        lock (RulesGate)
+        {
+            RegisteredCollides[a] &= ~(1 << b);
+            RegisteredCollides[b] &= ~(1 << a);
+        }
+        PhysicsWorld.LayerMatrixChanged();
     }
 
     public static bool GetIgnoreLayerCollision(int a, int b)
     {
         CheckLayer(a);
         CheckLayer(b);
-        return (Collides[a] & (1 << b)) == 0;
+        return (GetLayerCollisionMask(a) & (1 << b)) == 0;
     }
 
     /// <summary>The layers that collide with <paramref name="layer"/>, as a mask.</summary>
     public static int GetLayerCollisionMask(int layer)
     {
         CheckLayer(layer);
-        return Collides[layer];
+        return S.Collides[layer] & RegisteredCollides[layer];
     }
 
     /// <summary>
@@ -84,8 +86,9 @@ public static class Physics
         var length = direction.Length();
         if (length < 1e-9f || !(maxDistance > 0f)) return false;
         PhysicsWorld.Sync();
-        _rayMask = layerMask;
-        _rayHitsTriggers = hitTriggers;
+        var queries = S;
+        queries.RayMask = layerMask;
+        queries.RayHitsTriggers = hitTriggers;
         var unit = direction / length;
         var limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         if (!PhysicsWorld.Simulation.DynamicTree.RayCast(origin, unit, limit, RayFilter, null, out var proxy, out var normal, out var distance))
@@ -112,26 +115,25 @@ public static class Physics
         JVector position = center;
         var extent = new JVector(radius);
         var box = new JBoundingBox(position - extent, position + extent);
-        Candidates.Clear();
-        PhysicsWorld.Simulation.DynamicTree.Query(Candidates, box);
+        var candidates = S.Candidates;
+        candidates.Clear();
+        PhysicsWorld.Simulation.DynamicTree.Query(candidates, box);
         var sphere = SupportPrimitives.CreateSphere(PhysicsMath.Positive(radius));
         var identity = JQuaternion.Identity;
-        for (var i = 0; i < Candidates.Count; i++)
+        for (var i = 0; i < candidates.Count; i++)
         {
-            if (Candidates[i] is not ColliderShape shape || shape.RigidBody is not { } body) continue;
+            if (candidates[i] is not ColliderShape shape || shape.RigidBody is not { } body) continue;
             var collider = shape.Collider;
             if ((layerMask & (1 << collider.CachedLayer)) == 0 || (collider.CachedTrigger && !hitTriggers)) continue;
             var orientation = body.Orientation;
             var bodyPosition = body.Position;
             if (NarrowPhase.Overlap(sphere, shape, identity, orientation, position, bodyPosition)) results.Add(collider);
         }
-        Candidates.Clear();
+        candidates.Clear();
         return results.Count;
     }
 
-    internal static bool LayersCollide(int a, int b) => (Collides[a & 31] & (1 << b)) != 0;
-
-    internal static void ResetMatrix() => RegisteredCollides.CopyTo(Collides, 0);
+    internal static bool LayersCollide(int a, int b) => (S.Collides[a & 31] & RegisteredCollides[a & 31] & (1 << b)) != 0;
 
     private static int[] Filled(int mask)
     {
@@ -140,11 +142,24 @@ public static class Physics
         return rows;
     }
 
-    private static bool AcceptRayTarget(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape { Collider: var c } && (_rayMask & (1 << c.CachedLayer)) != 0 && (_rayHitsTriggers || !c.CachedTrigger);
+    private static bool AcceptRayTarget(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not ColliderShape { Collider: var c }) return false;
+        var queries = S;
+        return (queries.RayMask & (1 << c.CachedLayer)) != 0 && (queries.RayHitsTriggers || !c.CachedTrigger);
+    }
 
     private static void CheckLayer(int layer)
     {
         if (layer is < 0 or >= PhysicsLayers.MaxLayers) throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer is 0 to 31.");
+    }
+
+    /// <summary>An engine's own layer rules (on top of the registered ones) and the query in progress.</summary>
+    private sealed class Queries
+    {
+        public readonly int[] Collides = Filled(AllLayers);
+        public readonly List<IDynamicTreeProxy> Candidates = new();
+        public int RayMask;
+        public bool RayHitsTriggers;
     }
 }

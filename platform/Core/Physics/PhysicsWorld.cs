@@ -21,46 +21,21 @@ internal static class PhysicsWorld
     private const float TeleportDistance = 2f;
     private const float TeleportAngle = MathF.PI / 3f;
 
-    private static readonly List<Rigidbody> Bodies = new();
-    private static readonly List<Collider> Colliders = new();
-    private static readonly Dictionary<ulong, ColliderShape> ShapesById = new();
-    private static bool _structureDirty;
-    private static int _hierarchyVersion = -1;
+    private static Simulated S => Engine.Current.Local<Simulated>();
 
-    static PhysicsWorld() => Simulation = CreateSimulation();
-
-    public static JitterWorld Simulation { get; private set; }
+    /// <summary>The current engine's simulation.</summary>
+    public static JitterWorld Simulation => S.Simulation;
 
     public static void Step(float dt)
     {
         if (dt <= 0f) return;
         Sync();
         DriveKinematicBodies(dt);
-        ContinuousSweep.Before(Bodies, Colliders, Simulation, dt);
+        ContinuousSweep.Before(S.Bodies, S.Colliders, Simulation, dt);
         Simulation.Step(dt, multiThread: false);
         ContinuousSweep.After();
         WritePosesBack();
-        ContactTracker.Update(Simulation, ShapesById, Colliders, ContinuousSweep.Found);
-    }
-
-    public static void Reset()
-    {
-        for (var i = 0; i < Bodies.Count; i++) Bodies[i].Release();
-        for (var i = 0; i < Colliders.Count; i++)
-        {
-            Forget(Colliders[i]);
-            Colliders[i].Registered = false;
-        }
-        Bodies.Clear();
-        Colliders.Clear();
-        ShapesById.Clear();
-        ContactTracker.Reset();
-        Simulation.Dispose();
-        Simulation = CreateSimulation();
-        PhysicsLayers.Reset();
-        Physics.ResetMatrix();
-        _structureDirty = false;
-        _hierarchyVersion = -1;
+        ContactTracker.Update(Simulation, S.ShapesById, S.Colliders, ContinuousSweep.Found);
     }
 
     public static void AddBody(Rigidbody rigidbody)
@@ -71,29 +46,29 @@ internal static class PhysicsWorld
         body.Orientation = PhysicsMath.ToJitter(rigidbody.Transform.Rotation);
         rigidbody.Configure(body);
         RecordPose(rigidbody);
-        Bodies.Add(rigidbody);
-        _structureDirty = true;
+        S.Bodies.Add(rigidbody);
+        S.StructureDirty = true;
     }
 
     public static void RemoveBody(Rigidbody rigidbody)
     {
         if (rigidbody.Body == null) return;
-        for (var i = 0; i < Colliders.Count; i++)
-            if (Colliders[i].Owner == rigidbody) Detach(Colliders[i]);
+        for (var i = 0; i < S.Colliders.Count; i++)
+            if (S.Colliders[i].Owner == rigidbody) Detach(S.Colliders[i]);
         var body = rigidbody.Body;
         rigidbody.Release();
         Simulation.Remove(body);
-        Bodies.Remove(rigidbody);
-        _structureDirty = true;
+        S.Bodies.Remove(rigidbody);
+        S.StructureDirty = true;
     }
 
     public static void AddCollider(Collider collider)
     {
         if (collider.Registered) return;
         collider.Registered = true;
-        Colliders.Add(collider);
-        if (collider.ParkedIn != null) Unpark(collider);
-        _structureDirty = true;
+        S.Colliders.Add(collider);
+        if (collider.IsParked) Unpark(collider);
+        S.StructureDirty = true;
     }
 
     public static void RemoveCollider(Collider collider)
@@ -102,15 +77,15 @@ internal static class PhysicsWorld
         if (collider.StaticBody != null && collider.Shape != null) Park(collider);
         else Detach(collider);
         collider.Registered = false;
-        Colliders.Remove(collider);
+        S.Colliders.Remove(collider);
     }
 
     /// <summary>Lets go of what a switched-off static collider kept for its next activation (it is being destroyed).</summary>
     public static void DropParked(Collider collider)
     {
-        if (collider.ParkedIn == null) return;
-        if (collider.ParkedIn == Simulation) Simulation.Remove(collider.StaticBody!);
-        collider.ParkedIn = null;
+        if (!collider.IsParked) return;
+        Simulation.Remove(collider.StaticBody!);
+        collider.IsParked = false;
         Forget(collider);
     }
 
@@ -119,33 +94,26 @@ internal static class PhysicsWorld
     private static void Park(Collider collider)
     {
         var shape = collider.Shape!;
-        ShapesById.Remove(shape.ShapeId);
+        S.ShapesById.Remove(shape.ShapeId);
         collider.StaticBody!.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        collider.ParkedIn = Simulation;
+        collider.IsParked = true;
     }
 
     private static void Unpark(Collider collider)
     {
-        var parkedIn = collider.ParkedIn;
-        collider.ParkedIn = null;
-        // Parked before the world was reset: its body went with the old world.
-        if (parkedIn != Simulation)
-        {
-            Forget(collider);
-            return;
-        }
+        collider.IsParked = false;
         var shape = collider.Shape!;
         collider.StaticBody!.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        ShapesById[shape.ShapeId] = shape;
+        S.ShapesById[shape.ShapeId] = shape;
         // Moved, turned or changed while off: placed afresh at the next update.
         collider.PlacementDirty = true;
     }
 
     public static void LayerMatrixChanged()
     {
-        for (var i = 0; i < Bodies.Count; i++) ForgetContacts(Bodies[i].Body!);
-        for (var i = 0; i < Colliders.Count; i++)
-            if (Colliders[i].StaticBody is { } body) ForgetContacts(body);
+        for (var i = 0; i < S.Bodies.Count; i++) ForgetContacts(S.Bodies[i].Body!);
+        for (var i = 0; i < S.Colliders.Count; i++)
+            if (S.Colliders[i].StaticBody is { } body) ForgetContacts(body);
     }
 
     /// <summary>Notes the pose a body's transform had when the simulation last agreed with it.</summary>
@@ -158,23 +126,23 @@ internal static class PhysicsWorld
     /// <summary>Brings the simulation up to date with the scene; queries call it too, so they see this frame's moves.</summary>
     public static void Sync()
     {
-        if (_structureDirty || _hierarchyVersion != World.HierarchyVersion)
+        if (S.StructureDirty || S.HierarchyVersion != World.HierarchyVersion)
         {
-            _structureDirty = false;
-            _hierarchyVersion = World.HierarchyVersion;
-            for (var i = 0; i < Colliders.Count; i++)
+            S.StructureDirty = false;
+            S.HierarchyVersion = World.HierarchyVersion;
+            for (var i = 0; i < S.Colliders.Count; i++)
             {
-                var collider = Colliders[i];
+                var collider = S.Colliders[i];
                 var owner = OwnerOf(collider);
                 if (collider.Shape != null && owner == collider.Owner) continue;
                 Detach(collider);
                 Attach(collider, owner);
             }
         }
-        for (var i = 0; i < Bodies.Count; i++) FollowMovedTransform(Bodies[i]);
-        for (var i = 0; i < Colliders.Count; i++) Refresh(Colliders[i]);
-        for (var i = 0; i < Bodies.Count; i++)
-            if (Bodies[i].MassDirty) Bodies[i].ApplyMass();
+        for (var i = 0; i < S.Bodies.Count; i++) FollowMovedTransform(S.Bodies[i]);
+        for (var i = 0; i < S.Colliders.Count; i++) Refresh(S.Colliders[i]);
+        for (var i = 0; i < S.Bodies.Count; i++)
+            if (S.Bodies[i].MassDirty) S.Bodies[i].ApplyMass();
     }
 
     private static JitterWorld CreateSimulation()
@@ -220,13 +188,13 @@ internal static class PhysicsWorld
         collider.Place(WorldToFrame(owner?.Transform ?? collider.Transform));
         collider.PlacedVersion = collider.Transform.Version;
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        ShapesById[shape.ShapeId] = shape;
+        S.ShapesById[shape.ShapeId] = shape;
     }
 
     private static void Detach(Collider collider)
     {
         if (collider.Shape is not { } shape) return;
-        ShapesById.Remove(shape.ShapeId);
+        S.ShapesById.Remove(shape.ShapeId);
         if (collider.StaticBody != null) Simulation.Remove(collider.StaticBody);
         else if (collider.Owner?.Body is { } body && shape.RigidBody == body)
         {
@@ -288,9 +256,9 @@ internal static class PhysicsWorld
 
     private static void DriveKinematicBodies(float dt)
     {
-        for (var i = 0; i < Bodies.Count; i++)
+        for (var i = 0; i < S.Bodies.Count; i++)
         {
-            var rigidbody = Bodies[i];
+            var rigidbody = S.Bodies[i];
             var body = rigidbody.Body!;
             if (!rigidbody.IsKinematic)
             {
@@ -320,9 +288,9 @@ internal static class PhysicsWorld
 
     private static void WritePosesBack()
     {
-        for (var i = 0; i < Bodies.Count; i++)
+        for (var i = 0; i < S.Bodies.Count; i++)
         {
-            var rigidbody = Bodies[i];
+            var rigidbody = S.Bodies[i];
             var body = rigidbody.Body!;
             if (rigidbody.WakePending && !rigidbody.IsKinematic)
             {
@@ -365,5 +333,18 @@ internal static class PhysicsWorld
             if (shapeA is ColliderShape { Collider.CachedTrigger: true } || shapeB is ColliderShape { Collider.CachedTrigger: true }) return false;
             return inner == null || inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         }
+    }
+
+    /// <summary>An engine's simulation and the scene's bodies and colliders in it.</summary>
+    private sealed class Simulated : IDisposable
+    {
+        public readonly JitterWorld Simulation = CreateSimulation();
+        public readonly List<Rigidbody> Bodies = new();
+        public readonly List<Collider> Colliders = new();
+        public readonly Dictionary<ulong, ColliderShape> ShapesById = new();
+        public bool StructureDirty;
+        public int HierarchyVersion = -1;
+
+        public void Dispose() => Simulation.Dispose();
     }
 }

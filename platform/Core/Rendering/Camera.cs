@@ -5,7 +5,8 @@ namespace KnifeArcade.Platform;
 /// <summary>A perspective camera: the scene's view and its clear colour. The active camera of highest depth draws the frame.</summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> Active = new();
+    /// <summary>The current engine's active cameras.</summary>
+    private static List<Camera> Active => Engine.Current.Local<Registry>().Active;
 
     public Color ClearColor { get; set; } = new(0.1f, 0.1f, 0.12f);
 
@@ -30,8 +31,9 @@ public sealed class Camera : Component
         get
         {
             Camera? best = null;
-            for (var i = 0; i < Active.Count; i++)
-                if (best == null || Active[i].Depth > best.Depth) best = Active[i];
+            var active = Active;
+            for (var i = 0; i < active.Count; i++)
+                if (best == null || active[i].Depth > best.Depth) best = active[i];
             return best;
         }
     }
@@ -84,4 +86,9 @@ public sealed class Camera : Component
     protected override void OnEnable() => Active.Add(this);
 
     protected override void OnDisable() => Active.Remove(this);
+
+    private sealed class Registry
+    {
+        public readonly List<Camera> Active = new();
+    }
 }

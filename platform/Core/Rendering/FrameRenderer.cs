@@ -9,7 +9,7 @@ namespace KnifeArcade.Platform.Rendering;
 public static class FrameRenderer
 {
     /// <summary>Draws the 3D scene for a camera; set by the backend that can draw meshes.</summary>
-    public static ISceneRenderer? Scene { get; set; }
+    public static ISceneRenderer? Scene { get => Engine.Current.Local<Backend>().Scene; set => Engine.Current.Local<Backend>().Scene = value; }
 
     public static void Render(IDrawSurface surface)
     {
@@ -24,6 +24,11 @@ public static class FrameRenderer
             WorldTextPass.Draw(surface, camera);
         }
         UI.UIRenderer.Draw(surface, behindScene: false, cover);
+    }
+
+    private sealed class Backend
+    {
+        public ISceneRenderer? Scene;
     }
 }
 

@@ -5,7 +5,8 @@ namespace KnifeArcade.Platform.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Component, IEnabledSlot
 {
-    private static readonly EnabledSet<MeshRenderer> Active = new();
+    /// <summary>The current engine's enabled members.</summary>
+    private static EnabledSet<MeshRenderer> Active => Engine.Current.Local<Registry>().Active;
 
     private Material _sharedMaterial = new();
     [NonSerialized] private bool _ownsMaterial;
@@ -63,5 +64,10 @@ public sealed class MeshRenderer : Component, IEnabledSlot
     protected override void OnDisable()
     {
         Active.Remove(this);
+    }
+
+    private sealed class Registry
+    {
+        public readonly EnabledSet<MeshRenderer> Active = new();
     }
 }

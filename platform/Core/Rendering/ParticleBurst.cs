@@ -11,7 +11,8 @@ namespace KnifeArcade.Platform.Rendering;
 public sealed class ParticleBurst : Component, IEnabledSlot
 {
     private const float Deg = MathF.PI / 180f;
-    private static readonly EnabledSet<ParticleBurst> Active = new();
+    /// <summary>The current engine's enabled members.</summary>
+    private static EnabledSet<ParticleBurst> Active => Engine.Current.Local<Registry>().Active;
 
     [NonSerialized] private Particle[] _particles = [];
     [NonSerialized] private int _live;
@@ -189,5 +190,10 @@ public sealed class ParticleBurst : Component, IEnabledSlot
         var r = MathF.Sqrt(Math.Max(0f, 1f - z * z));
         var a = Rng.Range(0f, 2 * MathF.PI);
         return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
+    }
+
+    private sealed class Registry
+    {
+        public readonly EnabledSet<ParticleBurst> Active = new();
     }
 }

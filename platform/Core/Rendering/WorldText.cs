@@ -8,7 +8,8 @@ namespace KnifeArcade.Platform.Rendering;
 /// </summary>
 public sealed class WorldText : Component, IEnabledSlot
 {
-    private static readonly EnabledSet<WorldText> Active = new();
+    /// <summary>The current engine's enabled members.</summary>
+    private static EnabledSet<WorldText> Active => Engine.Current.Local<Registry>().Active;
 
     [field: NonSerialized] int IEnabledSlot.EnabledSlot { get; set; } = -1;
 
@@ -36,13 +37,15 @@ public sealed class WorldText : Component, IEnabledSlot
     {
         Active.Remove(this);
     }
+    private sealed class Registry
+    {
+        public readonly EnabledSet<WorldText> Active = new();
+    }
 }
 
 /// <summary>Draws the live <see cref="WorldText"/> labels for a camera through the 2D surface, reusing its lists.</summary>
 internal static class WorldTextPass
 {
-    // Sized for a busy view from the start: a list growing mid-run would allocate in a frame.
-    private static readonly List<(WorldText Label, Vector3 Screen)> Visible = new(128);
     private static readonly Comparison<(WorldText Label, Vector3 Screen)> FarToNear = static (a, b) => b.Screen.Z.CompareTo(a.Screen.Z);
 
     /// <summary>Pixels per world unit at depth 1 in front of the camera.</summary>
@@ -53,20 +56,21 @@ internal static class WorldTextPass
     {
         var labels = WorldText.Drawn;
         if (labels.Count == 0) return;
-        Visible.Clear();
+        var visible = Engine.Current.Local<Labels>().Visible;
+        visible.Clear();
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
             if (label.Value.Length == 0 || label.Color.A <= 0f) continue;
             var screen = camera.WorldToScreenPoint(label.Transform.Position);
             if (screen.Z <= camera.NearClip || screen.Z > camera.FarClip) continue;
-            Visible.Add((label, screen));
+            visible.Add((label, screen));
         }
-        Visible.Sort(FarToNear);
+        visible.Sort(FarToNear);
         var unit = PixelsPerUnit(camera, surface.Height);
-        for (var i = 0; i < Visible.Count; i++)
+        for (var i = 0; i < visible.Count; i++)
         {
-            var (label, screen) = Visible[i];
+            var (label, screen) = visible[i];
             var size = label.Size * unit / (camera.Orthographic ? 1f : screen.Z);
             if (size < 1f) continue;
             var font = label.Bold ? Font.DefaultBold : Font.Default;
@@ -81,6 +85,12 @@ internal static class WorldTextPass
             }
             surface.DrawText(font, label.Value, origin, size, 0f, label.Color);
         }
-        Visible.Clear();
+        visible.Clear();
+    }
+
+    private sealed class Labels
+    {
+        // Sized for a busy view from the start: a list growing mid-run would allocate in a frame.
+        public readonly List<(WorldText Label, Vector3 Screen)> Visible = new(128);
     }
 }

@@ -1,26 +1,29 @@
 namespace KnifeArcade.Platform;
 
 /// <summary>
-/// The window the game is shown in: windowed or filling the screen. The desktop host installs the
-/// <see cref="Backend"/> that changes the real window; without one (headless) the state is only recorded.
+/// The window the current engine's game is shown in: windowed or filling the screen. The desktop host installs
+/// the <see cref="Backend"/> that changes the real window; without one (headless) the state is only recorded.
 /// </summary>
 public static class DisplayWindow
 {
-    /// <summary>Makes the real window fill the screen (true) or go back to its windowed size (false).</summary>
-    public static Action<bool>? Backend { get; set; }
+    private static State S => Engine.Current.Local<State>();
 
-    public static bool IsFullscreen { get; private set; }
+    /// <summary>Makes the real window fill the screen (true) or go back to its windowed size (false).</summary>
+    public static Action<bool>? Backend { get => S.Backend; set => S.Backend = value; }
+
+    public static bool IsFullscreen => S.IsFullscreen;
 
     public static void SetFullscreen(bool fullscreen)
     {
-        if (fullscreen == IsFullscreen) return;
-        IsFullscreen = fullscreen;
-        Backend?.Invoke(fullscreen);
+        var s = S;
+        if (fullscreen == s.IsFullscreen) return;
+        s.IsFullscreen = fullscreen;
+        s.Backend?.Invoke(fullscreen);
     }
 
-    internal static void Reset()
+    private sealed class State
     {
-        IsFullscreen = false;
-        Backend = null;
+        public Action<bool>? Backend;
+        public bool IsFullscreen;
     }
 }

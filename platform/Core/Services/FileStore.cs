@@ -12,17 +12,32 @@ public static class FileStore
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Opens a file for writing, readable by others meanwhile; the seam through which tests make a disk fail.</summary>
-    internal static Func<string, FileMode, Stream> OpenForWrite = static (path, mode) =>
-        new FileStream(path, mode, FileAccess.Write, FileShare.Read);
+    internal static Func<string, FileMode, Stream> OpenForWrite
+    {
+        get => Engine.CurrentOrNull?.Local<Seams>().OpenForWrite ?? Seams.Disk;
+        set => Engine.Current.Local<Seams>().OpenForWrite = value;
+    }
 
-    /// <summary>A write failed: the file named and why. Raised on the thread that wrote.</summary>
-    public static event Action<string, WriteFailure>? WriteFailed;
+    /// <summary>A write of the current engine's game failed: the file named and why. Writes on other threads (no engine) only return false.</summary>
+    public static event Action<string, WriteFailure>? WriteFailed
+    {
+        add => Engine.Current.Local<Seams>().WriteFailed += value;
+        remove => Engine.Current.Local<Seams>().WriteFailed -= value;
+    }
 
     /// <summary>
-    /// The process's lock on its data folder, set while a <see cref="DataFolderLock"/> is held: every write into that
-    /// folder asks it first, and one it refuses fails as <see cref="WriteFailure.HeldElsewhere"/>.
+    /// The current engine's lock on its data folder, set while a <see cref="DataFolderLock"/> is held: every write
+    /// into that folder asks it first, and one it refuses fails as <see cref="WriteFailure.HeldElsewhere"/>.
     /// </summary>
-    internal static DataFolderLock? Claim { get; set; }
+    internal static DataFolderLock? Claim
+    {
+        get => Engine.CurrentOrNull?.Local<Seams>().Claim;
+        set
+        {
+            // A lock taken where no game runs (a tool, a test of the lock) guards no game's writes.
+            if (Engine.CurrentOrNull is { } engine) engine.Local<Seams>().Claim = value;
+        }
+    }
 
     public static bool Exists(string path) => File.Exists(path);
 
@@ -138,7 +153,7 @@ public static class FileStore
     private static bool Failed(string path, WriteFailure kind, string why)
     {
         Log.Info($"Could not write {Path.GetFileName(path)} ({kind}): {why}");
-        WriteFailed?.Invoke(path, kind);
+        Engine.CurrentOrNull?.Local<Seams>().WriteFailed?.Invoke(path, kind);
         return false;
     }
 
@@ -177,6 +192,16 @@ public static class FileStore
         if (fd < 0) return;
         Posix.fsync(fd);
         Posix.close(fd);
+    }
+
+    /// <summary>An engine's way of opening files for writing (a test's failing disk), its listeners to failures and its folder lock.</summary>
+    private sealed class Seams
+    {
+        public static readonly Func<string, FileMode, Stream> Disk = static (path, mode) => new FileStream(path, mode, FileAccess.Write, FileShare.Read);
+
+        public Func<string, FileMode, Stream> OpenForWrite = Disk;
+        public Action<string, WriteFailure>? WriteFailed;
+        public DataFolderLock? Claim;
     }
 }
 

@@ -3,31 +3,36 @@ using System.Numerics;
 namespace KnifeArcade.Platform;
 
 /// <summary>
-/// The pointer (the mouse is the finger), in game-area pixels with the origin at the bottom left and y up.
-/// The host feeds it once per frame before the frame runs.
+/// The current engine's pointer (the mouse is the finger), in game-area pixels with the origin at the bottom left
+/// and y up. The host feeds it once per frame before the frame runs.
 /// </summary>
 public static class Pointer
 {
-    public static Vector2 Position { get; private set; }
-    public static Vector2 Delta { get; private set; }
-    public static bool IsDown { get; private set; }
-    public static bool PressedThisFrame { get; private set; }
-    public static bool ReleasedThisFrame { get; private set; }
+    private static State S => Engine.Current.Local<State>();
+
+    public static Vector2 Position => S.Position;
+    public static Vector2 Delta => S.Delta;
+    public static bool IsDown => S.IsDown;
+    public static bool PressedThisFrame => S.PressedThisFrame;
+    public static bool ReleasedThisFrame => S.ReleasedThisFrame;
 
     public static void Feed(Vector2 position, bool down)
     {
-        Delta = position - Position;
-        Position = position;
-        PressedThisFrame = down && !IsDown;
-        ReleasedThisFrame = !down && IsDown;
-        IsDown = down;
+        var s = S;
+        s.Delta = position - s.Position;
+        s.Position = position;
+        s.PressedThisFrame = down && !s.IsDown;
+        s.ReleasedThisFrame = !down && s.IsDown;
+        s.IsDown = down;
     }
 
-    internal static void Reset()
+    private sealed class State
     {
-        Position = Vector2.Zero;
-        Delta = Vector2.Zero;
-        IsDown = PressedThisFrame = ReleasedThisFrame = false;
+        public Vector2 Position;
+        public Vector2 Delta;
+        public bool IsDown;
+        public bool PressedThisFrame;
+        public bool ReleasedThisFrame;
     }
 }
 
@@ -37,22 +42,21 @@ public static class Pointer
 /// </summary>
 public static class Keyboard
 {
-    private static readonly PressedNames Pressed = new();
-    private static readonly PressedNames Held = new();
+    private static Keys S => Engine.Current.Local<Keys>();
 
-    public static bool WasPressed(string key) => Pressed.Contains(key);
+    public static bool WasPressed(string key) => S.Pressed.Contains(key);
 
     /// <summary>The key is down this frame (pressed now or earlier and not yet released).</summary>
-    public static bool IsHeld(string key) => Held.Contains(key);
+    public static bool IsHeld(string key) => S.Held.Contains(key);
 
-    public static void FeedHeld(ReadOnlySpan<string> heldThisFrame) => Held.Feed(heldThisFrame);
+    public static void FeedHeld(ReadOnlySpan<string> heldThisFrame) => S.Held.Feed(heldThisFrame);
 
-    public static void Feed(ReadOnlySpan<string> pressedThisFrame) => Pressed.Feed(pressedThisFrame);
+    public static void Feed(ReadOnlySpan<string> pressedThisFrame) => S.Pressed.Feed(pressedThisFrame);
 
-    internal static void Reset()
+    private sealed class Keys
     {
-        Pressed.Clear();
-        Held.Clear();
+        public readonly PressedNames Pressed = new();
+        public readonly PressedNames Held = new();
     }
 }
 
@@ -63,22 +67,21 @@ public static class Keyboard
 /// </summary>
 public static class Gamepad
 {
-    private static readonly PressedNames Pressed = new();
-    private static readonly PressedNames Held = new();
+    private static Buttons S => Engine.Current.Local<Buttons>();
 
-    public static bool WasPressed(string button) => Pressed.Contains(button);
+    public static bool WasPressed(string button) => S.Pressed.Contains(button);
 
     /// <summary>The button is down this frame (pressed now or earlier and not yet released).</summary>
-    public static bool IsHeld(string button) => Held.Contains(button);
+    public static bool IsHeld(string button) => S.Held.Contains(button);
 
-    public static void Feed(ReadOnlySpan<string> pressedThisFrame) => Pressed.Feed(pressedThisFrame);
+    public static void Feed(ReadOnlySpan<string> pressedThisFrame) => S.Pressed.Feed(pressedThisFrame);
 
-    public static void FeedHeld(ReadOnlySpan<string> heldThisFrame) => Held.Feed(heldThisFrame);
+    public static void FeedHeld(ReadOnlySpan<string> heldThisFrame) => S.Held.Feed(heldThisFrame);
 
-    internal static void Reset()
+    private sealed class Buttons
     {
-        Pressed.Clear();
-        Held.Clear();
+        public readonly PressedNames Pressed = new();
+        public readonly PressedNames Held = new();
     }
 }
 
@@ -99,6 +102,4 @@ internal sealed class PressedNames
         _names.Clear();
         foreach (var name in names) _names.Add(name);
     }
-
-    public void Clear() => _names.Clear();
 }

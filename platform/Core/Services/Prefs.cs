@@ -7,8 +7,7 @@ public static class Prefs
 {
     public const string FileName = "prefs.json";
 
-    private static Dictionary<string, JsonElement>? _values;
-    private static string? _loadedFrom;
+    private static Store S => Engine.Current.Local<Store>();
 
     private static string FilePath => Path.Combine(AppPaths.PersistentDataPath, FileName);
 
@@ -37,12 +36,13 @@ public static class Prefs
     /// <summary>Forgets the in-memory copy; the next read loads the file of the current data folder.</summary>
     public static void Reload()
     {
-        _values = null;
-        Generation++;
+        var s = S;
+        s.Values = null;
+        s.Generation++;
     }
 
     /// <summary>Changes whenever the in-memory copy is dropped or read from another folder: copies kept elsewhere go stale.</summary>
-    internal static int Generation { get; private set; }
+    internal static int Generation => S.Generation;
 
     private static void Set(string key, JsonElement value)
     {
@@ -54,28 +54,37 @@ public static class Prefs
     {
         get
         {
-            if (_values != null && _loadedFrom == FilePath) return _values;
-            _loadedFrom = FilePath;
-            Generation++;
-            _values = new Dictionary<string, JsonElement>();
-            if (!File.Exists(_loadedFrom)) return _values;
+            var s = S;
+            if (s.Values != null && s.LoadedFrom == FilePath) return s.Values;
+            s.LoadedFrom = FilePath;
+            s.Generation++;
+            s.Values = new Dictionary<string, JsonElement>();
+            if (!File.Exists(s.LoadedFrom)) return s.Values;
             try
             {
-                _values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(_loadedFrom)) ?? new();
+                s.Values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(s.LoadedFrom)) ?? new();
             }
             catch (JsonException)
             {
                 // An unreadable store is kept aside and replaced by an empty one: preferences are not worth a crash.
-                FileStore.MoveAside(_loadedFrom, _loadedFrom + ".corrupt");
+                FileStore.MoveAside(s.LoadedFrom, s.LoadedFrom + ".corrupt");
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
                 Log.Info($"Preferences: cannot read {FileName} ({error.Message}); using none.");
             }
-            return _values;
+            return s.Values;
         }
     }
 
     // A failed write keeps the values in memory; the next change writes them all again.
-    private static void Save() => FileStore.WriteAllTextAtomic(FilePath, JsonSerializer.Serialize(_values));
+    private static void Save() => FileStore.WriteAllTextAtomic(FilePath, JsonSerializer.Serialize(S.Values));
+
+    /// <summary>An engine's copy of the store and the file it was read from.</summary>
+    private sealed class Store
+    {
+        public Dictionary<string, JsonElement>? Values;
+        public string? LoadedFrom;
+        public int Generation;
+    }
 }

@@ -1,8 +1,16 @@
 namespace KnifeArcade.Platform;
 
-/// <summary>The drawable game area in pixels (the portrait area letterboxed into the window).</summary>
+/// <summary>The current engine's drawable game area in pixels (the portrait area letterboxed into the window).</summary>
 public static class Screen
 {
-    public static int Width { get; set; } = 540;
-    public static int Height { get; set; } = 960;
+    private static Area S => Engine.Current.Local<Area>();
+
+    public static int Width { get => S.Width; set => S.Width = value; }
+    public static int Height { get => S.Height; set => S.Height = value; }
+
+    private sealed class Area
+    {
+        public int Width = 540;
+        public int Height = 960;
+    }
 }

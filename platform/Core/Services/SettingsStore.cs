@@ -9,32 +9,38 @@ public static class SettingsStore
 {
     private const string Prefix = "settings.";
 
-    private static readonly Dictionary<string, bool> Values = new();
-    private static int _generation = -1;
+    private static Switches S => Engine.Current.Local<Switches>();
 
     /// <summary>The switch, or <paramref name="fallback"/> when it was never set.</summary>
     public static bool GetBool(string name, bool fallback = true)
     {
-        ForgetStale();
-        if (Values.TryGetValue(name, out var value)) return value;
+        var values = ForgetStale();
+        if (values.TryGetValue(name, out var value)) return value;
         var key = Prefix + name;
         value = Prefs.HasKey(key) ? Prefs.GetInt(key, fallback ? 1 : 0) != 0 : fallback;
-        Values[name] = value;
+        values[name] = value;
         return value;
     }
 
     public static void SetBool(string name, bool value)
     {
-        ForgetStale();
-        Values[name] = value;
+        ForgetStale()[name] = value;
         Prefs.SetInt(Prefix + name, value ? 1 : 0);
     }
 
     // What was read goes with the preference store's copy (another data folder, a reload).
-    private static void ForgetStale()
+    private static Dictionary<string, bool> ForgetStale()
     {
-        if (_generation == Prefs.Generation) return;
-        _generation = Prefs.Generation;
-        Values.Clear();
+        var s = S;
+        if (s.Generation == Prefs.Generation) return s.Values;
+        s.Generation = Prefs.Generation;
+        s.Values.Clear();
+        return s.Values;
+    }
+
+    private sealed class Switches
+    {
+        public readonly Dictionary<string, bool> Values = new();
+        public int Generation = -1;
     }
 }

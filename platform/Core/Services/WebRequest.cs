@@ -24,11 +24,11 @@ public enum WebResult
 /// </summary>
 public sealed class WebRequest
 {
-    /// <summary>How long a request may take before it counts as failed; tests shorten it.</summary>
-    public static TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(5);
+    /// <summary>How long a request of the current engine may take before it counts as failed; tests shorten it.</summary>
+    public static TimeSpan Timeout { get => Engine.Current.Local<Limits>().Timeout; set => Engine.Current.Local<Limits>().Timeout = value; }
 
-    /// <summary>Largest body accepted; a longer one counts as a failed connection.</summary>
-    public static long MaxBytes { get; set; } = 1 << 20;
+    /// <summary>Largest body accepted in the current engine; a longer one counts as a failed connection.</summary>
+    public static long MaxBytes { get => Engine.Current.Local<Limits>().MaxBytes; set => Engine.Current.Local<Limits>().MaxBytes = value; }
 
     private static readonly HttpClient Client = new(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All })
     {
@@ -38,6 +38,11 @@ public sealed class WebRequest
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
+    // The limits and the content folder are read on the engine's thread when the request starts; it runs on a worker.
+    private readonly TimeSpan _timeout = Timeout;
+    private readonly long _maxBytes = MaxBytes;
+    private readonly string _contentPath = AppPaths.ContentPath;
+    private readonly Limits _engine = Engine.Current.Local<Limits>();
     private volatile bool _isDone;
     private int _finished;
 
@@ -59,6 +64,7 @@ public sealed class WebRequest
     public static WebRequest Get(string url)
     {
         var request = new WebRequest(url);
+        Interlocked.Increment(ref request._engine.InFlight);
         _ = Task.Run(request.RunAsync);
         return request;
     }
@@ -66,11 +72,11 @@ public sealed class WebRequest
     // The deadline also bounds a read that does not heed its token: opening a named pipe waits for a writer.
     private async Task RunAsync()
     {
-        using var deadline = new CancellationTokenSource(Timeout);
+        using var deadline = new CancellationTokenSource(_timeout);
         try
         {
-            var work = FilePath(Url) is { } path ? ReadFileAsync(path, deadline.Token) : DownloadAsync(deadline.Token);
-            await work.WaitAsync(Timeout).ConfigureAwait(false);
+            var work = FilePath(Url, _contentPath) is { } path ? ReadFileAsync(path, deadline.Token) : DownloadAsync(deadline.Token);
+            await work.WaitAsync(_timeout).ConfigureAwait(false);
         }
         catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or UnauthorizedAccessException
                                       or InvalidOperationException or UriFormatException or NotSupportedException or ArgumentException
@@ -89,7 +95,7 @@ public sealed class WebRequest
             Finish(WebResult.ProtocolError, "");
             return;
         }
-        if (response.Content.Headers.ContentLength > MaxBytes)
+        if (response.Content.Headers.ContentLength > _maxBytes)
         {
             Finish(WebResult.ConnectionError, "");
             return;
@@ -116,7 +122,7 @@ public sealed class WebRequest
             var read = await body.ReadAsync(chunk, token).ConfigureAwait(false);
             if (read == 0) break;
             buffer.Write(chunk, 0, read);
-            if (buffer.Length > MaxBytes)
+            if (buffer.Length > _maxBytes)
             {
                 Finish(WebResult.ConnectionError, "");
                 return;
@@ -132,6 +138,7 @@ public sealed class WebRequest
         Result = result;
         Text = text;
         _isDone = true;
+        Interlocked.Decrement(ref _engine.InFlight);
     }
 
     /// <summary>
@@ -139,13 +146,15 @@ public sealed class WebRequest
     /// relative one lies under the content folder and may not leave it (a <c>..</c> climbing out is refused with
     /// an <see cref="UnauthorizedAccessException"/>).
     /// </summary>
-    internal static string? FilePath(string url)
+    internal static string? FilePath(string url) => FilePath(url, AppPaths.ContentPath);
+
+    private static string? FilePath(string url, string contentPath)
     {
         if (!url.StartsWith("file:", StringComparison.OrdinalIgnoreCase)) return null;
         if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsFile && url.StartsWith("file://", StringComparison.OrdinalIgnoreCase)) return uri.LocalPath;
         var relative = Uri.UnescapeDataString(url["file:".Length..]);
         if (Path.IsPathRooted(relative)) return relative;
-        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(AppPaths.ContentPath));
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentPath));
         var path = Path.GetFullPath(Path.Combine(root, relative));
         if (!path.StartsWith(root + Path.DirectorySeparatorChar, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal))
         {
@@ -153,5 +162,23 @@ public sealed class WebRequest
             throw new UnauthorizedAccessException($"The address {url} leads out of the content folder.");
         }
         return path;
+    }
+
+    /// <summary>
+    /// Waits, in real time and at most <paramref name="limit"/>, until every request the current engine started has
+    /// its outcome (the headless host lets a test meet the outcome at a known frame); false if some are still out.
+    /// </summary>
+    public static bool WaitForAll(TimeSpan limit)
+    {
+        var limits = Engine.Current.Local<Limits>();
+        return SpinWait.SpinUntil(() => Volatile.Read(ref limits.InFlight) == 0, limit);
+    }
+
+    /// <summary>An engine's limits on its requests, and how many of them are still out.</summary>
+    private sealed class Limits
+    {
+        public TimeSpan Timeout = TimeSpan.FromSeconds(5);
+        public long MaxBytes = 1 << 20;
+        public int InFlight;
     }
 }

@@ -7,15 +7,21 @@ namespace KnifeArcade.Platform.Tweening;
 /// </summary>
 internal static class TweenRunner
 {
-    private static readonly List<Tween> Live = new();
-    private static int _dead;
+    private static LiveTweens S => Engine.Current.Local<LiveTweens>();
 
-    public static int ActiveCount => Live.Count - _dead;
+    public static int ActiveCount
+    {
+        get
+        {
+            var s = S;
+            return s.Live.Count - s.Dead;
+        }
+    }
 
-    public static void Add(Tween tween) => Live.Add(tween);
+    public static void Add(Tween tween) => S.Live.Add(tween);
 
     /// <summary>Counts a kill; the tween itself leaves the list at the end of the next pass.</summary>
-    public static void Killed() => _dead++;
+    public static void Killed() => S.Dead++;
 
     public static void RunFrame() => Run(TweenUpdate.Frame);
 
@@ -24,57 +30,62 @@ internal static class TweenRunner
     /// <summary>Kills, without completing, every tween linked to or driving the destroyed object.</summary>
     public static void OnDestroyed(GameObject gameObject)
     {
-        var count = Live.Count;
+        var live = S.Live;
+        var count = live.Count;
         for (var i = 0; i < count; i++)
-            if (Live[i].IsActive && Live[i].IsTiedTo(gameObject)) Live[i].Kill();
+            if (live[i].IsActive && live[i].IsTiedTo(gameObject)) live[i].Kill();
     }
 
     public static void KillAll()
     {
-        var count = Live.Count;
-        for (var i = 0; i < count; i++) Live[i].Kill();
+        var live = S.Live;
+        var count = live.Count;
+        for (var i = 0; i < count; i++) live[i].Kill();
     }
 
     public static void PauseAll()
     {
-        for (var i = 0; i < Live.Count; i++) Live[i].Pause();
-    }
-
-    public static void Reset()
-    {
-        for (var i = 0; i < Live.Count; i++) Live[i].Drop();
-        Live.Clear();
-        _dead = 0;
+        var live = S.Live;
+        for (var i = 0; i < live.Count; i++) live[i].Pause();
     }
 
     private static void Run(TweenUpdate update)
     {
+        var live = S.Live;
         var deltaTime = Time.DeltaTime;
-        var count = Live.Count;
+        var count = live.Count;
         try
         {
             for (var i = 0; i < count; i++)
             {
-                var tween = Live[i];
+                var tween = live[i];
                 if (tween.IsActive && tween.UpdateKind == update) tween.Advance(deltaTime);
             }
         }
         finally
         {
-            if (_dead > 0) Compact();
+            if (S.Dead > 0) Compact();
         }
     }
 
     private static void Compact()
     {
+        var live = S.Live;
         var w = 0;
-        for (var r = 0; r < Live.Count; r++)
+        for (var r = 0; r < live.Count; r++)
         {
-            var tween = Live[r];
+            var tween = live[r];
             if (!tween.IsActive) continue;
-            Live[w++] = tween;
+            live[w++] = tween;
         }
-        Live.RemoveRange(w, Live.Count - w);
-        _dead = 0;
+        live.RemoveRange(w, live.Count - w);
+        S.Dead = 0;
+    }
+
+    /// <summary>An engine's live tweens and the count of those killed since the last pass.</summary>
+    private sealed class LiveTweens
+    {
+        public readonly List<Tween> Live = new();
+        public int Dead;
     }
 }

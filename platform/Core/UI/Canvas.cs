@@ -9,7 +9,8 @@ namespace KnifeArcade.Platform.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    internal static readonly List<Canvas> Active = new();
+    /// <summary>The current engine's active canvases.</summary>
+    internal static List<Canvas> Active => Engine.Current.Local<Registry>().Active;
 
     /// <summary>The reference resolution in canvas units.</summary>
     public Vector2 ReferenceResolution => Reference;
@@ -42,16 +43,22 @@ public sealed class Canvas : Component
     /// <summary>Orders <see cref="Active"/> by sort order, keeping activation order on ties (in place, no allocation).</summary>
     internal static void SortActive()
     {
-        for (var i = 1; i < Active.Count; i++)
+        var active = Active;
+        for (var i = 1; i < active.Count; i++)
         {
-            var item = Active[i];
+            var item = active[i];
             var j = i - 1;
-            while (j >= 0 && Active[j].SortOrder > item.SortOrder)
+            while (j >= 0 && active[j].SortOrder > item.SortOrder)
             {
-                Active[j + 1] = Active[j];
+                active[j + 1] = active[j];
                 j--;
             }
-            Active[j + 1] = item;
+            active[j + 1] = item;
         }
+    }
+
+    private sealed class Registry
+    {
+        public readonly List<Canvas> Active = new();
     }
 }

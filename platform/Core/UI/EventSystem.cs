@@ -16,10 +16,7 @@ public static class EventSystem
     /// <summary>Pixels the pointer must move from the press before a drag begins.</summary>
     public const float DragThreshold = 5f;
 
-    private static readonly PointerEventData Data = new();
-    private static GameObject? _pressed;
-    private static GameObject? _dragTarget;
-    private static bool _eligibleForClick;
+    private static Routing S => Engine.Current.Local<Routing>();
 
     /// <summary>Whether a raycast-target widget lies under the pointer.</summary>
     public static bool IsPointerOverUI => Raycast(Pointer.Position) != null;
@@ -41,21 +38,11 @@ public static class EventSystem
 
     internal static void Process()
     {
-        Data.Position = Pointer.Position;
-        Data.Delta = Pointer.Delta;
+        S.Data.Position = Pointer.Position;
+        S.Data.Delta = Pointer.Delta;
         if (Pointer.PressedThisFrame) Press();
         else if (Pointer.IsDown) Move();
         if (Pointer.ReleasedThisFrame) Release();
-    }
-
-    internal static void Reset()
-    {
-        _pressed = null;
-        _dragTarget = null;
-        _eligibleForClick = false;
-        Data.Dragging = false;
-        Canvas.Active.Clear();
-        UIRenderer.Reset();
     }
 
     /// <summary>The top-most raycast-target graphic at a game-area pixel, or null.</summary>
@@ -101,49 +88,49 @@ public static class EventSystem
 
     private static void Press()
     {
-        Data.PressPosition = Pointer.Position;
-        Data.Dragging = false;
+        S.Data.PressPosition = Pointer.Position;
+        S.Data.Dragging = false;
         var target = Raycast(Pointer.Position)?.GameObject;
-        _pressed = Handler(target, Kind.Down) ?? Handler(target, Kind.Click);
-        _dragTarget = Handler(target, Kind.Drag);
-        _eligibleForClick = _pressed != null;
-        Execute(_pressed, Kind.Down);
+        S.Pressed = Handler(target, Kind.Down) ?? Handler(target, Kind.Click);
+        S.DragTarget = Handler(target, Kind.Drag);
+        S.EligibleForClick = S.Pressed != null;
+        Execute(S.Pressed, Kind.Down);
     }
 
     private static void Move()
     {
-        if (_dragTarget == null) return;
-        if (!_dragTarget.IsAlive)
+        if (S.DragTarget == null) return;
+        if (!S.DragTarget.IsAlive)
         {
-            _dragTarget = null;
+            S.DragTarget = null;
             return;
         }
         var began = false;
-        if (!Data.Dragging && Vector2.Distance(Pointer.Position, Data.PressPosition) >= DragThreshold)
+        if (!S.Data.Dragging && Vector2.Distance(Pointer.Position, S.Data.PressPosition) >= DragThreshold)
         {
-            Data.Dragging = true;
+            S.Data.Dragging = true;
             began = true;
-            Execute(_dragTarget, Kind.BeginDrag);
-            if (_pressed != _dragTarget)
+            Execute(S.DragTarget, Kind.BeginDrag);
+            if (S.Pressed != S.DragTarget)
             {
-                Execute(_pressed, Kind.Up);
-                _eligibleForClick = false;
-                _pressed = null;
+                Execute(S.Pressed, Kind.Up);
+                S.EligibleForClick = false;
+                S.Pressed = null;
             }
         }
-        if (Data.Dragging && (began || Pointer.Delta != Vector2.Zero)) Execute(_dragTarget, Kind.Drag);
+        if (S.Data.Dragging && (began || Pointer.Delta != Vector2.Zero)) Execute(S.DragTarget, Kind.Drag);
     }
 
     private static void Release()
     {
-        Execute(_pressed, Kind.Up);
-        if (_pressed != null && _eligibleForClick && Handler(Raycast(Pointer.Position)?.GameObject, Kind.Click) == _pressed)
-            Execute(_pressed, Kind.Click);
-        if (Data.Dragging) Execute(_dragTarget, Kind.EndDrag);
-        _pressed = null;
-        _dragTarget = null;
-        _eligibleForClick = false;
-        Data.Dragging = false;
+        Execute(S.Pressed, Kind.Up);
+        if (S.Pressed != null && S.EligibleForClick && Handler(Raycast(Pointer.Position)?.GameObject, Kind.Click) == S.Pressed)
+            Execute(S.Pressed, Kind.Click);
+        if (S.Data.Dragging) Execute(S.DragTarget, Kind.EndDrag);
+        S.Pressed = null;
+        S.DragTarget = null;
+        S.EligibleForClick = false;
+        S.Data.Dragging = false;
     }
 
     private enum Kind { Down, Up, Click, BeginDrag, Drag, EndDrag }
@@ -183,13 +170,22 @@ public static class EventSystem
             if (!c.IsActiveAndEnabled) continue;
             switch (kind)
             {
-                case Kind.Down when c is IPointerDownHandler h: h.OnPointerDown(Data); break;
-                case Kind.Up when c is IPointerUpHandler h: h.OnPointerUp(Data); break;
-                case Kind.Click when c is IPointerClickHandler h: h.OnPointerClick(Data); break;
-                case Kind.BeginDrag when c is IBeginDragHandler h: h.OnBeginDrag(Data); break;
-                case Kind.Drag when c is IDragHandler h: h.OnDrag(Data); break;
-                case Kind.EndDrag when c is IEndDragHandler h: h.OnEndDrag(Data); break;
+                case Kind.Down when c is IPointerDownHandler h: h.OnPointerDown(S.Data); break;
+                case Kind.Up when c is IPointerUpHandler h: h.OnPointerUp(S.Data); break;
+                case Kind.Click when c is IPointerClickHandler h: h.OnPointerClick(S.Data); break;
+                case Kind.BeginDrag when c is IBeginDragHandler h: h.OnBeginDrag(S.Data); break;
+                case Kind.Drag when c is IDragHandler h: h.OnDrag(S.Data); break;
+                case Kind.EndDrag when c is IEndDragHandler h: h.OnEndDrag(S.Data); break;
             }
         }
+    }
+
+    /// <summary>An engine's pointer routing: the press in progress and its drag.</summary>
+    private sealed class Routing
+    {
+        public readonly PointerEventData Data = new();
+        public GameObject? Pressed;
+        public GameObject? DragTarget;
+        public bool EligibleForClick;
     }
 }

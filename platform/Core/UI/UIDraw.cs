@@ -9,10 +9,10 @@ internal static class UIDraw
     private const int DiscTextureSize = 128;
     private const int CircleSegments = 48;
 
-    private static Texture2D? _disc;
+    private static readonly Lazy<Texture2D> DiscTexture = new(MakeDisc);
 
-    /// <summary>A white anti-aliased disc filling its texture: circles and the corners of rounded rects.</summary>
-    public static Texture2D Disc => _disc ??= MakeDisc();
+    /// <summary>A white anti-aliased disc filling its texture (made once, never changed): circles and the corners of rounded rects.</summary>
+    public static Texture2D Disc => DiscTexture.Value;
 
     /// <summary>A rect in local space with a sub-rect of UVs (v up).</summary>
     public static void Quad(IDrawSurface surface, in Matrix3x2 m, Rect rect, Texture2D? texture, Rect uv, Color color)

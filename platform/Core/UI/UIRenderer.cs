@@ -14,17 +14,6 @@ namespace KnifeArcade.Platform.UI;
 public static class UIRenderer
 {
     private const int MaxClipDepth = 32;
-    private static readonly Rect[] Clips = new Rect[MaxClipDepth];
-    private static int _clipDepth;
-
-    // The pass in progress: whether it only looks for the cover, the surface's own rect, the graphics met so far in
-    // this layer (behind or over the scene), and the first graphic of the layer that is not hidden.
-    private static bool _finding;
-    private static Rect _view;
-    private static int _sequence;
-    private static int _firstShown;
-    private static int _lastShown;
-    private static UICover _found;
 
     /// <summary>A panel must hide at least this share of the surface for its hole to be cut.</summary>
     private const float HoleShare = 0.25f;
@@ -35,8 +24,8 @@ public static class UIRenderer
     /// </summary>
     public static UICover FindCover(IDrawSurface surface)
     {
-        _finding = true;
-        _found = new UICover(false, false, 0);
+        S.Finding = true;
+        S.Found = new UICover(false, false, 0);
         try
         {
             Walk(surface, behindScene: true, default);
@@ -44,9 +33,9 @@ public static class UIRenderer
         }
         finally
         {
-            _finding = false;
+            S.Finding = false;
         }
-        return _found;
+        return S.Found;
     }
 
     /// <summary>Draws one layer of canvases; the graphics <paramref name="cover"/> hides are left out.</summary>
@@ -54,9 +43,9 @@ public static class UIRenderer
 
     private static void Walk(IDrawSurface surface, bool behindScene, UICover cover)
     {
-        _view = new Rect(0f, 0f, surface.Width, surface.Height);
+        S.View = new Rect(0f, 0f, surface.Width, surface.Height);
         var first = cover.Hides(behindScene) ? int.MaxValue : cover.Found && cover.BehindScene == behindScene ? cover.Index : 0;
-        if (behindScene || _finding || cover.HoleIndex <= first)
+        if (behindScene || S.Finding || cover.HoleIndex <= first)
         {
             WalkRange(surface, behindScene, first, int.MaxValue);
             return;
@@ -64,10 +53,10 @@ public static class UIRenderer
         var hole = cover.Hole;
         Span<Rect> bands =
         [
-            new(_view.XMin, hole.YMax, _view.Width, _view.YMax - hole.YMax),
-            new(_view.XMin, _view.YMin, _view.Width, hole.YMin - _view.YMin),
-            new(_view.XMin, hole.YMin, hole.XMin - _view.XMin, hole.Height),
-            new(hole.XMax, hole.YMin, _view.XMax - hole.XMax, hole.Height),
+            new(S.View.XMin, hole.YMax, S.View.Width, S.View.YMax - hole.YMax),
+            new(S.View.XMin, S.View.YMin, S.View.Width, hole.YMin - S.View.YMin),
+            new(S.View.XMin, hole.YMin, hole.XMin - S.View.XMin, hole.Height),
+            new(hole.XMax, hole.YMin, S.View.XMax - hole.XMax, hole.Height),
         ];
         foreach (var band in bands)
         {
@@ -81,9 +70,9 @@ public static class UIRenderer
     /// <summary>One pass over a layer's canvases drawing the graphics numbered from <paramref name="first"/> to before <paramref name="end"/>.</summary>
     private static void WalkRange(IDrawSurface surface, bool behindScene, int first, int end)
     {
-        _sequence = 0;
-        _firstShown = first;
-        _lastShown = end;
+        S.Sequence = 0;
+        S.FirstShown = first;
+        S.LastShown = end;
         var toPixels = Matrix3x2.CreateScale(Canvas.CurrentScale);
         Canvas.SortActive();
         for (var i = 0; i < Canvas.Active.Count; i++)
@@ -101,38 +90,32 @@ public static class UIRenderer
     /// <summary>Whether a rect of surface pixels shows at all within the surface and the current clip.</summary>
     internal static bool Shows(Rect pixels)
     {
-        var view = _clipDepth > 0 ? Clips[_clipDepth - 1] : _view;
+        var view = S.ClipDepth > 0 ? S.Clips[S.ClipDepth - 1] : S.View;
         return pixels.XMax > view.XMin && pixels.XMin < view.XMax && pixels.YMax > view.YMin && pixels.YMin < view.YMax;
     }
 
     /// <summary>Clips to <paramref name="pixels"/> within the current clip; false when nothing is left visible. Always pair with <see cref="PopClip"/>.</summary>
     internal static bool PushClip(IDrawSurface surface, Rect pixels)
     {
-        if (_clipDepth > 0)
+        if (S.ClipDepth > 0)
         {
-            var outer = Clips[_clipDepth - 1];
+            var outer = S.Clips[S.ClipDepth - 1];
             var x0 = MathF.Max(outer.XMin, pixels.XMin);
             var y0 = MathF.Max(outer.YMin, pixels.YMin);
             var x1 = MathF.Min(outer.XMax, pixels.XMax);
             var y1 = MathF.Min(outer.YMax, pixels.YMax);
             pixels = new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
         }
-        if (_clipDepth == MaxClipDepth) throw new InvalidOperationException("UI clips nested too deep.");
-        Clips[_clipDepth++] = pixels;
-        if (!_finding) surface.PushClip(pixels);
+        if (S.ClipDepth == MaxClipDepth) throw new InvalidOperationException("UI clips nested too deep.");
+        S.Clips[S.ClipDepth++] = pixels;
+        if (!S.Finding) surface.PushClip(pixels);
         return pixels.Width > 0f && pixels.Height > 0f && Shows(pixels);
     }
 
     internal static void PopClip(IDrawSurface surface)
     {
-        _clipDepth--;
-        if (!_finding) surface.PopClip();
-    }
-
-    internal static void Reset()
-    {
-        _clipDepth = 0;
-        _finding = false;
+        S.ClipDepth--;
+        if (!S.Finding) surface.PopClip();
     }
 
     private static void DrawNode(IDrawSurface surface, GameObject gameObject, in Matrix3x2 parentMatrix, in Matrix3x2 toPixels, float alpha,
@@ -152,7 +135,7 @@ public static class UIRenderer
             color = color with { A = color.A * alpha };
             if (color.A > 0f) Graphic(surface, graphic, pixels, color, behindScene);
         }
-        if (gameObject.GetComponent<UIParticles>() is { Enabled: true } particles && Shown(_sequence++) && !_finding)
+        if (gameObject.GetComponent<UIParticles>() is { Enabled: true } particles && Shown(S.Sequence++) && !S.Finding)
             particles.Draw(surface, pixels, alpha);
         var t = gameObject.Transform;
         if (t.ChildCount == 0) return;
@@ -164,34 +147,52 @@ public static class UIRenderer
         if (masked) PopClip(surface);
     }
 
-    private static bool Shown(int index) => index >= _firstShown && index < _lastShown;
+    private static bool Shown(int index) => index >= S.FirstShown && index < S.LastShown;
 
     /// <summary>The whole pixels of an opaque interior within the surface, if it is large enough to be worth a hole.</summary>
     private static Rect? Hole(Rect inside)
     {
-        var x0 = MathF.Ceiling(MathF.Max(inside.XMin, _view.XMin));
-        var y0 = MathF.Ceiling(MathF.Max(inside.YMin, _view.YMin));
-        var x1 = MathF.Floor(MathF.Min(inside.XMax, _view.XMax));
-        var y1 = MathF.Floor(MathF.Min(inside.YMax, _view.YMax));
+        var x0 = MathF.Ceiling(MathF.Max(inside.XMin, S.View.XMin));
+        var y0 = MathF.Ceiling(MathF.Max(inside.YMin, S.View.YMin));
+        var x1 = MathF.Floor(MathF.Min(inside.XMax, S.View.XMax));
+        var y1 = MathF.Floor(MathF.Min(inside.YMax, S.View.YMax));
         var area = (x1 - x0) * (y1 - y0);
-        return x1 > x0 && y1 > y0 && area >= HoleShare * _view.Width * _view.Height ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
+        return x1 > x0 && y1 > y0 && area >= HoleShare * S.View.Width * S.View.Height ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
     }
 
     private static void Graphic(IDrawSurface surface, Graphic graphic, in Matrix3x2 pixels, Color color, bool behindScene)
     {
-        var index = _sequence++;
-        if (_finding)
+        var index = S.Sequence++;
+        if (S.Finding)
         {
-            if (_clipDepth > 0) return;
-            if (graphic.CoversOpaque(pixels, color, _view)) _found = _found with { Found = true, BehindScene = behindScene, Index = index };
+            if (S.ClipDepth > 0) return;
+            if (graphic.CoversOpaque(pixels, color, S.View)) S.Found = S.Found with { Found = true, BehindScene = behindScene, Index = index };
             else if (!behindScene && graphic.OpaqueInterior(pixels, color) is { } inside && Hole(inside) is { } hole)
-                _found = _found with { Hole = hole, HoleIndex = index };
+                S.Found = S.Found with { Hole = hole, HoleIndex = index };
             return;
         }
         if (!Shown(index)) return;
         // Text may run out of its rect, so it is culled line by line as it draws.
         if (graphic is not Text && !Shows(RectTransform.Bounds(graphic.RectTransform.Rect, pixels))) return;
         graphic.Draw(surface, pixels, color);
+    }
+
+    private static Pass S => Engine.Current.Local<Pass>();
+
+    /// <summary>
+    /// The pass in progress in an engine: the clip stack, whether it only looks for the cover, the surface's own
+    /// rect, the graphics met so far in this layer (behind or over the scene), and the range of them that is shown.
+    /// </summary>
+    private sealed class Pass
+    {
+        public readonly Rect[] Clips = new Rect[MaxClipDepth];
+        public int ClipDepth;
+        public bool Finding;
+        public Rect View;
+        public int Sequence;
+        public int FirstShown;
+        public int LastShown;
+        public UICover Found;
     }
 }
 

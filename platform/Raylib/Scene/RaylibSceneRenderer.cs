@@ -60,11 +60,13 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
     }
 
     /// <summary>Makes this the frame's scene renderer; call once after each window (and its GL context) opens.</summary>
-    public static void Install()
+    public static RaylibSceneRenderer Install()
     {
         GpuMeshes.ForgetContext();
-        FrameRenderer.Scene = new RaylibSceneRenderer();
+        var renderer = new RaylibSceneRenderer();
+        FrameRenderer.Scene = renderer;
         Vibration.ShakeCamera = true;
+        return renderer;
     }
 
     /// <summary>Takes the renderer out before its window (and GL context) closes: nothing may draw through it after.</summary>
