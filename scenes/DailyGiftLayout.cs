@@ -80,13 +80,14 @@ internal static class DailyGiftLayout
         if (gift.IsSkin) label.Show(KnifeSkin.NameKey(previews[gift.Skin].Name));
         else label.Show("gift.coins", gift.Coins);
 
-        var button = Ui.Button(cell, "Take", "gift.take", Take, new Vector2(1f, 0.5f), new Vector2(200f, 96f), new Vector2(-120f, 0f), 40f);
+        var button = Ui.Button(cell, "Take", "gift.take", Take, new Vector2(1f, 0.5f), new Vector2(200f, 96f), new Vector2(-120f, 0f), 34f);
         var taken = Ui.Label(button.GetComponent<RectTransform>()!, "Taken", "✓", 64f, Ui.Paper, new Vector2(0.5f, 0.5f), new Vector2(200f, 96f), Vector2.Zero, bold: true);
         taken.GameObject.SetActive(false);
         var text = button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         return (DailyGift)cell.GameObject.AddComponent(new DailyGift
         {
             _button = button, _moneyReward = gift.Coins, _knifeRewardIndex = gift.IsSkin ? gift.Skin : -1, _buttonText = text,
+            _locked = Ui.Muted, _lockedWord = "LOCKED",
         });
     }
 

@@ -5,6 +5,7 @@ using KnifeArcade.Platform.UI;
 using KnifeArcade.Tests.Desktop;
 using KnifeArcade.Tests.Rewards;
 using KnifeArcade.Tests.Spine;
+using KnifeArcade.Tests.UI;
 using Xunit;
 
 namespace KnifeArcade.Tests.Localization;
@@ -113,6 +114,19 @@ public sealed class LanguageInGameTests(OffscreenRaylib raylib) : IClassFixture<
 
         Assert.Equal("ИГРАТЬ", PlayLabel(run));
         Assert.Contains($"\"{Language.PrefsKey}\":\"ru\"", Prefs(run));
+    }
+
+    /// <summary>The settings in both languages by the layout rule: every text and control apart and inside (the rule's own tests cover the HUDs and panels in both).</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void TheSettingsAreLaidOutApartAndInsideInBothLanguages(string code)
+    {
+        using var run = GameRun.InNewFolder();
+        Platform.Prefs.SetString(Language.PrefsKey, code);
+        run.Boot();
+        OpenSettings(run);
+        LayoutRule.AssertLaidOut(LayoutRule.Under(run.Find("SettingsScreen")), $"settings in {code}");
     }
 
     /// <summary>The menu, its screens and a Knife Hit level, measured as the headless surface does (0.55 of the size a letter).</summary>
