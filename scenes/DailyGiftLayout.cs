@@ -87,7 +87,7 @@ internal static class DailyGiftLayout
         return (DailyGift)cell.GameObject.AddComponent(new DailyGift
         {
             _button = button, _moneyReward = gift.Coins, _knifeRewardIndex = gift.IsSkin ? gift.Skin : -1, _buttonText = text,
-            _locked = Ui.Muted, _lockedWord = "LOCKED",
+            _locked = Ui.Muted,
         });
     }
 
