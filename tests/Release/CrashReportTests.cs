@@ -16,7 +16,7 @@ public sealed class CrashReportTests
     private const string Secret = "analytics-secret-7f3a9c";
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(60);
 
-    [SkippableFact]
+    [Fact]
     public void AFaultInAFrameWritesTheReportSavesAndExitsWithFour()
     {
         var environment = new Dictionary<string, string> { [Program.FaultVariable] = "1.5" };
