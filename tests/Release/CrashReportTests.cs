@@ -40,7 +40,7 @@ public sealed class CrashReportTests
         GameDataJson.Read(File.ReadAllText(Path.Combine(app.DataDir, DataManager.FileName)));
     }
 
-    [SkippableFact]
+    [Fact]
     public void AFaultOnAnotherThreadStillWritesTheReportButSavesNothingFromThere()
     {
         var environment = new Dictionary<string, string> { [Program.FaultVariable] = "1.5", [Program.FaultPlaceVariable] = "thread" };
