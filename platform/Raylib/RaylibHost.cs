@@ -113,6 +113,7 @@ public sealed class RaylibHost : IDisposable
     {
         using var scope = Engine.Enter();
         FitToWindow();
+        DisplayWindow.Observe(IsWindowState(ConfigFlags.BorderlessWindowMode));
         TrackFocus();
         var (at, down) = ScriptedPointer?.Invoke() ?? (_area.ToGame(MouseInFramebuffer()), IsMouseButtonDown(MouseButton.Left));
         Pointer.Feed(at, down);
