@@ -70,9 +70,11 @@ internal static class LotteryScene
         return button;
     }
 
-    private static GameObject DeathNotice(Canvas hud, LotteryHandler handler)
+    private static DeathNotice DeathNotice(Canvas hud, LotteryHandler handler)
     {
         var panel = Ui.Rect(hud, "DeathNotice", new Vector2(0.5f, 0f), new Vector2(900f, 440f), new Vector2(0f, 330f));
+        panel.GameObject.AddComponent<CanvasGroup>();
+        var notice = panel.GameObject.AddComponent<DeathNotice>();
         Ui.Image(panel, PrizeArt.Ink.WithAlpha(0.94f), ImageShape.RoundedRectangle, 56f);
         var skull = Ui.Rect(panel, "Skull", new Vector2(0.5f, 1f), new Vector2(130f, 130f), new Vector2(-300f, -110f));
         skull.GameObject.AddComponent<Image>().Sprite = Icon(RewardName.Death);
@@ -82,7 +84,7 @@ internal static class LotteryScene
         way.OnClick.AddListener(handler.LeaveAfterDeath);
         handler._deathNoticeAction = way.Transform.Find("Label")!.GameObject.GetComponent<Text>();
         panel.GameObject.SetActive(false);
-        return panel.GameObject;
+        return notice;
     }
 
     private static LotteryScreen ResultScreen()
