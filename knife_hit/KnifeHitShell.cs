@@ -29,7 +29,8 @@ internal static class KnifeHitShell
     private static ExperienceBar ExperienceBar()
     {
         var canvas = Ui.Canvas("Experience", sortOrder: 16);
-        var bar = Ui.Rect(canvas, "ExperienceBar", new Vector2(0.5f, 1f), new Vector2(600, 36), new Vector2(0, -330));
+        // Under the level display and its target dots, over the board.
+        var bar = Ui.Rect(canvas, "ExperienceBar", new Vector2(0.5f, 1f), new Vector2(600, 36), new Vector2(0, -450));
         Ui.Image(bar, BarBack, ImageShape.RoundedRectangle, 18).RaycastTarget = false;
         var fill = Ui.Stretched(bar, "Fill");
         Ui.Image(fill, BarFill, ImageShape.RoundedRectangle, 18).RaycastTarget = false;

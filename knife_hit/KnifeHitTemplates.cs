@@ -23,6 +23,8 @@ internal static class KnifeHitTemplates
 
     public const float KnifeLength = BladeLength + HandleLength;
 
+    private static readonly Color EntryMark = Color.FromHex("#1B120C");
+
     // A thrown knife is its skin's mesh made stouter across, not longer: seen almost end-on in a board, a thicker
     // handle and guard still read as a knife standing out towards the thrower.
     private static readonly Vector3 ThrownGirth = new(1.35f, 1f, 1.35f);
@@ -72,11 +74,12 @@ internal static class KnifeHitTemplates
     private static KnifeCatalogue BuildKnives(List<KnifeSkin> skins)
     {
         var effect = StuckEffect();
+        var mark = (Meshes.Cylinder(0.17f, 0.01f, 18), new Material(EntryMark));
         var catalogue = new KnifeCatalogue(new(), new(), new());
         foreach (var skin in skins)
         {
             var mesh = KnifeMesh(skin);
-            catalogue.Knives.Add(ThrowableKnife(skin, mesh, effect));
+            catalogue.Knives.Add(ThrowableKnife(skin, mesh, effect, mark));
             catalogue.Previews.Add(KnifePicture.Template(skin.Name, mesh));
             catalogue.Plain.Add(Model($"Plain knife {skin.Index}", mesh));
         }
@@ -100,7 +103,7 @@ internal static class KnifeHitTemplates
     }
 
     // Knives fly along +Z with their point ahead: the model, built pointing up, is laid forward.
-    private static Knife ThrowableKnife(KnifeSkin skin, Mesh mesh, ParticleBurst effect)
+    private static Knife ThrowableKnife(KnifeSkin skin, Mesh mesh, ParticleBurst effect, (Mesh Mesh, Material Material) entryMark)
     {
         var root = GameObject.CreateTemplate($"Knife {skin.Index} {skin.Name}");
         root.Layer = KnifeHitLayers.Knife;
@@ -115,6 +118,15 @@ internal static class KnifeHitTemplates
         model.Transform.LocalPosition = new Vector3(0, 0, HandleLength - KnifeLength / 2f);
         model.Transform.LocalScale = ThrownGirth;
         model.AddComponent<MeshRenderer>().Mesh = mesh;
+        // A dark ring on the board face round the blade, shown once the knife is in: seen almost end on, a knife's
+        // place still reads at a glance, and so do the gaps between two.
+        var mark = Child(root, "Mark");
+        mark.Transform.LocalPosition = new Vector3(0, 0, TipOffset - Knife.EmbedDepth - 0.012f);
+        mark.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        var renderer = mark.AddComponent<MeshRenderer>();
+        renderer.Mesh = entryMark.Mesh;
+        renderer.SharedMaterial = entryMark.Material;
+        mark.SetActive(false);
         root.AddComponent(new Knife { StuckEffect = effect, ObstacleRotation = skin.ObstacleRotation, TipOffset = TipOffset });
         return root.GetComponent<Knife>()!;
     }

@@ -79,13 +79,14 @@ internal static class DailyGiftLayout
         var label = Ui.Label(cell, "Reward", what, 40f, Ui.Ink, new Vector2(0f, 0.5f), new Vector2(300f, 60f), new Vector2(460f, 0f), bold: true);
         label.Alignment = TextAnchor.MiddleLeft;
 
-        var button = Ui.Button(cell, "Take", "TAKE", Take, new Vector2(1f, 0.5f), new Vector2(200f, 96f), new Vector2(-120f, 0f), 40f);
+        var button = Ui.Button(cell, "Take", "TAKE", Take, new Vector2(1f, 0.5f), new Vector2(200f, 96f), new Vector2(-120f, 0f), 34f);
         var taken = Ui.Label(button.GetComponent<RectTransform>()!, "Taken", "✓", 64f, Ui.Paper, new Vector2(0.5f, 0.5f), new Vector2(200f, 96f), Vector2.Zero, bold: true);
         taken.GameObject.SetActive(false);
         var text = button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         return (DailyGift)cell.GameObject.AddComponent(new DailyGift
         {
             _button = button, _moneyReward = gift.Coins, _knifeRewardIndex = gift.IsSkin ? gift.Skin : -1, _buttonText = text,
+            _locked = Ui.Muted, _lockedWord = "LOCKED",
         });
     }
 

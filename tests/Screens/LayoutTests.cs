@@ -35,6 +35,9 @@ public sealed class LayoutTests
                 run.Host.RunSeconds(KnifeArcade.KnifeHit.SkillHandler.ShowDelaySeconds + 0.2f);
                 run.Tap("SlowMode");
                 run.Tap("SecondLife");
+                // The experience bar as a broken target shows it, climbing with the points added.
+                ExperienceHandler.Instance.AddExp(5);
+                run.Host.RunSeconds(0.3f);
                 break;
             case "stack-knife":
                 run.Play(StackKnifePage);
