@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using KnifeArcade.Platform.Raylib;
-using Xunit.Abstractions;
 
 namespace KnifeArcade.Tests.Desktop;
 
