@@ -106,7 +106,7 @@ public sealed class LayoutTests
         var data = new TheoryData<string, int, int>();
         foreach (var name in names)
             foreach (var area in Areas)
-                data.Add(name, (int)area[0], (int)area[1]);
+                data.Add(name, area.Data.Item1, area.Data.Item2);
         return data;
     }
 }
