@@ -3,6 +3,7 @@ using System.Globalization;
 using KnifeArcade.App.Benchmark;
 using KnifeArcade.App.Icon;
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Content;
 using KnifeArcade.Platform.Raylib;
 
 namespace KnifeArcade.App;
@@ -122,6 +123,7 @@ public static class Program
         {
             RaylibHost.Start(scenes);
             var firstMenuFrame = FramesUntil(host, () => GameBoot.MenuLive);
+            using var watcher = options.WatchContent ? WatchContent() : null;
             if (options.Play is { } mode && !StartMode(host, mode, options.Variant))
             {
                 Console.Error.WriteLine($"KnifeArcade: the {mode} session did not start.");
@@ -139,6 +141,14 @@ public static class Program
             SaveAfterCrash(report);
             return Crashed;
         }
+    }
+
+    /// <summary>Saves under content/ from now on start the current scene again with what they hold.</summary>
+    private static ContentWatcher WatchContent()
+    {
+        var changes = new ContentChanges();
+        ContentReload.Start(changes);
+        return new ContentWatcher(AppPaths.ContentPath, changes);
     }
 
     /// <summary>Writes the crash report and says where it is; its path, or null when it could not be written.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
+using KnifeArcade.Skins;
 
 namespace KnifeArcade.KnifeHit;
 
@@ -18,8 +19,8 @@ internal static class KnifeHitShell
     {
         var levels = KnifeHitContent.Levels;
         managers.AddComponent(new LevelManager { MarkLevels = levels.Mark, CubeLevels = levels.Cube, FlatLevels = levels.Flat });
-        var knives = KnifeHitTemplates.Knives;
-        managers.AddComponent(new KnifeStorage { KnifeTemplates = knives.Knives, PreviewTemplates = knives.Previews, StackKnifeTemplates = knives.Plain });
+        var models = SkinTemplates.Knives;
+        managers.AddComponent(new KnifeStorage { KnifeTemplates = KnifeHitTemplates.Knives, PreviewTemplates = models.Previews, StackKnifeTemplates = models.Plain });
         managers.AddComponent<Player>();
         managers.AddComponent(new RewardHandler { StartScreen = startScreen });
         managers.AddComponent(new ExperienceHandler { ExpBar = ExperienceBar() });

@@ -4,6 +4,7 @@ using System.Numerics;
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
+using KnifeArcade.Skins;
 
 
 namespace KnifeArcade;

@@ -2,6 +2,7 @@ using KnifeArcade.KnifeHit;
 using System.Collections;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
+using KnifeArcade.Skins;
 
 namespace KnifeArcade;
 

@@ -147,7 +147,7 @@ public sealed class LanguageInGameTests(OffscreenRaylib raylib) : IClassFixture<
     }
 
     /// <summary>The same with the real fonts' measures, in a hidden window.</summary>
-    [SkippableTheory]
+    [Theory]
     [InlineData("en")]
     [InlineData("ru")]
     public void EveryTextFitsItsRectInBothLanguagesWithTheRealFonts(string code)

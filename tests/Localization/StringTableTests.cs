@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using KnifeArcade.KnifeHit;
+using KnifeArcade.Skins;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Content;
 using KnifeArcade.Platform.Hosting;

@@ -16,7 +16,7 @@ public sealed class CrashReportTests
     private const string Secret = "analytics-secret-7f3a9c";
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(60);
 
-    [SkippableFact]
+    [Fact]
     public void AFaultInAFrameWritesTheReportSavesAndExitsWithFour()
     {
         var environment = new Dictionary<string, string> { [Program.FaultVariable] = "1.5" };
@@ -40,7 +40,7 @@ public sealed class CrashReportTests
         GameDataJson.Read(File.ReadAllText(Path.Combine(app.DataDir, DataManager.FileName)));
     }
 
-    [SkippableFact]
+    [Fact]
     public void AFaultOnAnotherThreadStillWritesTheReportButSavesNothingFromThere()
     {
         var environment = new Dictionary<string, string> { [Program.FaultVariable] = "1.5", [Program.FaultPlaceVariable] = "thread" };

@@ -2,6 +2,7 @@ using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Ads;
 using KnifeArcade.Platform.UI;
+using KnifeArcade.Skins;
 using KnifeArcade.Tests.KnifeHit;
 using KnifeArcade.Tests.Spine;
 using Xunit;

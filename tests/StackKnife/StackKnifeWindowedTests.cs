@@ -10,7 +10,7 @@ public sealed class StackKnifeWindowedTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    [SkippableFact]
+    [Fact]
     public void FromTheMenuTheStackKnifePageIsPlayedByHoldingTheButtonAndTheSessionEndsOnAnEndScreen()
     {
         using var app = WindowedApp.Launch(["--seed", "3"]);
@@ -44,7 +44,7 @@ public sealed class StackKnifeWindowedTests
         Assert.DoesNotContain("Unhandled exception", app.StandardError);
     }
 
-    [SkippableFact]
+    [Fact]
     public void HoldingTheSpaceBarInTheWindowSmashesRingsUntilTheSessionEnds()
     {
         // A run started with --play opens no daily gift: nothing to close with Escape, which would pause the tower.
@@ -68,7 +68,7 @@ public sealed class StackKnifeWindowedTests
     // A player holding at the spot where the continue screen's advert will stand, and tapping on fast and blindly
     // the instant the knife breaks: the taps go on through the end moment and into the screen's first instants,
     // and start no advert. One tap once the screen has settled does.
-    [SkippableFact]
+    [Fact]
     public void ATapBurstThroughABreakStartsNoAdvertAndATapOnceTheScreenHasSettledDoes()
     {
         System.Numerics.Vector2 revive;
