@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Localization;
 using KnifeArcade.Platform.Raylib;
 using KnifeArcade.Platform.UI;
 using KnifeArcade.Tests.Desktop;
@@ -14,11 +15,8 @@ namespace KnifeArcade.Tests.Localization;
 /// The real game in both languages: chosen from the system at the first start, switched in the settings at once and
 /// kept in prefs.json, every text in the language in use, and every text inside its rect.
 /// </summary>
-public sealed class LanguageInGameTests(OffscreenRaylib raylib) : IClassFixture<OffscreenRaylib>, IDisposable
+public sealed class LanguageInGameTests
 {
-    private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
-    private readonly Dictionary<string, string?> _locale = LocaleVariables.ToDictionary(v => v, Environment.GetEnvironmentVariable);
-
     // The Latin a Russian player meets: names (the game's, the libraries', the font's, the keys') and the multipliers
     // ("x2"). The licence notices of the About screen stay as their authors wrote them.
     private static readonly Regex LatinInRussian = new(
@@ -36,7 +34,7 @@ public sealed class LanguageInGameTests(OffscreenRaylib raylib) : IClassFixture<
         run.Host.RunSeconds(0.6f);
     }
 
-    private static void Boot(GameRun run, string code)
+    internal static void Boot(GameRun run, string code)
     {
         Platform.Prefs.SetString(Language.PrefsKey, code);
         run.Boot();
@@ -65,8 +63,9 @@ public sealed class LanguageInGameTests(OffscreenRaylib raylib) : IClassFixture<
     [InlineData("C.UTF-8", "en", "PLAY")]
     public void TheFirstStartSpeaksTheSystemsLanguageAndKeepsItInThePreferences(string lang, string code, string play)
     {
-        SetLocale(lang);
-        using var run = GameRun.FirstStart();
+        using var run = GameRun.InNewFolder();
+        SystemLanguage.Locale = lang;
+        run.Boot();
 
         Assert.Equal(play, PlayLabel(run));
         Assert.Contains($"\"{Language.PrefsKey}\":\"{code}\"", Prefs(run));
@@ -74,7 +73,8 @@ public sealed class LanguageInGameTests(OffscreenRaylib raylib) : IClassFixture<
         Assert.Empty(Foreign(code));
 
         // The system's locale changes; the game keeps the language it started in.
-        SetLocale(code == "ru" ? "en_US.UTF-8" : "ru_RU.UTF-8");
+        run.Host.Restart();
+        SystemLanguage.Locale = code == "ru" ? "en_US.UTF-8" : "ru_RU.UTF-8";
         run.Boot();
         Assert.Equal(play, PlayLabel(run));
     }
@@ -82,8 +82,9 @@ public sealed class LanguageInGameTests(OffscreenRaylib raylib) : IClassFixture<
     [Fact]
     public void TheSettingsSwitchChangesEveryShownTextAtOnceAndTheNextStartKeepsIt()
     {
-        SetLocale("en_US.UTF-8");
-        using var run = GameRun.FirstStart();
+        using var run = GameRun.InNewFolder();
+        SystemLanguage.Locale = "en_US.UTF-8";
+        run.Boot();
         OpenSettings(run);
         var title = MetaRun.Widget(run, "SettingsScreen", "Card", "Title").GetComponent<Text>()!;
         var choice = MetaRun.Widget(run, "SettingsScreen", "Card", "Language", "Label").GetComponent<Text>()!;
@@ -108,8 +109,8 @@ public sealed class LanguageInGameTests(OffscreenRaylib raylib) : IClassFixture<
     [Fact]
     public void AKeptLanguageWithoutItsFileFallsBackToTheSystemsAndIsMended()
     {
-        SetLocale("ru_RU.UTF-8");
         using var run = GameRun.InNewFolder();
+        SystemLanguage.Locale = "ru_RU.UTF-8";
         Boot(run, "xx");
 
         Assert.Equal("ИГРАТЬ", PlayLabel(run));
@@ -146,32 +147,5 @@ public sealed class LanguageInGameTests(OffscreenRaylib raylib) : IClassFixture<
         Assert.Empty(Foreign(code));
     }
 
-    /// <summary>The same with the real fonts' measures, in a hidden window.</summary>
-    [Theory]
-    [InlineData("en")]
-    [InlineData("ru")]
-    public void EveryTextFitsItsRectInBothLanguagesWithTheRealFonts(string code)
-    {
-        Windowed.Require(raylib.SkipReason);
-        using var run = GameRun.InNewFolder();
-        Boot(run, code);
-        using var surface = new RaylibSurface(1080, 1920);
-        Assert.Empty(TextFit.Misfits(surface));
 
-        run.Play(0);
-        run.Host.RunSeconds(1f);
-        Assert.Empty(TextFit.Misfits(surface));
-    }
-
-    private static void SetLocale(string lang)
-    {
-        Environment.SetEnvironmentVariable("LC_ALL", null);
-        Environment.SetEnvironmentVariable("LC_MESSAGES", null);
-        Environment.SetEnvironmentVariable("LANG", lang);
-    }
-
-    public void Dispose()
-    {
-        foreach (var (name, value) in _locale) Environment.SetEnvironmentVariable(name, value);
-    }
 }

@@ -11,7 +11,19 @@ public static class SystemLanguage
 {
     private static readonly string[] Variables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
-    public static string Code() => FromLocale(Variables.Select(Environment.GetEnvironmentVariable), CultureInfo.CurrentUICulture.Name);
+    /// <summary>
+    /// A locale this game sees in place of the system's (a value as LANG holds it, "ru_RU.UTF-8"): for games run side
+    /// by side in one process, as the tests run them, each with a system of its own. Null: the system's.
+    /// </summary>
+    public static string? Locale
+    {
+        get => Engine.Current.Local<Given>().Locale;
+        set => Engine.Current.Local<Given>().Locale = value;
+    }
+
+    public static string Code() => Locale is { } locale
+        ? FromLocale([locale], "")
+        : FromLocale(Variables.Select(Environment.GetEnvironmentVariable), CultureInfo.CurrentUICulture.Name);
 
     /// <summary>The code from the locale variables' values (in precedence order, unset as null or empty), else from a culture name.</summary>
     public static string FromLocale(IEnumerable<string?> variables, string cultureName)
@@ -30,5 +42,10 @@ public static class SystemLanguage
         var end = locale.IndexOfAny(['_', '-', '.', '@']);
         var code = (end < 0 ? locale : locale[..end]).ToLowerInvariant();
         return code.Length is 2 or 3 && code.All(char.IsAsciiLetterLower) ? code : Strings.English;
+    }
+
+    private sealed class Given
+    {
+        public string? Locale;
     }
 }
