@@ -191,6 +191,10 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib) : IClassFixture<O
     public void TheGpuCopyOfATextureIsFreedOnceTheGameDropsTheTextureAndKeptWhileItHoldsIt()
     {
         Windowed.Require(raylib.SkipReason);
+        // What earlier tests of this process dropped goes first, so that only this test's textures are counted.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         RaylibTextures.ReleaseCollected();
         var before = RaylibTextures.UploadedCount;
         var kept = TwoRows(Red, Green);
