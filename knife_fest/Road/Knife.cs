@@ -209,11 +209,15 @@ public sealed class Knife : Component, ITriggerEnterHandler
             KnifeWeight = 1;
             return;
         }
-        SoundManager.Instance.PlaySound(SoundName.StepBreak);
+        SoundManager.Instance.PlaySound(SoundName.StepBreak, BreakPitch(wall.ParentStep.Multiplier));
         wall.ParentStep.Detonate();
         wall.ParentStep.FadeTextObject();
         OnAddedSpeed?.Invoke();
     }
+
+    /// <summary>The crash of the step of that multiplier: a semitone higher a step up the staircase (x1 at pitch 1), at most an octave.</summary>
+    public static float BreakPitch(float multiplier) =>
+        MathF.Pow(2f, Math.Clamp(MathF.Round((multiplier - 1f) / StepCutscene.MultiplierStep), 0f, 12f) / 12f);
 
     // A new size change replaces the one under way: two running at once towards different sizes would hold the
     // model still between them.

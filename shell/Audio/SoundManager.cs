@@ -60,4 +60,7 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     /// <summary>Plays the effect once over whatever is playing, at the player's volume (silent while sound is off).</summary>
     public void PlaySound(SoundName soundName) => _soundPlayer.PlayOneShot(_audioClips[(int)soundName]);
+
+    /// <summary>The effect at its own pitch (2 an octave up), for a run of the same sound that climbs.</summary>
+    public void PlaySound(SoundName soundName, float pitch) => _soundPlayer.PlayOneShot(_audioClips[(int)soundName], 1f, pitch);
 }

@@ -3,7 +3,7 @@ using Xunit;
 
 namespace KnifeArcade.Tests.KnifeFest;
 
-/// <summary>What Knife Fest sounds like as it is played: a rise or a fall at each wall, a crash at each broken step.</summary>
+/// <summary>What Knife Fest sounds like as it is played: a rise or a fall at each wall, a climbing crash at each broken step.</summary>
 public sealed class FestSoundTests
 {
     [Theory]
@@ -25,7 +25,7 @@ public sealed class FestSoundTests
     }
 
     [Fact]
-    public void EveryStepTheKnifeBreaksThroughCrashesAndTheStepItStopsAtDoesNot()
+    public void EveryStepTheKnifeBreaksThroughCrashesASemitoneHigherThanTheLastAndTheStepItStopsAtDoesNot()
     {
         // Weight 50 breaks four steps (35, 20, 5, then -10, which stops the knife) and wins at x1.6.
         using var run = FestRun.WithLevels(FestRun.OnePair(1f, WallType.Addition, 40));
@@ -33,6 +33,8 @@ public sealed class FestSoundTests
         run.Tap();
         Assert.True(run.Host.RunUntil(() => run.WinShown, 60f));
 
-        Assert.Equal(4, run.Host.Audio.CountPlayed(nameof(SoundName.StepBreak)));
+        var pitches = run.Host.Audio.Voices.Where(v => v.Clip.Name == nameof(SoundName.StepBreak)).Select(v => v.Pitch).ToArray();
+        Assert.Equal(4, pitches.Length);
+        for (var i = 0; i < pitches.Length; i++) Assert.Equal(MathF.Pow(2f, i / 12f), pitches[i], 3);
     }
 }

@@ -45,6 +45,32 @@ public sealed class MonkeyFindingsTests
         Assert.True(Monkey.AtMenu, $"stuck on {string.Join(", ", run.LoadedSceneNames())} with the {screen} shown: {Shown(screen)}");
     }
 
+    [Theory]
+    [InlineData("the daily gift", "Escape")]
+    [InlineData("the daily gift", "its close button")]
+    [InlineData("the shop", "Escape")]
+    public void TheMenuCountsAsReachedOnlyOnceAPanelOverThePagesIsClosed(string panel, string close)
+    {
+        using var run = GameRun.FirstStart(keepDailyGift: true);
+        var screen = panel == "the shop" ? "ShopScreen" : "DailyGiftScreen";
+        if (panel == "the shop")
+        {
+            GameRun.CloseDailyGift();
+            run.Host.RunSeconds(0.6f);
+            run.Tap("ShopButton");
+        }
+        run.Host.RunSeconds(0.6f);
+        // Under the panel the start screen is still live, but a tap on the page's play control lands on the panel.
+        Assert.False(Monkey.AtMenu, panel);
+
+        if (close == "Escape") run.Host.PressKey("Escape");
+        else Tap(run.Host, screen, "Close");
+        run.Host.RunSeconds(0.6f);
+        Assert.True(Monkey.AtMenu, panel);
+        run.Tap(run.PlayButton(HandlePages.Instance.CurrentPage));
+        Assert.True(run.Host.RunUntil(() => !Monkey.AtMenu, 2f));
+    }
+
     [Fact]
     public void OfTwoKnivesThrownOneFrameApartTheFirstSticksAndTheSecondCanOnlyMeetItStuck()
     {
