@@ -21,6 +21,9 @@ public sealed class AppOptions
                                      --play of the session played by a script (held, steered or thrown as a player
                                      would, played again after each end); print the median and 99th-percentile frame
                                      times, the time to the first menu frame and the resident memory, and quit
+          --watch-content            read the designer files under content/ again whenever one is saved, and start the
+                                     current scene again with them (a file that cannot be used shows what is wrong
+                                     until the next good save)
           --export-sounds <folder>   write every sound of the game and its busiest mixes as WAV files, print each
                                      file's peak and loudness, and quit (no window, no data folder)
           --verbose                  print raylib's whole log and the sound library's messages
@@ -49,6 +52,7 @@ public sealed class AppOptions
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public bool Verbose { get; private set; }
+    public bool WatchContent { get; private set; }
 
     /// <summary>Reads the arguments; a <see cref="FormatException"/> says what is wrong with them.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -64,6 +68,7 @@ public sealed class AppOptions
                 case "--help" or "-h": options.Help = true; break;
                 case "--version": options.Version = true; break;
                 case "--verbose": options.Verbose = true; break;
+                case "--watch-content": options.WatchContent = true; break;
                 case "--export-sounds": options.ExportSounds = NonEmpty(option, Value()); break;
                 case "--data-dir": options.DataDir = NonEmpty(option, Value()); break;
                 case "--size": (options.Width, options.Height) = ParseSize(Value()); break;

@@ -3,6 +3,7 @@ using System.Globalization;
 using KnifeArcade.App.Benchmark;
 using KnifeArcade.App.Icon;
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Content;
 using KnifeArcade.Platform.Raylib;
 
 namespace KnifeArcade.App;
@@ -25,6 +26,9 @@ public static class Program
     /// component's update, as a fault in the game would: how the crash report is tested on the real program.
     /// </summary>
     public const string FaultVariable = "KNIFE_ARCADE_FAULT_AT";
+
+    /// <summary>With <see cref="FaultVariable"/>: "thread" throws on a thread of its own instead of in the frame.</summary>
+    public const string FaultPlaceVariable = "KNIFE_ARCADE_FAULT_ON";
 
     public static int Main(string[] args)
     {
@@ -76,10 +80,12 @@ public static class Program
         }
         using var crashes = new CrashReport();
         // A failure on another thread ends the process; its report is written, but nothing is saved from there:
-        // the game's state belongs to the main thread.
+        // the game's state belongs to the main thread, whose engine that thread cannot reach (so the folder is
+        // taken here).
+        var dataFolder = AppPaths.PersistentDataPath;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
-            if (e.ExceptionObject is Exception error) Report(crashes, error);
+            if (e.ExceptionObject is Exception error) Report(crashes, error, dataFolder);
         };
         try
         {
@@ -87,7 +93,7 @@ public static class Program
         }
         catch (Exception error)
         {
-            Report(crashes, error);
+            Report(crashes, error, dataFolder);
             return Crashed;
         }
     }
@@ -117,6 +123,7 @@ public static class Program
         {
             RaylibHost.Start(scenes);
             var firstMenuFrame = FramesUntil(host, () => GameBoot.MenuLive);
+            using var watcher = options.WatchContent ? WatchContent() : null;
             if (options.Play is { } mode && !StartMode(host, mode, options.Variant))
             {
                 Console.Error.WriteLine($"KnifeArcade: the {mode} session did not start.");
@@ -130,16 +137,24 @@ public static class Program
         }
         catch (Exception error)
         {
-            var report = Report(crashes, error);
+            var report = Report(crashes, error, AppPaths.PersistentDataPath);
             SaveAfterCrash(report);
             return Crashed;
         }
     }
 
-    /// <summary>Writes the crash report and says where it is; its path, or null when it could not be written.</summary>
-    private static string? Report(CrashReport crashes, Exception error)
+    /// <summary>Saves under content/ from now on start the current scene again with what they hold.</summary>
+    private static ContentWatcher WatchContent()
     {
-        var path = crashes.Write(error, AppPaths.PersistentDataPath, DateTime.UtcNow);
+        var changes = new ContentChanges();
+        ContentReload.Start(changes);
+        return new ContentWatcher(AppPaths.ContentPath, changes);
+    }
+
+    /// <summary>Writes the crash report and says where it is; its path, or null when it could not be written.</summary>
+    private static string? Report(CrashReport crashes, Exception error, string dataFolder)
+    {
+        var path = crashes.Write(error, dataFolder, DateTime.UtcNow);
         Console.Error.WriteLine($"KnifeArcade: the game stopped with an error: {error.GetType().Name}: {error.Message}");
         Console.Error.WriteLine(path != null ? $"KnifeArcade: the crash report is {path}" : "KnifeArcade: the crash report could not be written.");
         return path;
@@ -226,9 +241,14 @@ public static class Program
     private static double? FaultAt() =>
         double.TryParse(Environment.GetEnvironmentVariable(FaultVariable), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) ? seconds : null;
 
-    /// <summary>The injected fault: its first frame update throws.</summary>
+    /// <summary>The injected fault: its first frame update throws, or starts a thread that throws.</summary>
     private sealed class FaultInjector : Component
     {
-        protected override void Update() => throw new InvalidOperationException($"Injected fault ({FaultVariable})");
+        protected override void Update()
+        {
+            if (Environment.GetEnvironmentVariable(FaultPlaceVariable) != "thread") throw new InvalidOperationException($"Injected fault ({FaultVariable})");
+            Destroy(GameObject);
+            new Thread(() => throw new InvalidOperationException($"Injected fault on a thread ({FaultVariable})")) { IsBackground = true }.Start();
+        }
     }
 }

@@ -5,6 +5,7 @@ using KnifeArcade.Platform;
 using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.Raylib;
 using KnifeArcade.Platform.Rendering;
+using KnifeArcade.Skins;
 using RenderTexture2D = Raylib_cs.RenderTexture2D;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;
 using static Raylib_cs.Raylib;

@@ -1,5 +1,6 @@
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Content;
+using KnifeArcade.Skins;
 
 namespace KnifeArcade.KnifeHit;
 
@@ -10,13 +11,10 @@ namespace KnifeArcade.KnifeHit;
 /// </summary>
 internal static class KnifeHitContent
 {
-    private static readonly ContentCache<List<KnifeSkin>> SkinCache = new(static () => SkinFile.Load());
     private static readonly ContentCache<TargetShapes> ShapeCache = new(static () => TargetShapes.Load());
     private static readonly ContentCache<WheelFile> WheelCache = new(static () => WheelFile.Load());
 
     public sealed record LevelLists(List<MarkLevel> Mark, List<CubeLevel> Cube, List<FlatLevel> Flat);
-
-    public static List<KnifeSkin> Skins => SkinCache.Value;
 
     public static TargetShapes Shapes => ShapeCache.Value;
 
@@ -34,7 +32,7 @@ internal static class KnifeHitContent
     public static void Load()
     {
         Levels = ReadLevels();
-        _ = Skins;
+        _ = SkinTemplates.Skins;
         _ = Shapes;
         _ = Wheel;
     }

@@ -7,16 +7,8 @@ namespace KnifeArcade.KnifeHit;
 [JsonSerializable(typeof(LevelFiles.LevelList<LevelFiles.MarkLevelEntry>))]
 [JsonSerializable(typeof(LevelFiles.LevelList<LevelFiles.CubeLevelEntry>))]
 [JsonSerializable(typeof(LevelFiles.LevelList<LevelFiles.FlatLevelEntry>))]
-[JsonSerializable(typeof(SkinFile.Catalogue))]
 [JsonSerializable(typeof(TargetShapes.TemplatesFile))]
 internal sealed partial class KnifeHitJson : JsonSerializerContext
 {
-    public static KnifeHitJson Content { get; } = new(WithShapes(ContentLoader.NewOptions()));
-
-    private static System.Text.Json.JsonSerializerOptions WithShapes(System.Text.Json.JsonSerializerOptions options)
-    {
-        options.Converters.Add(new ContentEnumConverter<KnifeBladeShape>());
-        options.Converters.Add(new ContentEnumConverter<KnifeHandleShape>());
-        return options;
-    }
+    public static KnifeHitJson Content { get; } = new(ContentLoader.NewOptions());
 }

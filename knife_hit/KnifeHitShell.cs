@@ -1,6 +1,7 @@
 using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
+using KnifeArcade.Skins;
 
 namespace KnifeArcade.KnifeHit;
 
@@ -18,8 +19,8 @@ internal static class KnifeHitShell
     {
         var levels = KnifeHitContent.Levels;
         managers.AddComponent(new LevelManager { MarkLevels = levels.Mark, CubeLevels = levels.Cube, FlatLevels = levels.Flat });
-        var knives = KnifeHitTemplates.Knives;
-        managers.AddComponent(new KnifeStorage { KnifeTemplates = knives.Knives, PreviewTemplates = knives.Previews, StackKnifeTemplates = knives.Plain });
+        var models = SkinTemplates.Knives;
+        managers.AddComponent(new KnifeStorage { KnifeTemplates = KnifeHitTemplates.Knives, PreviewTemplates = models.Previews, StackKnifeTemplates = models.Plain });
         managers.AddComponent<Player>();
         managers.AddComponent(new RewardHandler { StartScreen = startScreen });
         managers.AddComponent(new ExperienceHandler { ExpBar = ExperienceBar() });
@@ -29,7 +30,8 @@ internal static class KnifeHitShell
     private static ExperienceBar ExperienceBar()
     {
         var canvas = Ui.Canvas("Experience", sortOrder: 16);
-        var bar = Ui.Rect(canvas, "ExperienceBar", new Vector2(0.5f, 1f), new Vector2(600, 36), new Vector2(0, -330));
+        // Under the level display and its target dots, over the board.
+        var bar = Ui.Rect(canvas, "ExperienceBar", new Vector2(0.5f, 1f), new Vector2(600, 36), new Vector2(0, -450));
         Ui.Image(bar, BarBack, ImageShape.RoundedRectangle, 18).RaycastTarget = false;
         var fill = Ui.Stretched(bar, "Fill");
         Ui.Image(fill, BarFill, ImageShape.RoundedRectangle, 18).RaycastTarget = false;

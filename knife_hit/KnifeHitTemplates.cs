@@ -3,25 +3,25 @@ using KnifeArcade.Platform;
 using KnifeArcade.Platform.Content;
 using KnifeArcade.Platform.Physics;
 using KnifeArcade.Platform.Rendering;
+using KnifeArcade.Skins;
 
 namespace KnifeArcade.KnifeHit;
 
 /// <summary>
-/// The Knife Hit template objects built from the designer files: a knife per skin (with its shop preview and plain
-/// model), and the board, cube and disk with their pieces and obstacle slots. Built once per run; templates are never
+/// The Knife Hit template objects built from the designer files: a thrown knife per skin, and the board, cube and
+/// disk with their pieces and obstacle slots. Built once per run; templates are never
 /// live, only cloned.
 /// </summary>
 internal static class KnifeHitTemplates
 {
-    /// <summary>Blade from the guard to the point.</summary>
-    public const float BladeLength = 0.75f;
-
-    public const float HandleLength = 0.45f;
+    private const float HandleLength = SkinTemplates.HandleLength;
 
     /// <summary>Width of a knife's collider across and through: what a later knife must miss.</summary>
     public const float ColliderWidth = 0.2f;
 
-    public const float KnifeLength = BladeLength + HandleLength;
+    public const float KnifeLength = SkinTemplates.BladeLength + SkinTemplates.HandleLength;
+
+    private static readonly Color EntryMark = Color.FromHex("#1B120C");
 
     // A thrown knife is its skin's mesh made stouter across, not longer: seen almost end-on in a board, a thicker
     // handle and guard still read as a knife standing out towards the thrower.
@@ -57,50 +57,28 @@ internal static class KnifeHitTemplates
     private static readonly Color CubeFrameShade = Color.FromHex("#5E6672");
     private static readonly Color CubePanel = Color.FromHex("#C9CFD8");
 
-    private static readonly ContentCache<KnifeCatalogue> KnifeCache = new(static () => BuildKnives(KnifeHitContent.Skins));
+    private static readonly ContentCache<List<Knife>> KnifeCache = new(static () => BuildKnives(SkinTemplates.Skins, SkinTemplates.Knives.Meshes));
     private static readonly ContentCache<TargetTemplates> TargetCache = new(static () => BuildTargets(KnifeHitContent.Shapes));
-
-    public sealed record KnifeCatalogue(List<Knife> Knives, List<GameObject> Previews, List<GameObject> Plain);
 
     /// <summary>The templates; a boss board or disk is its ordinary one grown by its shape's boss scale, iron-rimmed.</summary>
     public sealed record TargetTemplates(TargetShapes Shapes, Mark Board, Cube Cube, Flat Disk, Mark BossBoard, Flat BossDisk);
 
-    public static KnifeCatalogue Knives => KnifeCache.Value;
+    /// <summary>The thrown knife of each skin, entry i being skin i.</summary>
+    public static List<Knife> Knives => KnifeCache.Value;
 
     public static TargetTemplates Targets => TargetCache.Value;
 
-    private static KnifeCatalogue BuildKnives(List<KnifeSkin> skins)
+    private static List<Knife> BuildKnives(List<KnifeSkin> skins, List<Mesh> meshes)
     {
         var effect = StuckEffect();
-        var catalogue = new KnifeCatalogue(new(), new(), new());
-        foreach (var skin in skins)
-        {
-            var mesh = KnifeMesh(skin);
-            catalogue.Knives.Add(ThrowableKnife(skin, mesh, effect));
-            catalogue.Previews.Add(KnifePicture.Template(skin.Name, mesh));
-            catalogue.Plain.Add(Model($"Plain knife {skin.Index}", mesh));
-        }
-        return catalogue;
-    }
-
-    /// <summary>Blade, guard and handle in one mesh, pointing up +Y from the guard at y = 0.</summary>
-    public static Mesh KnifeMesh(KnifeSkin skin)
-    {
-        var blade = KnifeMeshes.Blade(skin.Blade, BladeLength, 0.17f, 0.045f);
-        var handle = KnifeMeshes.Handle(skin.Handle, HandleLength, 0.055f);
-        var guard = Meshes.Box(new Vector3(0.26f, 0.05f, 0.09f));
-        return Meshes.Merge(new MeshPart(blade, skin.BladeColor), new MeshPart(guard, skin.AccentColor), new MeshPart(handle, skin.HandleColor));
-    }
-
-    private static GameObject Model(string name, Mesh mesh)
-    {
-        var model = GameObject.CreateTemplate(name);
-        model.AddComponent<MeshRenderer>().Mesh = mesh;
-        return model;
+        var mark = (Meshes.Cylinder(0.17f, 0.01f, 18), new Material(EntryMark));
+        var knives = new List<Knife>(skins.Count);
+        foreach (var skin in skins) knives.Add(ThrowableKnife(skin, meshes[skin.Index], effect, mark));
+        return knives;
     }
 
     // Knives fly along +Z with their point ahead: the model, built pointing up, is laid forward.
-    private static Knife ThrowableKnife(KnifeSkin skin, Mesh mesh, ParticleBurst effect)
+    private static Knife ThrowableKnife(KnifeSkin skin, Mesh mesh, ParticleBurst effect, (Mesh Mesh, Material Material) entryMark)
     {
         var root = GameObject.CreateTemplate($"Knife {skin.Index} {skin.Name}");
         root.Layer = KnifeHitLayers.Knife;
@@ -115,6 +93,15 @@ internal static class KnifeHitTemplates
         model.Transform.LocalPosition = new Vector3(0, 0, HandleLength - KnifeLength / 2f);
         model.Transform.LocalScale = ThrownGirth;
         model.AddComponent<MeshRenderer>().Mesh = mesh;
+        // A dark ring on the board face round the blade, shown once the knife is in: seen almost end on, a knife's
+        // place still reads at a glance, and so do the gaps between two.
+        var mark = Child(root, "Mark");
+        mark.Transform.LocalPosition = new Vector3(0, 0, TipOffset - Knife.EmbedDepth - 0.012f);
+        mark.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        var renderer = mark.AddComponent<MeshRenderer>();
+        renderer.Mesh = entryMark.Mesh;
+        renderer.SharedMaterial = entryMark.Material;
+        mark.SetActive(false);
         root.AddComponent(new Knife { StuckEffect = effect, ObstacleRotation = skin.ObstacleRotation, TipOffset = TipOffset });
         return root.GetComponent<Knife>()!;
     }

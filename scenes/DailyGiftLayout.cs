@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
+using KnifeArcade.Skins;
 
 namespace KnifeArcade;
 
@@ -38,7 +38,7 @@ internal static class DailyGiftLayout
         var viewport = Ui.Rect(card, "Viewport", new Vector2(0.5f, 0.5f), new Vector2(940f, 1080f), new Vector2(0f, -40f));
         Ui.Image(viewport, Color.Clear);
         viewport.GameObject.AddComponent<RectMask>();
-        var gifts = GiftFile.Load(KnifeHitTemplates.Knives.Knives.Count);
+        var gifts = GiftFile.Load(SkinTemplates.Skins.Count);
         var contentHeight = gifts.Count * (RowHeight + RowGap) + RowGap;
         var content = Ui.Rect(viewport, "GiftList", new Vector2(0.5f, 1f), new Vector2(940f, contentHeight), Vector2.Zero);
         content.Pivot = new Vector2(0.5f, 1f);
@@ -49,7 +49,7 @@ internal static class DailyGiftLayout
 
         var arrows = Arrows(content);
         var screen = panel.GameObject.AddComponent(new DailyGiftScreen { _timer = timer, _startScreen = start, _dailyArrows = arrows, _scrollRect = scroll });
-        var previews = KnifeHitTemplates.Knives.Previews;
+        var previews = SkinTemplates.Knives.Previews;
         for (var i = 0; i < gifts.Count; i++) ((DailyGiftScreen)screen)._gifts.Add(Row(content, i, gifts[i], previews));
 
         Ui.Button(card, "Close", "CLOSE", Ui.Ink, new Vector2(0.5f, 0f), new Vector2(420f, 110f), new Vector2(0f, 90f), 48f)
@@ -79,13 +79,14 @@ internal static class DailyGiftLayout
         var label = Ui.Label(cell, "Reward", what, 40f, Ui.Ink, new Vector2(0f, 0.5f), new Vector2(300f, 60f), new Vector2(460f, 0f), bold: true);
         label.Alignment = TextAnchor.MiddleLeft;
 
-        var button = Ui.Button(cell, "Take", "TAKE", Take, new Vector2(1f, 0.5f), new Vector2(200f, 96f), new Vector2(-120f, 0f), 40f);
+        var button = Ui.Button(cell, "Take", "TAKE", Take, new Vector2(1f, 0.5f), new Vector2(200f, 96f), new Vector2(-120f, 0f), 34f);
         var taken = Ui.Label(button.GetComponent<RectTransform>()!, "Taken", "✓", 64f, Ui.Paper, new Vector2(0.5f, 0.5f), new Vector2(200f, 96f), Vector2.Zero, bold: true);
         taken.GameObject.SetActive(false);
         var text = button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         return (DailyGift)cell.GameObject.AddComponent(new DailyGift
         {
             _button = button, _moneyReward = gift.Coins, _knifeRewardIndex = gift.IsSkin ? gift.Skin : -1, _buttonText = text,
+            _locked = Ui.Muted, _lockedWord = "LOCKED",
         });
     }
 

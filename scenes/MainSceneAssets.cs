@@ -41,6 +41,16 @@ internal static class MainSceneAssets
         Banks.GetOrAdd(BankPath, static path => Task.Run(() => ClipSynth.LoadBank(path)));
     }
 
+    /// <summary>
+    /// Lets go of what was read once a run, so that the next load reads the colour presets again, and the sounds
+    /// too when their file is among <paramref name="changedFiles"/> (or when no file is named: the whole folder).
+    /// </summary>
+    public static void Forget(IReadOnlyCollection<string> changedFiles)
+    {
+        S.Music = null;
+        if (changedFiles.Count == 0 || changedFiles.Contains(SoundBankFile)) Banks.TryRemove(BankPath, out _);
+    }
+
     /// <summary>The loading steps, each yielding its share of the work done.</summary>
     public static IEnumerable<float> Prepare()
     {

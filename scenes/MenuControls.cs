@@ -65,7 +65,7 @@ internal static class MenuControls
         var rim = panel.Transform.Find(name + "Rim")!;
         rim.SetParent(button.Transform, worldPositionStays: true);
         rim.SetAsFirstSibling();
-        return (OpenScreenButton)button.GameObject.AddComponent(new OpenScreenButton { _screen = screen });
+        return (OpenScreenButton)button.GameObject.AddComponent(new OpenScreenButton { _screen = screen, _panel = panel });
     }
 
     /// <summary>The row under the pages; the lottery's place is a slot whose button the lottery fills in.</summary>

@@ -63,7 +63,8 @@ internal static class SessionScreens
         Ui.Image(Ui.Rect(row, "CoinInner", new Vector2(0.5f, 0.5f), new Vector2(70f, 70f), new Vector2(-130f, 0f)), Color.FromHex("#FFD873"), ImageShape.Circle);
         screen._rewardText = Ui.Label(row, "Value", "0", 120f, Ui.Ink, new Vector2(0.5f, 0.5f), new Vector2(300f, 150f), new Vector2(70f, 0f), bold: true);
 
-        var balance = Ui.CoinPill(panel, new Vector2(1f, 1f), new Vector2(-170f, -130f), out screen._balanceText);
+        // Where the modes show the coins, over their own pill.
+        var balance = Ui.CoinPill(panel, new Vector2(1f, 1f), new Vector2(-170f, -90f), out screen._balanceText);
         screen._coinFlight = CoinFlight(panel, coin, balance.Transform.Find("Coin")!.GameObject.GetComponent<RectTransform>()!);
 
         Wheel(card, wheelLayer, screen);

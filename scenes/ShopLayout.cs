@@ -184,9 +184,16 @@ internal static class ShopLayout
         Ui.Text(Ui.Stretched(locked, "Mark"), "?", 110f, Color.White.WithAlpha(0.35f), bold: true);
 
         var container = Ui.Rect(rect, "Knife", new Vector2(0.5f, 0.5f), new Vector2(200f, 200f), new Vector2(0f, 4f));
+
+        // Over everything in the cell, so a locked cell lights up as plainly as an owned one.
+        var light = Ui.Stretched(rect, "Lit");
+        light.SizeDelta = new Vector2(12f, 12f);
+        Ui.Image(light, accent.WithAlpha(0.75f), ImageShape.RoundedRectangle, 36f).RaycastTarget = false;
+        light.GameObject.SetActive(false);
         rect.GameObject.AddComponent(new ShopItem
         {
             _index = index, _selectIndicator = select.GameObject, _lockIndicator = locked.GameObject, _unlockIndicator = owned.GameObject, _container = container,
+            _light = light.GameObject,
         });
     }
 

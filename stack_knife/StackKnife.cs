@@ -1,4 +1,4 @@
-using KnifeArcade.KnifeHit;
+using KnifeArcade.Skins;
 using KnifeArcade.Platform;
 
 namespace KnifeArcade.StackKnifeMode;

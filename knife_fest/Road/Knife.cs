@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using KnifeArcade.Platform;
-using KnifeArcade.KnifeHit;
+using KnifeArcade.Skins;
 using KnifeArcade.Platform.Physics;
 using KnifeArcade.Platform.UI;
 

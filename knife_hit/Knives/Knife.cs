@@ -24,6 +24,7 @@ public sealed class Knife : Component, ICollisionEnterHandler
     private float _tipOffset;
     private Rigidbody _rigidbody = null!;
     private Collider _collider = null!;
+    private GameObject? _mark;
     private bool _isCollided;
 
     /// <summary>Designer data: the effect cloned at the contact points of a knife-on-knife strike.</summary>
@@ -48,6 +49,7 @@ public sealed class Knife : Component, ICollisionEnterHandler
         _rigidbody = GetComponent<Rigidbody>()!;
         _collider = GetComponent<Collider>()!;
         _collider.Enabled = false;
+        _mark = Transform.Find("Mark")?.GameObject;
     }
 
     public void Throw()
@@ -112,6 +114,7 @@ public sealed class Knife : Component, ICollisionEnterHandler
         _rigidbody.IsKinematic = true;
         Transform.SetParent(parent, worldPositionStays: true);
         Transform.LocalEulerAngles = _obstacleRotation;
+        _mark?.SetActive(true);
     }
 
     private void Stuck(Transform parent, Collision collision)
@@ -120,6 +123,7 @@ public sealed class Knife : Component, ICollisionEnterHandler
         SoundManager.Instance.PlaySound(SoundName.TargetHit);
         Embed(collision);
         MakeObstacle(parent);
+        _mark?.SetActive(true);
         IsStuck?.Invoke();
     }
 

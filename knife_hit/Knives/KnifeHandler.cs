@@ -1,5 +1,6 @@
 using System.Globalization;
 using KnifeArcade.Platform;
+using KnifeArcade.Skins;
 
 namespace KnifeArcade.KnifeHit;
 

@@ -1,4 +1,5 @@
 using KnifeArcade.Platform;
+using KnifeArcade.Skins;
 
 namespace KnifeArcade.KnifeHit;
 

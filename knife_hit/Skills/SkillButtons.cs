@@ -35,6 +35,9 @@ internal static class SkillButtons
         slow._timer = Ui.Text(Ui.Stretched(dial, "Timer"), "", 54f, Armed, bold: true);
         var life = Button<SkillSecondLife>(canvas, "SecondLife", 2, "+1 LIFE", RewardName.SecondChance);
         life._armedMark = ArmedMark(life);
+        var burst = ArmedMark(life);
+        burst.Name = "ArmedBurst";
+        life._burst = burst.AddComponent<CanvasGroup>();
         var pass = Button<SkillLevelPass>(canvas, "LevelPass", 1, "WIN LEVEL", RewardName.LevelPass);
         var skip = SkipButton(canvas);
 

@@ -27,6 +27,15 @@ public readonly record struct GameArea(int X, int Y, int Width, int Height)
         return new GameArea((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
     }
 
+    /// <summary>
+    /// A point in the window's screen units (where raylib reports the mouse) in framebuffer pixels, where the game
+    /// area is laid out: on a scaled (high-DPI) display the framebuffer has more pixels than the window has units.
+    /// </summary>
+    public static Vector2 ScreenToFramebuffer(Vector2 screenPoint, int screenWidth, int screenHeight, int framebufferWidth, int framebufferHeight) =>
+        screenWidth <= 0 || screenHeight <= 0
+            ? screenPoint
+            : new Vector2(screenPoint.X * framebufferWidth / screenWidth, screenPoint.Y * framebufferHeight / screenHeight);
+
     /// <summary>A window point in game-area pixels: origin at the area's bottom left, y up.</summary>
     public Vector2 ToGame(Vector2 windowPoint) => new(windowPoint.X - X, Y + Height - windowPoint.Y);
 }

@@ -113,6 +113,7 @@ public sealed class RaylibHost : IDisposable
     {
         using var scope = Engine.Enter();
         FitToWindow();
+        DisplayWindow.Observe(IsWindowState(ConfigFlags.BorderlessWindowMode));
         TrackFocus();
         var (at, down) = ScriptedPointer?.Invoke() ?? (_area.ToGame(MouseInFramebuffer()), IsMouseButtonDown(MouseButton.Left));
         Pointer.Feed(at, down);
@@ -201,13 +202,8 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>The mouse in framebuffer pixels (raylib gives it in the window's screen units).</summary>
-    private static System.Numerics.Vector2 MouseInFramebuffer()
-    {
-        var mouse = GetMousePosition();
-        int screenWidth = GetScreenWidth(), screenHeight = GetScreenHeight();
-        if (screenWidth <= 0 || screenHeight <= 0) return mouse;
-        return new System.Numerics.Vector2(mouse.X * GetRenderWidth() / screenWidth, mouse.Y * GetRenderHeight() / screenHeight);
-    }
+    private static System.Numerics.Vector2 MouseInFramebuffer() =>
+        GameArea.ScreenToFramebuffer(GetMousePosition(), GetScreenWidth(), GetScreenHeight(), GetRenderWidth(), GetRenderHeight());
 
     /// <summary>Blacks out the bars beside or above and below the game area, if the window's shape leaves any.</summary>
     private void ClearLetterbox()

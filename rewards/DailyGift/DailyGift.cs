@@ -3,7 +3,10 @@ using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade;
 
-/// <summary>One day's gift: coins or a knife skin, locked until its day comes, then taken once.</summary>
+/// <summary>
+/// One day's gift: coins or a knife skin, locked until its day comes (its button grey and saying so), then taken
+/// once.
+/// </summary>
 public sealed class DailyGift : Component
 {
     /// <summary>Designer-set.</summary>
@@ -12,6 +15,11 @@ public sealed class DailyGift : Component
     internal int _knifeRewardIndex = -1;
     internal Color _picked = Color.FromHex("#D8D4E6");
     internal Text _buttonText = null!;
+    internal Color _locked = Color.FromHex("#B9B4CC");
+    internal string _lockedWord = "LOCKED";
+
+    private Color _live;
+    private string _liveWord = "";
 
     private DailyGiftArrows _dailyArrows = null!;
     private Action _get = null!;
@@ -25,6 +33,8 @@ public sealed class DailyGift : Component
     protected override void Awake()
     {
         _get = () => Get(!IsKnife);
+        _live = _button.GetComponent<Image>()!.Color;
+        _liveWord = _buttonText.Value;
         _button.Interactable = false;
     }
 
@@ -40,10 +50,17 @@ public sealed class DailyGift : Component
         Pick();
     }
 
-    public void Unlock() => _button.Interactable = true;
+    public void Unlock() => Show(live: true);
 
     /// <summary>Not yet usable: its day has not come, or an earlier gift is to be taken first.</summary>
-    public void Lock() => _button.Interactable = false;
+    public void Lock() => Show(live: false);
+
+    private void Show(bool live)
+    {
+        _button.Interactable = live;
+        _button.GetComponent<Image>()!.Color = live ? _live : _locked;
+        _buttonText.Value = live ? _liveWord : _lockedWord;
+    }
 
     public void Pick()
     {

@@ -1,6 +1,7 @@
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
+using KnifeArcade.Skins;
 
 namespace KnifeArcade;
 
@@ -53,9 +54,8 @@ public sealed class DailyGiftScreen : UIScreen
         _scrollEnable = ScrollEnable;
         _unlockNextGift = UnlockNextGift;
         _gotReward = GotReward;
-        // Counts read from the file may be anything: keep 0 <= picked <= unlocked <= gifts.
-        Gifts.UnlockedGifts = Math.Clamp(Gifts.UnlockedGifts, 0, _gifts.Count);
-        Gifts.PickedGifts = Math.Clamp(Gifts.PickedGifts, 0, Gifts.UnlockedGifts);
+        // The save is read before the gift list is known: only now can its counts be held to the list.
+        SaveRepair.Gifts(ref Gifts, _gifts.Count);
         _nextGiftIndex = Gifts.PickedGifts;
     }
 

@@ -20,7 +20,7 @@ public sealed class LotteryHandler : Singleton<LotteryHandler>
     internal LotteryScreen _lotteryScreen = null!;
 
     /// <summary>Designer-set: what tells the player that a skull has ended the throwing before the result screen, with the way on.</summary>
-    internal GameObject? _deathNotice;
+    internal DeathNotice? _deathNotice;
 
     /// <summary>Designer-set: the label of the notice's button, which says where it leads.</summary>
     internal Text? _deathNoticeAction;
@@ -98,7 +98,7 @@ public sealed class LotteryHandler : Singleton<LotteryHandler>
     /// </summary>
     public void LeaveAfterDeath()
     {
-        _deathNotice?.SetActive(false);
+        _deathNotice?.Disable();
         if (HasPrizeBeforeDeath()) EndLottery();
         else Back();
     }
@@ -122,6 +122,6 @@ public sealed class LotteryHandler : Singleton<LotteryHandler>
         // No knife can follow a skull; only the back button is left, and the notice says so.
         if (reward != RewardName.Death) return;
         if (_deathNoticeAction != null) _deathNoticeAction.Value = HasPrizeBeforeDeath() ? CollectPrizes : BackToMenu;
-        _deathNotice?.SetActive(true);
+        _deathNotice?.Enable();
     }
 }

@@ -70,9 +70,11 @@ internal static class LotteryScene
         return button;
     }
 
-    private static GameObject DeathNotice(Canvas hud, LotteryHandler handler)
+    private static DeathNotice DeathNotice(Canvas hud, LotteryHandler handler)
     {
         var panel = Ui.Rect(hud, "DeathNotice", new Vector2(0.5f, 0f), new Vector2(900f, 440f), new Vector2(0f, 330f));
+        panel.GameObject.AddComponent<CanvasGroup>();
+        var notice = panel.GameObject.AddComponent<DeathNotice>();
         Ui.Image(panel, PrizeArt.Ink.WithAlpha(0.94f), ImageShape.RoundedRectangle, 56f);
         var skull = Ui.Rect(panel, "Skull", new Vector2(0.5f, 1f), new Vector2(130f, 130f), new Vector2(-300f, -110f));
         skull.GameObject.AddComponent<Image>().Sprite = Icon(RewardName.Death);
@@ -82,7 +84,7 @@ internal static class LotteryScene
         way.OnClick.AddListener(handler.LeaveAfterDeath);
         handler._deathNoticeAction = way.Transform.Find("Label")!.GameObject.GetComponent<Text>();
         panel.GameObject.SetActive(false);
-        return panel.GameObject;
+        return notice;
     }
 
     private static LotteryScreen ResultScreen()
@@ -92,6 +94,9 @@ internal static class LotteryScene
         var screen = panel.GameObject.AddComponent<LotteryScreen>();
         screen._lotteryRewarder = panel.GameObject.AddComponent<LotteryRewarder>();
         for (var i = 0; i < Slots; i++) screen._rewardsTexts.Add(PrizeSlot(card, i));
+        // The free area runs from under the title (190 below the card's top) to over the "+3 KNIVES" button (285
+        // above its bottom, 1115 below its top).
+        (screen._slotSize, screen._slotGap, screen._middleY) = (new Vector2(SlotWidth, SlotHeight), new Vector2(SlotGap, SlotGap), -652f);
 
         var collect = Ui.Button(card, "Collect", "COLLECT", Collect, new Vector2(0.5f, 0f), new Vector2(600f, 140f), new Vector2(0f, 390f));
         collect.OnClick.AddListener(screen.Collect);
@@ -107,9 +112,11 @@ internal static class LotteryScene
     /// One prize slot: a card that fades in when it is filled, the prize text (the coins' amount) and, under the
     /// text, one hidden icon per prize, the one won being shown.
     /// </summary>
+    private const float SlotWidth = 250f, SlotHeight = 300f, SlotGap = 30f;
+
     private static Text PrizeSlot(RectTransform card, int index)
     {
-        const float width = 250f, height = 300f, gap = 30f;
+        const float width = SlotWidth, height = SlotHeight, gap = SlotGap;
         var column = index % 3 - 1;
         var row = index / 3;
         var slot = Ui.Rect(card, "Slot" + index, new Vector2(0.5f, 1f), new Vector2(width, height), new Vector2(column * (width + gap), -410f - row * (height + gap)));
@@ -123,8 +130,10 @@ internal static class LotteryScene
             var image = picture.GameObject.AddComponent<Image>();
             image.Sprite = Icon(prize);
             image.RaycastTarget = false;
+            // A skin prize shows the skin it gives here, once the result knows it.
+            if (prize == RewardName.Skin) Ui.Rect(icon, "Skin", new Vector2(0.5f, 0.5f), new Vector2(170f, 170f), Vector2.Zero);
             if (prize is not (RewardName.TenCoins or RewardName.TwentyCoins or RewardName.ThirtyCoins))
-                Ui.Label(icon, "Word", Caption(prize), 46f, prize == RewardName.Death ? PrizeArt.Blood : Ui.Ink, new Vector2(0.5f, 0f), new Vector2(width, 70f), new Vector2(0f, -75f), bold: true);
+                Ui.Label(icon, "Word", Caption(prize), 40f, prize == RewardName.Death ? PrizeArt.Blood : Ui.Ink, new Vector2(0.5f, 0f), new Vector2(width, 70f), new Vector2(0f, -75f), bold: true);
             icon.GameObject.AddComponent<LotteryReward>()._type = prize;
             icon.GameObject.SetActive(false);
         }

@@ -1,14 +1,18 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
+using KnifeArcade.Skins;
 
 
 namespace KnifeArcade;
 
 /// <summary>
-/// The lottery's result screen: one slot per prize taken, with its icon and, for coins, the amount; collect pays
-/// them all, counts the coin texts down and ends the session.
+/// The lottery's result screen: one slot per prize taken, with its icon and, for coins, the amount, for a skin the
+/// skin itself and its name; the slots stand in rows of three, each row and the whole block centred between the
+/// title and the buttons. Collect pays them all, counts the coin texts down and ends the session.
 /// </summary>
 public sealed class LotteryScreen : UIScreen
 {
@@ -17,6 +21,11 @@ public sealed class LotteryScreen : UIScreen
     private const float ShortestStep = 0.01f;
     private const float SlotFadeSeconds = 0.1f;
     private const float EndDelaySeconds = 1f;
+    private const int SlotsPerRow = 3;
+
+    /// <summary>Designer-set: the size of a slot and the gap between two, and the middle of the free area (from the card's top).</summary>
+    internal Vector2 _slotSize, _slotGap;
+    internal float _middleY;
 
     internal LotteryRewarder _lotteryRewarder = null!;
 
@@ -55,19 +64,34 @@ public sealed class LotteryScreen : UIScreen
         _textCoins = new List<Text>();
         var rewards = Rewards;
         var shown = Math.Min(rewards.Count, _rewardsTexts.Count);
+        var skins = 0;
         for (var i = 0; i < shown; i++)
         {
             var reward = rewards[i];
             var text = _rewardsTexts[i];
             var coins = CoinAmount(reward);
             text.Value = coins?.ToString(CultureInfo.InvariantCulture) ?? "";
-            ShowIcon(text.Transform, reward);
+            Place(text.Transform.Parent!.GameObject.GetComponent<RectTransform>()!, i, shown);
+            var icon = ShowIcon(text.Transform, reward);
+            if (reward == RewardName.Skin && icon != null) ShowSkin(icon, RewardHandler.LotterySkin(skins++));
             if (coins != null) _textCoins.Add(text);
             text.Transform.Parent?.GameObject.GetComponentInParent<Image>()?.TweenAlpha(1f, SlotFadeSeconds).SetLink(GameObject);
         }
     }
 
-    private static void ShowIcon(Transform slot, RewardName reward)
+    // Rows of three from the top, the last row as full as it comes; each row centred, the block centred in the free area.
+    private void Place(RectTransform slot, int index, int count)
+    {
+        var rows = (count + SlotsPerRow - 1) / SlotsPerRow;
+        var row = index / SlotsPerRow;
+        var inRow = Math.Min(SlotsPerRow, count - row * SlotsPerRow);
+        var column = index % SlotsPerRow;
+        var step = _slotSize + _slotGap;
+        var top = _middleY + (rows - 1) * step.Y / 2f;
+        slot.AnchoredPosition = new Vector2((column - (inRow - 1) / 2f) * step.X, top - row * step.Y);
+    }
+
+    private static Transform? ShowIcon(Transform slot, RewardName reward)
     {
         var icons = new List<LotteryReward>();
         for (var c = 0; c < slot.ChildCount; c++)
@@ -78,9 +102,27 @@ public sealed class LotteryScreen : UIScreen
             {
                 if (icons[k].Type != reward) continue;
                 icons[k].GameObject.SetActive(true);
-                break;
+                return icons[k].Transform;
             }
         }
+        return null;
+    }
+
+    /// <summary>The skin a skin prize gives, in place of the prize's own picture, with its name; none left keeps the prize's picture.</summary>
+    private static void ShowSkin(Transform icon, int skin)
+    {
+        var holder = icon.Find("Skin")!;
+        for (var c = holder.ChildCount - 1; c >= 0; c--) Destroy(holder.GetChild(c).GameObject);
+        icon.Find("Picture")!.GameObject.SetActive(skin < 0);
+        if (skin < 0) return;
+        var preview = KnifeStorage.Instance.KnifePreviews[skin];
+        var picture = Instantiate(preview, holder);
+        if (picture.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition = Vector2.Zero;
+            rect.SizeDelta = holder.GameObject.GetComponent<RectTransform>()!.SizeDelta;
+        }
+        if (icon.Find("Word")?.GameObject.GetComponent<Text>() is { } word) word.Value = preview.Name.ToUpperInvariant();
     }
 
     private static int? CoinAmount(RewardName reward) => reward switch

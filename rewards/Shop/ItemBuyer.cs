@@ -2,6 +2,7 @@ using KnifeArcade.KnifeHit;
 using System.Collections;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
+using KnifeArcade.Skins;
 
 namespace KnifeArcade;
 
@@ -127,9 +128,9 @@ public sealed class ItemBuyer : Component
             foreach (var lit in _highlights)
             {
                 SoundManager.Instance.PlaySound(SoundName.ShopTick);
-                lit.EnableIndicator();
+                lit.Light(true);
                 yield return step;
-                lit.DisableIndicator();
+                lit.Light(false);
             }
         }
         FinishBuy(heard: true);
@@ -137,7 +138,7 @@ public sealed class ItemBuyer : Component
 
     private void FinishBuy(bool heard)
     {
-        foreach (var item in _highlights) item.DisableIndicator();
+        foreach (var item in _highlights) item.Light(false);
         var cell = _bought!;
         _bought = null;
         if (heard)

@@ -1,5 +1,6 @@
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
+using KnifeArcade.Skins;
 
 namespace KnifeArcade;
 

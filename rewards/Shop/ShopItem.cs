@@ -1,6 +1,7 @@
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
+using KnifeArcade.Skins;
 
 namespace KnifeArcade;
 
@@ -12,6 +13,9 @@ public sealed class ShopItem : Component
 
     /// <summary>Designer-set: the ring of the chosen cell, the padlock of a locked one, the face of an owned one.</summary>
     internal GameObject _selectIndicator = null!, _lockIndicator = null!, _unlockIndicator = null!;
+
+    /// <summary>Designer-set: the light over the whole cell, padlock included, that a random purchase's run passes.</summary>
+    internal GameObject _light = null!;
 
     /// <summary>Designer-set: where the small picture of the skin goes.</summary>
     internal RectTransform _container = null!;
@@ -62,4 +66,7 @@ public sealed class ShopItem : Component
     public void EnableIndicator() => _selectIndicator.SetActive(true);
 
     public void DisableIndicator() => _selectIndicator.SetActive(false);
+
+    /// <summary>Lights the cell (or puts it out) for a step of the random purchase's run.</summary>
+    public void Light(bool lit) => _light.SetActive(lit);
 }

@@ -15,8 +15,6 @@ public abstract class UIScreen : Component
     /// <summary>Real seconds from a panel's showing until it takes presses.</summary>
     public const float ArmingSeconds = 0.5f;
 
-    // Shown panels, oldest first; a main scene reload leaves dead ones behind, which are skipped.
-
     /// <summary>The panel's group; a screen that uses the base's showing takes the one on its own object on creation.</summary>
     public CanvasGroup CanvasGroup = null!;
 
@@ -52,6 +50,10 @@ public abstract class UIScreen : Component
         _liveAt = float.PositiveInfinity;
         CanvasGroup.Interactable = false;
     }
+
+    // A panel of an unloaded scene leaves the engine's list of shown panels: kept there, it would keep its whole
+    // scene alive, one more for every session played.
+    protected override void OnDestroy() => S.Shown.Remove(this);
 
     protected override void LateUpdate()
     {
@@ -109,6 +111,7 @@ public abstract class UIScreen : Component
 
     private static Screens S => Engine.Current.Local<Screens>();
 
+    /// <summary>The shown panels, oldest first.</summary>
     private sealed class Screens
     {
         public List<UIScreen> Shown = new();

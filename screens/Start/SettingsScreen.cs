@@ -22,6 +22,7 @@ public sealed class SettingsScreen : UIScreen
 
     private Image _soundIcon = null!, _musicIcon = null!, _fullscreenIcon = null!, _shakeIcon = null!;
     private Action _sound = null!, _music = null!, _fullscreen = null!, _shake = null!, _close = null!;
+    private (bool Sound, bool Music, bool Fullscreen, bool Shake) _shown;
 
     private static Platform.Audio.AudioSource SoundPlayer => SoundManager.Instance.SoundPlayer;
     private static Platform.Audio.AudioSource MusicPlayer => SoundManager.Instance.MusicPlayer;
@@ -65,8 +66,16 @@ public sealed class SettingsScreen : UIScreen
         UpdateButtonImages();
     }
 
+    // The keys (M, F11) and the window itself may change a switch while the screen is up: it follows at once.
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (_shown != (SoundPlayer.Volume > 0f, MusicPlayer.Volume > 0f, ScreenMode.IsFullscreen, CameraShake.IsOn)) UpdateButtonImages();
+    }
+
     public void UpdateButtonImages()
     {
+        _shown = (SoundPlayer.Volume > 0f, MusicPlayer.Volume > 0f, ScreenMode.IsFullscreen, CameraShake.IsOn);
         Show(_buttonSound, _soundIcon, SoundPlayer.Volume > 0f);
         Show(_buttonMusic, _musicIcon, MusicPlayer.Volume > 0f);
         Show(_buttonFullscreen, _fullscreenIcon, ScreenMode.IsFullscreen);

@@ -1,5 +1,6 @@
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
+using KnifeArcade.Skins;
 
 namespace KnifeArcade;
 
@@ -18,7 +19,21 @@ public sealed class RewardHandler : Singleton<RewardHandler>
 
     public void GiveExperienceReward() => GiveFirstKnifeInRange(20, 35);
 
-    public void GiveLotteryReward() => GiveFirstKnifeInRange(36, 52);
+    private const int LotteryFirst = 36, LotteryLast = 52;
+
+    public void GiveLotteryReward() => GiveFirstKnifeInRange(LotteryFirst, LotteryLast);
+
+    /// <summary>
+    /// The skin the <paramref name="nth"/> lottery skin prize (from 0) collected now would give, as
+    /// <see cref="GiveLotteryReward"/> gives them one after another; -1 when the lottery has no skin left for it.
+    /// </summary>
+    public static int LotterySkin(int nth)
+    {
+        var owned = DataManager.Instance.GameData.ShopData.OpenedKnives;
+        for (var i = LotteryFirst; i <= LotteryLast; i++)
+            if (!owned.Contains(i) && nth-- == 0) return i;
+        return -1;
+    }
 
     /// <summary>Gives the lowest skin of the range the player does not own; nothing when all are owned. Saves nothing.</summary>
     public void GiveFirstKnifeInRange(int startIndex, int endIndex)

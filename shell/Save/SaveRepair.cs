@@ -37,8 +37,7 @@ internal static class SaveRepair
         ref var gifts = ref data.DailyGiftsData;
         gifts._clock = Countdown(gifts._clock, DailyGiftsData.Period, "DailyGiftsData._clock", repairs);
         gifts.Date = Date(gifts.Date, "DailyGiftsData.Date", repairs);
-        gifts.UnlockedGifts = NotNegative(gifts.UnlockedGifts, "DailyGiftsData.UnlockedGifts", repairs);
-        gifts.PickedGifts = NotNegative(gifts.PickedGifts, "DailyGiftsData.PickedGifts", repairs);
+        Gifts(ref gifts, int.MaxValue, repairs);
 
         data.LotteryData.Clock = Countdown(data.LotteryData.Clock, LotteryData.Period, "LotteryData.Clock", repairs);
         data.LotteryData.Date = Date(data.LotteryData.Date, "LotteryData.Date", repairs);
@@ -76,6 +75,27 @@ internal static class SaveRepair
             repairs.Note("ShopData.CurrentKnifeIndex", shop.CurrentKnifeIndex, 0);
             shop.CurrentKnifeIndex = 0;
         }
+    }
+
+    /// <summary>Keeps 0 &lt;= picked &lt;= unlocked &lt;= <paramref name="count"/> gifts of the list, logging each change.</summary>
+    public static void Gifts(ref DailyGiftsData gifts, int count)
+    {
+        var repairs = new SaveRepairs();
+        Gifts(ref gifts, count, repairs);
+        repairs.Log();
+    }
+
+    private static void Gifts(ref DailyGiftsData gifts, int count, SaveRepairs repairs)
+    {
+        gifts.UnlockedGifts = Within(gifts.UnlockedGifts, count, "DailyGiftsData.UnlockedGifts", repairs);
+        gifts.PickedGifts = Within(gifts.PickedGifts, gifts.UnlockedGifts, "DailyGiftsData.PickedGifts", repairs);
+    }
+
+    private static int Within(int value, int most, string name, SaveRepairs repairs)
+    {
+        var sound = Math.Clamp(value, 0, most);
+        if (sound != value) repairs.Note(name, value, sound);
+        return sound;
     }
 
     private static float Volume(float volume, string name, SaveRepairs repairs)

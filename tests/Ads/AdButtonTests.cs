@@ -1,4 +1,5 @@
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Audio;
 using KnifeArcade.Platform.UI;
 using Xunit;
 
@@ -20,6 +21,11 @@ public sealed class AdButtonTests
             var services = new GameObject("Services");
             services.AddComponent<DataManager>();
             services.AddComponent<Player>();
+            // The game's sound manager, with a silent clip for every effect: the coins chime as they are paid.
+            var sound = services.AddComponent<SoundManager>();
+            sound._soundPlayer = services.AddComponent<AudioSource>();
+            sound._musicPlayer = services.AddComponent<AudioSource>();
+            sound._audioClips.AddRange(Enum.GetValues<SoundName>().Select(n => new AudioClip(n.ToString(), new float[441])));
             Ads = services.AddComponent<AdManager>();
 
             var canvas = new GameObject("Canvas");
@@ -67,6 +73,7 @@ public sealed class AdButtonTests
         var afterPayout = f.Ads.RewardedAd;
         Assert.NotSame(watched, afterPayout);
         Assert.Equal(100, Player.Instance.Money);
+        Assert.Equal(1, f.World.Host.Audio.CountPlayed(nameof(SoundName.CoinsEarned)));
         f.World.Overlay.Close();
         f.World.Host.Frame();
         Assert.NotSame(afterPayout, f.Ads.RewardedAd);

@@ -1,5 +1,6 @@
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform.Content;
+using KnifeArcade.Skins;
 using Xunit;
 
 namespace KnifeArcade.Tests.Content;

@@ -62,6 +62,8 @@ public sealed class AppOptionsTests
     [InlineData("--screenshot-at wants seconds", "--screenshot", "a.png", "--screenshot-at", "soon")]
     [InlineData("--screenshot-at needs --screenshot", "--screenshot-at", "1")]
     [InlineData("--benchmark-frames wants a whole number of at least 1", "--benchmark-frames", "0")]
+    [InlineData("--export-sounds needs a value", "--export-sounds")]
+    [InlineData("--export-sounds needs a non-empty value", "--export-sounds", "")]
     [InlineData("--play wants one of knife-hit, stack-knife, knife-fest, not 'snake'", "--play", "snake")]
     [InlineData("--variant wants a whole number from 0 to 6", "--play", "knife-hit", "--variant", "7")]
     [InlineData("--level wants a whole number of at least 1", "--play", "knife-hit", "--level", "0")]

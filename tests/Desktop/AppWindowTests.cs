@@ -16,7 +16,7 @@ public sealed class AppWindowTests
     private const string QuitAfterLoading = "8";
     private const string NoDeviceWarning = "Failed to initialize playback device";
 
-    [SkippableFact]
+    [Fact]
     public void WithAFreshDataFolderTheAppOpensItsWindowAndQuitsCleanlyWritingItsSettings()
     {
         using var app = WindowedApp.Launch(["--quit-after", "2"]);
@@ -29,7 +29,7 @@ public sealed class AppWindowTests
         Assert.DoesNotContain("Unhandled exception", app.StandardError);
     }
 
-    [SkippableFact]
+    [Fact]
     public void ATimedQuitIsACleanQuitInWhichTheGameSaves()
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "knife-arcade-quit-" + Guid.NewGuid().ToString("N"));
@@ -57,7 +57,7 @@ public sealed class AppWindowTests
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void ClosingTheWindowQuitsCleanlyAndTheGameSaves()
     {
         using var app = WindowedApp.Launch([]);
@@ -72,7 +72,7 @@ public sealed class AppWindowTests
         Assert.True(File.GetLastWriteTimeUtc(save) > longAgo, "the game did not save when its window closed");
     }
 
-    [SkippableFact]
+    [Fact]
     public void LosingTheWindowFocusPausesTheGameWhichSaves()
     {
         using var app = WindowedApp.Launch(["--quit-after", "60"]);
@@ -90,7 +90,7 @@ public sealed class AppWindowTests
             "the game was not paused when its window lost the focus");
     }
 
-    [SkippableFact]
+    [Fact]
     public void WithASoundDeviceTheMenuMusicPlaysAndTheDeviceClosesCleanlyOnQuit()
     {
         // ALSA's null device accepts sound and discards it, so the sound path runs on a machine without a sound card.
@@ -101,7 +101,7 @@ public sealed class AppWindowTests
         {
             using var app = WindowedApp.Launch(["--quit-after", "2"], environment: new Dictionary<string, string> { ["HOME"] = home });
             Assert.Equal(0, app.WaitForExit(ExitTimeout));
-            Skip.If(app.StandardError.Contains(NoDeviceWarning), "ALSA could not open even its null device here, so the game ran silent.");
+            Assert.SkipWhen(app.StandardError.Contains(NoDeviceWarning), "ALSA could not open even its null device here, so the game ran silent.");
             Assert.DoesNotContain("Unhandled exception", app.StandardError);
         }
         finally
@@ -110,7 +110,7 @@ public sealed class AppWindowTests
         }
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData(540, 960)]
     [InlineData(800, 900)]
     [InlineData(400, 1000)]
@@ -136,7 +136,7 @@ public sealed class AppWindowTests
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void AResizedWindowShowsTheGameAreaCentredBetweenBlackBars()
     {
         using var app = WindowedApp.Launch(["--quit-after", "30"]);
@@ -154,7 +154,7 @@ public sealed class AppWindowTests
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void AScreenshotThatCannotBeWrittenIsReportedAndTheRunGoesOn()
     {
         var blocker = Path.Combine(Path.GetTempPath(), "knife-arcade-not-a-folder-" + Guid.NewGuid().ToString("N"));

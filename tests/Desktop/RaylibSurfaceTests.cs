@@ -113,7 +113,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib) : IClassFixture<O
 
     private static Quad Box(float x, float y, float w, float h) => Quad.FromRect(new Rect(x, y, w, h));
 
-    [SkippableFact]
+    [Fact]
     public void QuadsLandWithTheOriginBottomLeftAndTheTextureBottomRowAtTheBottom()
     {
         var texture = TwoRows(Red, Green);
@@ -130,7 +130,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib) : IClassFixture<O
         Assert.Equal((255, 0, 0), at(170, 135)); // only the bottom half of the texture was mapped
     }
 
-    [SkippableFact]
+    [Fact]
     public void TintMultipliesTranslucencyBlendsAndAMirroredQuadStillShows()
     {
         var at = Draw(s =>
@@ -147,7 +147,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib) : IClassFixture<O
         Assert.Equal((0, 255, 0), at(145, 25));
     }
 
-    [SkippableFact]
+    [Fact]
     public void ClipsCutDrawingToTheirRectangleAndNestedClipsIntersect()
     {
         var at = Draw(s =>
@@ -167,7 +167,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib) : IClassFixture<O
         Assert.Equal((255, 0, 0), at(150, 295)); // after the last pop nothing clips
     }
 
-    [SkippableFact]
+    [Fact]
     public void ATextureIsUploadedAgainWhenItsPixelsOrFilterChangeMidFrame()
     {
         var texture = TwoRows(Red, Red);
@@ -187,7 +187,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib) : IClassFixture<O
         Assert.InRange(blend.G, 60, 200);
     }
 
-    [SkippableFact]
+    [Fact]
     public void TheGpuCopyOfATextureIsFreedOnceTheGameDropsTheTextureAndKeptWhileItHoldsIt()
     {
         Windowed.Require(raylib.SkipReason);
@@ -217,7 +217,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib) : IClassFixture<O
         });
     }
 
-    [SkippableFact]
+    [Fact]
     public void ATextureAndAFontDrawnInAClosedWindowDrawTheSameInTheNextOne()
     {
         var texture = TwoRows(Red, Green);
@@ -240,7 +240,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib) : IClassFixture<O
         Assert.Equal(white, CountWhite(second, (_, _) => true).inside);
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("Knife Arcade")]
     [InlineData("Привет, Ёж")]
     [InlineData("12 ÷ 4")]
@@ -258,7 +258,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib) : IClassFixture<O
         Assert.Equal(0, outside);
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("Ж")]
     [InlineData("ё")]
     [InlineData("÷")]
@@ -278,7 +278,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib) : IClassFixture<O
         Assert.True(differing > 100, $"'{letter}' looks like the missing-glyph mark ({differing} pixels differ)");
     }
 
-    [SkippableFact]
+    [Fact]
     public void RotatedTextTurnsAnticlockwiseAboutItsOrigin()
     {
         var size = Vector2.Zero;
@@ -293,7 +293,7 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib) : IClassFixture<O
         Assert.Equal(0, outside);
     }
 
-    [SkippableFact]
+    [Fact]
     public void MeasuredWidthGrowsWithTheTextAndScalesWithTheSize()
     {
         Vector2 small = default, large = default, longer = default;

@@ -63,6 +63,22 @@ public sealed class SoundExportTests : IClassFixture<SoundExportTests.Export>
         Assert.InRange(Loudness.ShortTerm(alone), music + SoundMix.MusicDecibels - 4f, music + SoundMix.MusicDecibels + 0.5f);
     }
 
+    [Fact]
+    public void AFolderThatCannotBeMadeIsReportedAndNothingElseHappens()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var output = new StringWriter();
+            Assert.False(SoundExport.Run(Path.Combine(file, "sounds"), output));
+            Assert.StartsWith("The sounds could not be exported: ", output.ToString());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     /// <summary>Runs the program's export once into a temporary folder, which it deletes afterwards.</summary>
     public sealed class Export : IDisposable
     {

@@ -5,7 +5,7 @@ namespace KnifeArcade.Tests.Desktop;
 /// <summary>
 /// The gate of the tests that need a real window: where one cannot be opened they report Skipped with the reason,
 /// and where the variable CI is set (a machine meant to run them) they fail with it instead. Such tests are marked
-/// [SkippableFact] or [SkippableTheory].
+/// [Fact] or [Theory] and call <see cref="Require"/> before anything else.
 /// </summary>
 internal static class Windowed
 {
@@ -17,6 +17,6 @@ internal static class Windowed
         if (problem == null) return;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(CiVariable)))
             Assert.Fail($"{CiVariable} is set, so the windowed tests must run, but they cannot: {problem}");
-        throw new SkipException(problem);
+        Assert.Skip(problem);
     }
 }

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using KnifeArcade.Platform.Raylib;
-using Xunit.Abstractions;
 
 namespace KnifeArcade.Tests.Desktop;
 
@@ -186,8 +185,8 @@ public sealed class WindowedApp : IDisposable
     public void DoubleClick(float gameX, float gameY)
     {
         var (x, y) = ToWindow(gameX, gameY);
-        const string Pause = "0.04";
-        XDoTool("mousemove", "--window", WindowId, x, y, "mousedown", "1", "sleep", Pause, "mouseup", "1", "sleep", Pause, "mousedown", "1", "sleep", Pause, "mouseup", "1");
+        const string pause = "0.04";
+        XDoTool("mousemove", "--window", WindowId, x, y, "mousedown", "1", "sleep", pause, "mouseup", "1", "sleep", pause, "mousedown", "1", "sleep", pause, "mouseup", "1");
         WaitForFrames(FramesToReadInput);
     }
 

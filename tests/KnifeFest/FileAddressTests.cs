@@ -53,10 +53,10 @@ public sealed class FileAddressTests : IDisposable
         if (read && how.StartsWith("absolute", StringComparison.Ordinal)) Assert.Equal(4, FestRun.Levels.CurrentLevel!.Walls[0].value);
     }
 
-    [SkippableFact]
+    [Fact]
     public void AFileThatBlocksItsReadTimesOutLikeAStalledServer()
     {
-        Skip.If(OperatingSystem.IsWindows(), "Named pipes in the file system (mkfifo) are a Unix thing.");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "Named pipes in the file system (mkfifo) are a Unix thing.");
         var fifo = Path.Combine(_folder, "levels.fifo");
         using (var make = Process.Start("mkfifo", [fifo]))
         {
@@ -75,7 +75,9 @@ public sealed class FileAddressTests : IDisposable
         finally
         {
             // Lets the open left waiting on the pipe finish, so no thread stays blocked after the test.
-            Task.Run(() => new FileStream(fifo, FileMode.Open, FileAccess.Write).Dispose()).Wait(TimeSpan.FromSeconds(2));
+            var opener = new Thread(() => new FileStream(fifo, FileMode.Open, FileAccess.Write).Dispose()) { IsBackground = true };
+            opener.Start();
+            opener.Join(TimeSpan.FromSeconds(2));
         }
     }
 }

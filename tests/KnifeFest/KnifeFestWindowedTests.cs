@@ -9,7 +9,7 @@ public sealed class KnifeFestWindowedTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    [SkippableFact]
+    [Fact]
     public void FromTheMenuTheKnifeFestPageRunsALevelSteeredByDraggingToTheWinScreen()
     {
         // One pair: dividing by 0 on the left loses, +20 on the right wins; a knife left on the centre line meets

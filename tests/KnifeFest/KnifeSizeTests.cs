@@ -1,6 +1,7 @@
 using System.Numerics;
 using KnifeArcade.KnifeFest;
 using KnifeArcade.KnifeHit;
+using KnifeArcade.Skins;
 using Xunit;
 
 namespace KnifeArcade.Tests.KnifeFest;

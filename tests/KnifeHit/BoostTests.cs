@@ -106,6 +106,12 @@ public sealed class BoostTests
         Assert.False(run.Saved.PlayerData.SecondLifeEnabled);
         run.Host.Frame();
         Assert.False(Boost("SecondLife").Transform.Find("Armed")!.GameObject.ActiveSelf);
+        // The life is seen going: the mark bursts and a notice says so.
+        var burst = Boost("SecondLife").Transform.Find("ArmedBurst")!.GameObject;
+        Assert.True(burst.ActiveSelf);
+        Assert.Equal(SkillSecondLife.LifeSpentNotice, NotificationScreen.Instance._textInfo.Value);
+        run.Seconds(0.5f);
+        Assert.False(burst.ActiveSelf);
         run.Throw();
         run.AfterTheEndMoment();
         Assert.True(run.ContinueScreenShown);

@@ -1,6 +1,7 @@
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Physics;
+using KnifeArcade.Skins;
 using Xunit;
 
 namespace KnifeArcade.Tests.KnifeHit;

@@ -11,7 +11,7 @@ public sealed class KnifeHitWindowedTests
     // In 0.4 s the first board (a turn in 4.5 s) carries a knife well clear of the spot the next one hits.
     private const float SecondsBetweenThrows = 0.4f;
 
-    [SkippableFact]
+    [Fact]
     public void FromTheMenuAKnifeHitPageThrowsKnivesByClickAndSpaceBarAndTheFirstBoardBreaksIntoTheSaveFile()
     {
         // Where the first page's play control sits, measured on the same menu in the headless host (540 x 960).

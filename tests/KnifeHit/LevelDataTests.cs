@@ -1,6 +1,7 @@
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.Physics;
+using KnifeArcade.Skins;
 using Xunit;
 
 namespace KnifeArcade.Tests.KnifeHit;
@@ -149,10 +150,10 @@ public sealed class LevelDataTests
         Assert.Equal(53, skins.Select(s => s.Name).Distinct().Count());
         Assert.True(skins.Select(s => s.Blade).Distinct().Count() >= 8);
         Assert.All(skins, s => Assert.InRange(MathF.Abs(s.ObstacleRotation.X), 0, 10));
-        var knives = KnifeHitTemplates.Knives;
-        Assert.Equal(53, knives.Knives.Count);
-        Assert.Equal(53, knives.Previews.Count);
-        Assert.Equal(53, knives.Plain.Count);
+        Assert.Equal(53, KnifeHitTemplates.Knives.Count);
+        var models = SkinTemplates.Knives;
+        Assert.Equal(53, models.Previews.Count);
+        Assert.Equal(53, models.Plain.Count);
     }
 
     [Fact]

@@ -44,11 +44,17 @@ public sealed class SessionTests
         Assert.Equal(30, run.Targets.CounterMoney);
     }
 
-    [Fact]
-    public void TwoQuickTapsPutTwoKnivesInFlightAndEitherStickReadiesTheNext()
+    // Frames of 1/60 s against physics steps of 0.02 s: the frames waited before the taps set how many steps part
+    // the two knives (two or three), and the second must stick either way.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TwoQuickTapsPutTwoKnivesInFlightAndEitherStickReadiesTheNext(int framesBefore)
     {
         using var run = new KnifeHitRun(markLevels: LevelJson.Targets("marks", (0, 2, LevelJson.Turn(360, 0.5f)), (0, 3, LevelJson.Still)));
         run.Play(0);
+        run.Host.Frames(framesBefore);
         var board = run.Targets.CurrentTarget;
         run.Host.Tap(Screen.Width / 2f, Screen.Height / 2f);
         run.Host.Tap(Screen.Width / 2f, Screen.Height / 2f);

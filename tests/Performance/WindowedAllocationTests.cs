@@ -21,7 +21,7 @@ public sealed class WindowedAllocationTests
     /// <summary>Frames a one-off event of the game may take: a path that allocates on every frame shows in all of them.</summary>
     private const int OneOffFrames = 3;
 
-    [SkippableTheory]
+    [Theory]
     [InlineData(null)]
     [InlineData(Gamemod.KnifeHit)]
     public void WarmFramesOfTheDesktopHostAllocateNothing(Gamemod? mode)

@@ -25,11 +25,15 @@ public sealed class KnifeThrowTests
         public Collision? First;
         public float DeepestZ = float.NegativeInfinity;
 
+        /// <summary>How far the knife is pushed on along its length once stuck, as the game drives its knives in.</summary>
+        public float Embed;
+
         public void OnCollisionEnter(Collision collision)
         {
             if (First != null) return;
             RecordTip();
             First = collision;
+            Transform.Position += Transform.Forward * Embed;
             GetComponent<Rigidbody>()!.IsKinematic = true;
             Transform.SetParent(collision.Transform);
             GameObject.Layer = PhysicsLayers.Define("Stuck");
@@ -160,6 +164,31 @@ public sealed class KnifeThrowTests
         // It was carried by the board meanwhile (off the axis), yet still met.
         var carried = Vector3.Distance(stuck.Transform.Position, new Vector3(0, -stuckRadius, BoardFront - 0.45f));
         Assert.Equal(stuckRadius > 0, carried > 0.01f);
+    }
+
+    // The first knife sticks, is driven in and is carried off the throw line by the board; the second, thrown close
+    // behind on the same line, passes where the first one struck and sticks too. (Their centres start further apart
+    // than a knife and a step's travel: nearer, the second would meet the first in flight.)
+    [Theory]
+    [InlineData(2.2f, 0.25f, 720f)]
+    [InlineData(2.4f, 0.4f, 720f)]
+    [InlineData(2.8f, 0f, 720f)]
+    [InlineData(2.6f, 0.4f, 540f)]
+    public void AKnifeJustStuckHasLeftTheThrowLineForTheKnifeBehindIt(float apart, float embed, float spin)
+    {
+        var scene = new PhysicsScene();
+        var board = Board();
+        board.GetComponent<Spinner>()!.DegreesPerSecond = spin;
+        var knives = new[] { -9f, -9f - apart }.Select((z, i) => Knife($"knife {i}", new Vector3(0, -0.8f, z), Quaternion.Identity, capsule: false)).ToArray();
+        var sticking = knives.Select(k => k.AddComponent<StickingKnife>()).ToArray();
+        foreach (var s in sticking) s.Embed = embed;
+        scene.Steps(3);
+
+        foreach (var k in knives) k.GetComponent<Rigidbody>()!.AddForce(new Vector3(0, 0, 40f), ForceMode.Impulse);
+        scene.Steps(30);
+
+        Assert.All(sticking, s => Assert.Same(board, s.First?.GameObject));
+        Assert.All(knives, k => Assert.Same(board.Transform, k.Transform.Parent));
     }
 
     // Head on, the four corners of the end face touch; tilted, only its leading edge does.

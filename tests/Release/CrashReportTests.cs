@@ -16,7 +16,7 @@ public sealed class CrashReportTests
     private const string Secret = "analytics-secret-7f3a9c";
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(60);
 
-    [SkippableFact]
+    [Fact]
     public void AFaultInAFrameWritesTheReportSavesAndExitsWithFour()
     {
         var environment = new Dictionary<string, string> { [Program.FaultVariable] = "1.5" };
@@ -38,6 +38,20 @@ public sealed class CrashReportTests
         Assert.Contains(report, app.StandardError);
         // The save on disk is whole and reads back.
         GameDataJson.Read(File.ReadAllText(Path.Combine(app.DataDir, DataManager.FileName)));
+    }
+
+    [Fact]
+    public void AFaultOnAnotherThreadStillWritesTheReportButSavesNothingFromThere()
+    {
+        var environment = new Dictionary<string, string> { [Program.FaultVariable] = "1.5", [Program.FaultPlaceVariable] = "thread" };
+        using var app = WindowedApp.Launch([], environment: environment);
+        var code = app.WaitForExit(ExitTimeout);
+
+        Assert.NotEqual(0, code); // the runtime ends the process for an exception no thread caught
+        var text = File.ReadAllText(Assert.Single(Directory.GetFiles(app.DataDir, "crash-*.txt")));
+        Assert.Contains($"InvalidOperationException: Injected fault on a thread ({Program.FaultVariable})", text);
+        Assert.Contains($"Version: {GameVersion.Text}", text);
+        Assert.DoesNotContain("After the error", text);
     }
 
     [Theory]
@@ -64,6 +78,34 @@ public sealed class CrashReportTests
         Assert.Contains("Time (UTC): 2027-01-02 03:04:05", text);
         Assert.Contains($"at {typeof(CrashReportTests).FullName}.{nameof(ASecretIsBlankedWhereverItWouldAppear)}", text);
         Assert.True(text.IndexOf("Last log lines (2):", StringComparison.Ordinal) < text.IndexOf("Analytics: started.", StringComparison.Ordinal), where);
+    }
+
+    [Fact]
+    public void TwoReportsInOneSecondAreBothKeptInTimeOrderAndAnUnwritableFolderGivesNone()
+    {
+        var folder = Directory.CreateTempSubdirectory("knife-arcade-crash-").FullName;
+        try
+        {
+            using var engine = new KnifeArcade.Platform.Engine();
+            engine.MakeCurrent();
+            using var crashes = new CrashReport();
+            var at = new DateTime(2027, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+            var first = crashes.Write(new InvalidOperationException("first"), folder, at);
+            var second = crashes.Write(new InvalidOperationException("second"), folder, at);
+
+            Assert.Equal(CrashReports.FileName(at), Path.GetFileName(first));
+            Assert.True(string.CompareOrdinal(Path.GetFileName(second), Path.GetFileName(first)) > 0, $"{second} sorts before {first}");
+            Assert.Contains("first", File.ReadAllText(first!));
+            Assert.Contains("second", File.ReadAllText(second!));
+
+            var blocked = Path.Combine(folder, "a-file");
+            File.WriteAllText(blocked, "");
+            Assert.Null(crashes.Write(new InvalidOperationException("third"), blocked, at));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

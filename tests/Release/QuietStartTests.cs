@@ -11,7 +11,7 @@ public sealed class QuietStartTests
 {
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(60);
 
-    [SkippableTheory]
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void TheStartPrintsRaylibsInfoOnlyWhenVerboseAndNeverTheSoundLibrarysChatter(bool verbose)

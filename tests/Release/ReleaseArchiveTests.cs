@@ -25,7 +25,7 @@ public sealed class ReleaseArchiveTests
         var missing = File.Exists(path) ? null : $"{path} has not been built (tools/release.sh {platform})";
         if (missing != null && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(BuiltVariable)))
             Assert.Fail($"{BuiltVariable} is set, so the archives must be there: {missing}");
-        Skip.If(missing != null, missing);
+        if (missing != null) Assert.Skip(missing);
         return ZipFile.OpenRead(path);
     }
 
@@ -42,7 +42,7 @@ public sealed class ReleaseArchiveTests
 
     private static string Text(ZipArchive zip, string name) => System.Text.Encoding.UTF8.GetString(Read(zip, name)).ReplaceLineEndings("\n").TrimEnd();
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("linux-x64", "KnifeArcade")]
     [InlineData("win-x64", "KnifeArcade.exe")]
     [InlineData("osx-x64", "Knife Arcade.app/Contents/MacOS/KnifeArcade")]
@@ -72,7 +72,7 @@ public sealed class ReleaseArchiveTests
         Assert.DoesNotContain("@", readme.Replace("@users", "", StringComparison.Ordinal));
     }
 
-    [SkippableFact]
+    [Fact]
     public void TheWindowsProgramIsAWindowedProgramCarryingTheIcon()
     {
         using var zip = Open("win-x64");
@@ -108,7 +108,7 @@ public sealed class ReleaseArchiveTests
         Assert.Contains(IconGroupResource, types);
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("osx-x64")]
     [InlineData("osx-arm64")]
     public void TheMacBundleNamesItsProgramIconAndVersion(string platform)
@@ -126,7 +126,7 @@ public sealed class ReleaseArchiveTests
         Assert.Equal("true", plist[plist.FindIndex(e => e.Name == "key" && e.Value == "NSHighResolutionCapable") + 1].Name.LocalName);
     }
 
-    [SkippableFact]
+    [Fact]
     public void TheLinuxArchiveCarriesTheIconAndADesktopEntry()
     {
         using var zip = Open("linux-x64");

@@ -30,6 +30,9 @@ public sealed class DamagedSaveTests
         return run;
     }
 
+    /// <summary>How many gifts the shipped list holds (every entry of it is a gift the game can give).</summary>
+    private static int ShippedGifts => JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "daily_gifts.json")))!["gifts"]!.AsArray().Count;
+
     public static TheoryData<string, string, string, Func<GameData, object>, object> Values => new()
     {
         { "SettingsData", "SoundVolume", "1e39", d => d.SettingsData.SoundVolume, 1f },
@@ -44,6 +47,9 @@ public sealed class DamagedSaveTests
         { "PlayerData", "SecondLife", "-2", d => d.PlayerData.SecondLife, 0 },
         { "ProgressData", "CurrentMarkLevel", "-5", d => d.ProgressData.CurrentMarkLevel, 0 },
         { "ProgressData", "CurrentKnifeFestLevel", "-1", d => d.ProgressData.CurrentKnifeFestLevel, 0 },
+        { "DailyGiftsData", "UnlockedGifts", "9999", d => d.DailyGiftsData.UnlockedGifts, ShippedGifts },
+        { "DailyGiftsData", "UnlockedGifts", "-3", d => d.DailyGiftsData.UnlockedGifts, 0 },
+        { "DailyGiftsData", "PickedGifts", "5", d => d.DailyGiftsData.PickedGifts, 1 },
         { "DailyGiftsData", "_clock", """{"Hours":-1,"Minutes":75,"Seconds":-4}""", d => d.DailyGiftsData._clock, new Clock(0, 59, 0) },
         { "LotteryData", "Date", "\"yesterday\"", d => d.LotteryData.Date!, "2026-03-01 07:05:09Z" },
         { "", "CurrentGamemod", "9", d => d.CurrentGamemod, Gamemod.KnifeHit },

@@ -44,7 +44,7 @@ public sealed class DataFolderTests
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void AFolderRemovedAndTakenByASecondCopyIsNeverWrittenByTheFirstAgainWhichSaysSo()
     {
         var (run, claim) = StartHolding(money: 300);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using KnifeArcade.Tests.Spine;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace KnifeArcade.Tests.Reliability;
 

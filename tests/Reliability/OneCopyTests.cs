@@ -52,7 +52,7 @@ public sealed class OneCopyTests
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void TheRunningGameHoldsItsFolderUntilKilledAndTheNextStartThenRuns()
     {
         var folder = Directory.CreateTempSubdirectory("knife-arcade-one-copy-").FullName;

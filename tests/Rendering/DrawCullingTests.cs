@@ -6,7 +6,6 @@ using KnifeArcade.Tests.KnifeHit;
 using KnifeArcade.Tests.Spine;
 using KnifeArcade.Tests.UI;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace KnifeArcade.Tests.Rendering;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Rendering;
+using KnifeArcade.Skins;
 
 namespace KnifeArcade.Tests.Rendering;
 

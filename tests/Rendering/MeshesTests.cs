@@ -2,6 +2,7 @@ using System.Numerics;
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Rendering;
+using KnifeArcade.Skins;
 using Xunit;
 
 namespace KnifeArcade.Tests.Rendering;
@@ -44,7 +45,7 @@ public sealed class MeshesTests
         Assert.Equal(segments * 4 * 3, mesh.Indices.Length);
         var polygonArea = 0.5f * segments * 0.25f * MathF.Sin(2 * MathF.PI / segments);
         Assert.Equal(polygonArea * 2f, MeshChecks.SignedVolume(mesh), 3);
-        if (segments % 4 == 0) Assert.Equal(new Bounds(new(-0.5f, -1f, -0.5f), new(0.5f, 1f, 0.5f)), Round(mesh.Bounds));
+        if (segments % 4 == 0) Assert.Equal(new CornerBox(new(-0.5f, -1f, -0.5f), new(0.5f, 1f, 0.5f)), Round(mesh.Bounds));
     }
 
     [Fact]
@@ -53,7 +54,7 @@ public sealed class MeshesTests
         var mesh = Meshes.Box(new Vector3(2, 4, 6), new Vector3(1, 0, 0));
         Assert.Equal(36, mesh.Indices.Length);
         Assert.Equal(48f, MeshChecks.SignedVolume(mesh), 3);
-        Assert.Equal(new Bounds(new(0, -2, -3), new(2, 2, 3)), mesh.Bounds);
+        Assert.Equal(new CornerBox(new(0, -2, -3), new(2, 2, 3)), mesh.Bounds);
     }
 
     [Theory]
@@ -188,7 +189,7 @@ public sealed class MeshesTests
         };
     }
 
-    private static Bounds Round(Bounds b) => new(Round(b.Min), Round(b.Max));
+    private static CornerBox Round(CornerBox b) => new(Round(b.Min), Round(b.Max));
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
 }

@@ -10,7 +10,7 @@ namespace KnifeArcade.Tests.Rendering;
 [Collection(InProcessWindow.Name)]
 public sealed class RendererContextTests
 {
-    [SkippableFact]
+    [Fact]
     public void AMeshDrawnInAClosedWindowIsUploadedAgainInTheNextOne()
     {
         var mesh = Meshes.Box(Vector3.One);

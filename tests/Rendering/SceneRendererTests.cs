@@ -5,7 +5,6 @@ using KnifeArcade.Platform.Rendering;
 using KnifeArcade.Tests.Desktop;
 using Xunit;
 using static KnifeArcade.Tests.Rendering.SceneBoxes;
-using Xunit.Abstractions;
 
 namespace KnifeArcade.Tests.Rendering;
 
@@ -17,7 +16,7 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
     private static readonly Color Green = new(0.1f, 0.8f, 0.2f);
     private static readonly Color Blue = new(0.1f, 0.2f, 0.9f);
 
-    [SkippableFact]
+    [Fact]
     public void WorldRightAndUpShowToTheRightAndTopOfTheView()
     {
         RequireWindow();
@@ -37,7 +36,7 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         AssertBackground(picture.At((int)green.X, RenderWindow.Height - (int)green.Y));
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void TheNearerSurfaceHidesTheFartherWhateverTheDrawOrder(bool nearFirst)
@@ -53,7 +52,7 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         AssertMostly(picture.At(RenderWindow.Width / 2, RenderWindow.Height / 2), b: true);
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData(1f, false)]
     [InlineData(-1f, false)]
     [InlineData(1f, true)]
@@ -84,7 +83,7 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         Assert.True(front.R > 120, $"front {front.R}");
     }
 
-    [SkippableFact]
+    [Fact]
     public void TintAndOwnMaterialColourOnlyTheirRenderer()
     {
         RequireWindow();
@@ -105,7 +104,7 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         AssertColor(Color.White, picture.At(camera.WorldToScreenPoint(new Vector3(2, 0, -0.5f))));
     }
 
-    [SkippableFact]
+    [Fact]
     public void ATextureShowsTheRightWayRoundOnTheFaceTowardsTheCamera()
     {
         RequireWindow();
@@ -127,7 +126,7 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         AssertColor(Color.White, picture.At(camera.WorldToScreenPoint(new Vector3(1, 1, -2))));
     }
 
-    [SkippableFact]
+    [Fact]
     public void SeeThroughSurfacesBlendOverWhatIsBehind()
     {
         RequireWindow();
@@ -144,7 +143,7 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         Assert.InRange(c.B, 110, 145);
     }
 
-    [SkippableFact]
+    [Fact]
     public void RenderersSharingAMeshKeepTheirOwnPlaceColourAndFacing()
     {
         RequireWindow();
@@ -171,7 +170,7 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         AssertColor(new Color(1, 1, 0) * tints[(8 + 2) % 3], picture.At(camera.WorldToScreenPoint(boxes[8].Transform.Position - new Vector3(0, 0, 0.5f))));
     }
 
-    [SkippableFact]
+    [Fact]
     public void AChangedMeshIsUploadedAgain()
     {
         RequireWindow();
@@ -187,7 +186,7 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         AssertMostly(after.At(camera.WorldToScreenPoint(new Vector3(3, 0, -0.5f))), r: true);
     }
 
-    [SkippableFact]
+    [Fact]
     public void AnOrthographicCameraKeepsSizesAtAnyDistance()
     {
         RequireWindow();
@@ -205,7 +204,7 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         AssertMostly(picture.At(at + new Vector3(0.45f / 5f * RenderWindow.Height / 2f, 0, 0)), g: true);
     }
 
-    [SkippableFact]
+    [Fact]
     public void ParticlesShowWhileTheyLive()
     {
         RequireWindow();
@@ -229,7 +228,7 @@ public sealed class SceneRendererTests(RenderWindow window, ITestOutputHelper ou
         AssertBackground(gone.At(RenderWindow.Width / 2, RenderWindow.Height / 2));
     }
 
-    [SkippableFact]
+    [Fact]
     public void EveryKnifeShapeOfTheGalleryIsDrawn()
     {
         RequireWindow();

@@ -24,6 +24,30 @@ public sealed class DailyGiftTests
 
     private static float RowY(GameRun run, int day) => run.Find("Day" + day).GetComponent<RectTransform>()!.GetWorldRect().Center.Y;
 
+    // What a gift's button shows: its word and whether it is greyed as locked.
+    private static (string Word, bool Grey) Looks(GameRun run, int day)
+    {
+        var take = Take(run, day);
+        return (take.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value, take.GetComponent<Image>()!.Color == Ui.Muted);
+    }
+
+    [Fact]
+    public void AGiftNotYetDueReadsLockedInGreyAndTheDueOneReadsTakeInColourUntilItIsTaken()
+    {
+        using var run = GameRun.FirstStart(keepDailyGift: true);
+        Assert.Equal(("TAKE", false), Looks(run, 1));
+        Assert.All(new[] { 2, 3, 7, 21 }, day => Assert.Equal(("LOCKED", true), Looks(run, day)));
+
+        Press(run, 1);
+        Assert.True(run.Find("Day1").Transform.Find("Take")!.Find("Taken")!.GameObject.ActiveSelf);
+        Assert.Equal(("LOCKED", true), Looks(run, 2));
+        // The gift timer runs out: the second gift is due, reads TAKE again, in colour, and takes a press.
+        Screen(run).UnlockNextGift();
+        run.Host.Frame();
+        Assert.Equal(("TAKE", false), Looks(run, 2));
+        Assert.True(Take(run, 2).Interactable);
+    }
+
     [Fact]
     public void AFirstStartOffersDayOneWhoseGiftPaysHidesTheBadgeSlidesTheArrowsAndRestartsTheTimer()
     {

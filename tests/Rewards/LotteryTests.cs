@@ -2,6 +2,7 @@ using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Ads;
 using KnifeArcade.Platform.UI;
+using KnifeArcade.Skins;
 using KnifeArcade.Tests.KnifeHit;
 using KnifeArcade.Tests.Spine;
 using Xunit;
@@ -157,6 +158,43 @@ public sealed class LotteryTests
         Throw(run, TenCoins, TwentyCoins, Death);
         Assert.True(ResultShown);
         Assert.False(Widget("ContinuePlay").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(new[] { Slow, Skin, LevelPass })]
+    [InlineData(new[] { Skin, TenCoins, Skin })]
+    public void TheResultStandsCentredAndEachSkinPrizeShowsTheSkinItGivesByName(RewardName[] prizes)
+    {
+        using var run = new KnifeHitRun();
+        Enter(run.Host);
+        Throw(run, prizes);
+        Assert.True(ResultShown);
+
+        // The row of slots centred across the card, and between the title and the buttons.
+        var card = Handler._lotteryScreen.Transform.Find("Card")!.GameObject.GetComponent<RectTransform>()!.GetWorldRect();
+        var slots = Enumerable.Range(0, prizes.Length).Select(i => Widget("Slot" + i).GetComponent<RectTransform>()!.GetWorldRect()).ToList();
+        var title = Handler._lotteryScreen.Transform.Find("Card")!.Find("Title")!.GameObject.GetComponent<RectTransform>()!.GetWorldRect();
+        var more = Widget("ContinuePlay").GetComponent<RectTransform>()!.GetWorldRect();
+        float left = slots.Min(r => r.XMin), right = slots.Max(r => r.XMax), top = slots.Max(r => r.YMax), bottom = slots.Min(r => r.YMin);
+        Assert.Equal(card.Center.X, (left + right) / 2f, 1f);
+        Assert.Equal((title.YMin + more.YMax) / 2f, (top + bottom) / 2f, 10f);
+        UI.LayoutRule.AssertLaidOut(UI.LayoutRule.Under(Handler._lotteryScreen.GameObject), "the lottery's result");
+
+        // The lottery's skins go in order to the first not yet owned: the first skin prize gives that one, the next the one after.
+        var expected = new Queue<int>(new[] { 36, 37 });
+        var given = new List<int>();
+        for (var i = 0; i < prizes.Length; i++)
+        {
+            if (prizes[i] != Skin) continue;
+            var icon = Widget("Slot" + i).Transform.Find("Prize")!.Find(nameof(Skin))!;
+            var skin = expected.Dequeue();
+            given.Add(skin);
+            Assert.Equal(KnifeStorage.Instance.KnifePreviews[skin].Name.ToUpperInvariant(), icon.Find("Word")!.GameObject.GetComponent<Text>()!.Value);
+            Assert.NotNull(icon.Find("Skin")!.GameObject.GetComponentInChildren<KnifePicture>());
+            Assert.False(icon.Find("Picture")!.GameObject.ActiveSelf);
+        }
+        Press(run.Host, "Collect");
+        Assert.All(given, skin => Assert.Contains(skin, run.Saved.ShopData.OpenedKnives));
     }
 
     [Fact]

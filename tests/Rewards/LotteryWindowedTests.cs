@@ -4,7 +4,6 @@ using KnifeArcade.Platform.UI;
 using KnifeArcade.Tests.Desktop;
 using KnifeArcade.Tests.Spine;
 using Xunit;
-using Xunit.Abstractions;
 using static KnifeArcade.Tests.Rewards.LotteryView;
 
 namespace KnifeArcade.Tests.Rewards;
@@ -28,7 +27,7 @@ public sealed class LotteryWindowedTests(ITestOutputHelper output)
         return new Controls(entry, pill, At(Widget("Collect")), At(Widget("LeaveAfterDeath")), noThanks, loseContinue);
     }
 
-    [SkippableFact]
+    [Fact]
     public void TheStartScreensLotteryControlStartsALotteryWhosePrizesLandInTheSaveFileAndThenCountsDown()
     {
         var c = Measure();

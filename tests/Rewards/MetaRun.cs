@@ -40,6 +40,14 @@ internal static class MetaRun
 
     public static bool Selected(GameRun run, int index) => run.Find("Cell" + index).Transform.Find("Selected")!.GameObject.ActiveSelf;
 
+    /// <summary>The random purchase's light is on the cell, drawn over everything in it (the padlock of a locked cell too).</summary>
+    public static bool Lit(GameRun run, int index)
+    {
+        var cell = run.Find("Cell" + index).Transform;
+        var light = cell.Find("Lit")!;
+        return light.GameObject.ActiveSelf && light.SiblingIndex == cell.ChildCount - 1;
+    }
+
     public static void OpenShop(GameRun run)
     {
         run.Tap("ShopButton");

@@ -34,7 +34,7 @@ public sealed class MetaWindowTests
         d.DailyGiftsData.PickedGifts = 1;
     }
 
-    [SkippableFact]
+    [Fact]
     public void CoinsInTheSaveBuyASkinInTheShopWhichIsChosenRecordedAndPlayedInKnifeHit()
     {
         Vector2 shop, buy, classic, bought, close, play;
@@ -86,7 +86,7 @@ public sealed class MetaWindowTests
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void MusicSwitchedOffInTheSettingsIsStillOffAfterARestart()
     {
         Vector2 gear, opener, music;

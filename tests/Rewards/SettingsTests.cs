@@ -45,6 +45,43 @@ public sealed class SettingsTests
         Assert.Equal(1f, run.Host.Audio.Voices.Last(v => v.Clip.Name == "ButtonClick").Volume);
     }
 
+    [Theory]
+    [InlineData("F11")]
+    [InlineData("window")]
+    public void TheFullScreenSwitchShowsTheWindowsStateWhileTheSettingsAreOpen(string leftBy)
+    {
+        using var run = GameRun.FirstStart();
+        OpenSettings(run);
+        run.Host.RunSeconds(0.6f);
+        var screen = run.Widget<SettingsScreen>("SettingsScreen");
+        var colour = run.Find("Fullscreen").GetComponent<Image>()!;
+        Toggle(run, "Fullscreen");
+        Assert.Equal(screen._turnOn, colour.Color);
+
+        // Full screen left by the key, or by the window itself (the host reads the real window every frame).
+        if (leftBy == "F11") run.Host.PressKey("F11");
+        else DisplayWindow.Observe(false);
+        run.Host.Frames(2);
+        Assert.False(DisplayWindow.IsFullscreen);
+        Assert.Equal(screen._turnOff, colour.Color);
+    }
+
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("DONE")]
+    public void ClosingTheSettingsFoldsTheMenusPanel(string closedBy)
+    {
+        using var run = GameRun.FirstStart();
+        OpenSettings(run);
+        run.Host.RunSeconds(0.6f);
+        if (closedBy == "Escape") run.Host.PressKey("Escape");
+        else Toggle(run, "Close");
+        run.Host.RunSeconds(0.5f);
+        Assert.True(run.Widget<CanvasGroup>("SettingsScreen").Alpha < 0.5f);
+        Assert.False(run.Find("OpenSettings").ActiveInHierarchy);
+        Assert.False(run.Widget<SettingsPanel>("SettingsPanel").IsOpen);
+    }
+
     [Fact]
     public void FullScreenAndCameraShakeAreKeptInThePreferencesAndComeBackAtTheNextStart()
     {
@@ -81,8 +118,11 @@ public sealed class SettingsTests
         MetaRun.Tap(run, "SettingsScreen", "Card", "Close");
         Assert.Equal(0f, run.Widget<CanvasGroup>("SettingsScreen").Alpha);
         Assert.Equal(1, run.Host.Audio.CountPlayed(nameof(SoundName.ButtonClick)));
-        Assert.True(run.Find("OpenSettings").ActiveSelf);
+        Assert.False(run.Find("OpenSettings").ActiveSelf);
 
+        run.Tap("Settings");
+        run.Host.RunSeconds(0.5f);
+        Assert.True(run.Find("OpenSettings").ActiveSelf);
         run.Play(0);
         Assert.False(run.Find("SettingsPanel").GetComponent<SettingsPanel>()!.IsOpen);
         Assert.False(run.Find("OpenSettings").ActiveSelf);

@@ -1,5 +1,6 @@
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
+using KnifeArcade.Skins;
 using KnifeArcade.Tests.KnifeHit;
 using Xunit;
 
@@ -115,7 +116,7 @@ public sealed class ShopTests
         while (!MetaRun.Cell(run, 6).IsUnlock && !MetaRun.Cell(run, 7).IsUnlock && lit.Count < 1000)
         {
             Assert.False(BuyButton(run).Interactable);
-            var now = MetaRun.Selected(run, 6) ? 6 : MetaRun.Selected(run, 7) ? 7 : -1;
+            var now = MetaRun.Lit(run, 6) ? 6 : MetaRun.Lit(run, 7) ? 7 : -1;
             if (now >= 0 && (lit.Count == 0 || lit[^1] != now)) lit.Add(now);
             run.Host.Frame();
         }

@@ -35,6 +35,9 @@ public sealed class LayoutTests
                 run.Host.RunSeconds(KnifeArcade.KnifeHit.SkillHandler.ShowDelaySeconds + 0.2f);
                 run.Tap("SlowMode");
                 run.Tap("SecondLife");
+                // The experience bar as a broken target shows it, climbing with the points added.
+                ExperienceHandler.Instance.AddExp(5);
+                run.Host.RunSeconds(0.3f);
                 break;
             case "stack-knife":
                 run.Play(StackKnifePage);
@@ -99,7 +102,7 @@ public sealed class LayoutTests
         var data = new TheoryData<string, int, int>();
         foreach (var name in names)
             foreach (var area in Areas)
-                data.Add(name, (int)area[0], (int)area[1]);
+                data.Add(name, area.Data.Item1, area.Data.Item2);
         return data;
     }
 }

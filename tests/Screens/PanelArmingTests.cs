@@ -33,6 +33,7 @@ public sealed class PanelArmingTests
         "DisablingAdsScreen" => FromTheMenu("AdFreeButton", panel, "Watch"),
         "SettingsScreen" => FromTheMenu("Settings", panel, "Close", then: "OpenSettings"),
         "DailyGiftScreen" => DailyGift(),
+        "DeathNotice" => LotterySkull(),
         _ => LotteryResult(),
     };
 
@@ -78,6 +79,15 @@ public sealed class PanelArmingTests
         return Found(run, run.Host, screen.GameObject, "Collect");
     }
 
+    // The skull after a prize: the notice comes up under the finger that threw the knife.
+    private static Opened LotterySkull()
+    {
+        var run = new KnifeHitRun();
+        LotteryView.Enter(run.Host);
+        LotteryView.Throw(run, RewardName.TwentyCoins, RewardName.Death);
+        return Found(run, run.Host, LotteryView.Widget("DeathNotice"), "LeaveAfterDeath");
+    }
+
     private static Opened Found(IDisposable run, HeadlessHost host, GameObject under, string control, GameObject? panel = null)
     {
         var button = under.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Name == control);
@@ -94,6 +104,7 @@ public sealed class PanelArmingTests
     [InlineData("SettingsScreen")]
     [InlineData("DailyGiftScreen")]
     [InlineData("LotteryScreen")]
+    [InlineData("DeathNotice")]
     public void APanelTakesNoPressInItsFirstHalfSecondAndShowsItThenTheSamePressActs(string panel)
     {
         using var opened = Open(panel);

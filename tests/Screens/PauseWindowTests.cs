@@ -11,7 +11,7 @@ public sealed class PauseWindowTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
-    [SkippableFact]
+    [Fact]
     public void EscapeInALevelShowsThePausePanelAndItsMenuChoiceReturnsToTheModePages()
     {
         // Where the controls sit, measured on the same layout in the headless host (540 x 960).
@@ -41,7 +41,7 @@ public sealed class PauseWindowTests
         Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
     }
 
-    [SkippableFact]
+    [Fact]
     public void F11MakesTheWindowTheScreensSizeAndBackAndAltEnterDoesTheSame()
     {
         Vector2 play;

@@ -6,7 +6,6 @@ using KnifeArcade.Platform.UI;
 using KnifeArcade.Tests.Desktop;
 using KnifeArcade.Tests.Spine;
 using Xunit;
-using Xunit.Abstractions;
 using static KnifeArcade.Tests.Screens.ScreenView;
 
 namespace KnifeArcade.Tests.Screens;
@@ -27,7 +26,7 @@ public sealed class SessionWindowTests(ITestOutputHelper output)
         return new Controls(play, At("ContinueScreen", "NoThanks"), At("LoseScreen", "Continue"), close);
     }
 
-    [SkippableFact]
+    [Fact]
     public void ALostKnifeHitLevelGoesThroughTheContinueAndLoseScreensAndAnAdvertBackToTheMenuWithItsCoinsSaved()
     {
         var c = Measure();

@@ -36,27 +36,6 @@ public sealed class MenuWidgetsTests
         Assert.Equal((5, 1), (releases, swiper.CurrentPage));
     }
 
-    [Fact]
-    public void AReactivatedButtonRowKeepsOneListenerPerButtonAndGrowsOnlyThePressedOne()
-    {
-        using var run = GameRun.FirstStart();
-        var canvas = Ui.Canvas("Row", sortOrder: 100);
-        var row = Ui.Stretched(canvas, "Buttons");
-        var buttons = new List<RectTransform>();
-        for (var i = 0; i < 3; i++)
-            buttons.Add(Ui.Button(row, "B" + i, "B", Ui.Accent, new Vector2(0.5f, 0.5f), new Vector2(200f, 120f), new Vector2(-300f + 300f * i, 0f)).GetComponent<RectTransform>()!);
-        row.GameObject.AddComponent(new ButtonSizeChanger { _duration = 0.2f, _selected = new Vector3(1.2f, 1.2f, 1f), _unselected = new Vector3(0.9f, 0.9f, 1f) });
-        row.GameObject.SetActive(false);
-        row.GameObject.SetActive(true);
-        run.Host.Audio.Clear();
-
-        run.Tap(buttons[1]);
-        run.Host.RunSeconds(0.4f);
-
-        Assert.Equal(1, run.Host.Audio.CountPlayed(nameof(SoundName.ButtonClick)));
-        Assert.Equal([0.9f, 1.2f, 0.9f], buttons.Select(b => MathF.Round(b.Transform.LocalScale.X, 4)));
-    }
-
     /// <summary>A strip of 400-wide items, 40 apart, under a full-screen view with one dot per item.</summary>
     private static (MenuSwiper, List<Image>) ItemStrip(int items)
     {

@@ -7,7 +7,7 @@ public sealed class MenuWindowTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
-    [SkippableFact]
+    [Fact]
     public void OnAFreshStartThePlayControlOfTheFirstPageStartsAKnifeHitSession()
     {
         // Where the first page's play control sits, measured on the same menu in the headless host (540 x 960).

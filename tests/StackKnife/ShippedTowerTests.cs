@@ -5,12 +5,12 @@ using Xunit;
 namespace KnifeArcade.Tests.StackKnife;
 
 /// <summary>The shipped towers: enough of them, growing, on several ring types, and every ring passable.</summary>
-public sealed class _shippedTowerTests
+public sealed class ShippedTowerTests
 {
     private readonly LevelDatabase _shipped;
     private readonly ProjectData _tuning;
 
-    public _shippedTowerTests()
+    public ShippedTowerTests()
     {
         // Read through an engine of the test's own.
         using var engine = new Platform.Engine();

@@ -10,7 +10,7 @@ public sealed class StackKnifeWindowedTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    [SkippableFact]
+    [Fact]
     public void FromTheMenuTheStackKnifePageIsPlayedByHoldingTheButtonAndTheSessionEndsOnAnEndScreen()
     {
         using var app = WindowedApp.Launch(["--seed", "3"]);
@@ -44,7 +44,7 @@ public sealed class StackKnifeWindowedTests
         Assert.DoesNotContain("Unhandled exception", app.StandardError);
     }
 
-    [SkippableFact]
+    [Fact]
     public void HoldingTheSpaceBarInTheWindowSmashesRingsUntilTheSessionEnds()
     {
         // A run started with --play opens no daily gift: nothing to close with Escape, which would pause the tower.
@@ -68,7 +68,7 @@ public sealed class StackKnifeWindowedTests
     // A player holding at the spot where the continue screen's advert will stand, and tapping on fast and blindly
     // the instant the knife breaks: the taps go on through the end moment and into the screen's first instants,
     // and start no advert. One tap once the screen has settled does.
-    [SkippableFact]
+    [Fact]
     public void ATapBurstThroughABreakStartsNoAdvertAndATapOnceTheScreenHasSettledDoes()
     {
         System.Numerics.Vector2 revive;
@@ -98,12 +98,14 @@ public sealed class StackKnifeWindowedTests
         // Held, the knife goes down ring after ring and breaks on the first obstacle under it.
         app.Hold(revive.X, revive.Y);
         var ended = SpinWait.SpinUntil(() => TowerEvent(app.DataDir) != null, Patience);
+        var broke = System.Diagnostics.Stopwatch.StartNew();
         app.Release();
         var end = TowerEvent(app.DataDir);
         Assert.True(ended && end!.StartsWith("tower_fail_", StringComparison.Ordinal), $"the hold ended the tower with {end ?? "nothing"}");
-        // On through the end moment and well into the screen's first half second, when it takes no press yet.
-        var broke = System.Diagnostics.Stopwatch.StartNew();
-        while (broke.Elapsed.TotalSeconds < EndMoment.Seconds + 0.3f)
+
+        // On through the end moment and into the screen's first instants, when it takes no press yet: the burst
+        // stops a little after the screen shows, well before its half second is over even on a loaded machine.
+        while (broke.Elapsed.TotalSeconds < EndMoment.Seconds + 0.15f)
         {
             app.Click(revive.X, revive.Y);
             app.WaitForFrames(3);

@@ -12,7 +12,8 @@ namespace KnifeArcade.Tests.UI;
 /// apart and inside the game area. A text is measured by its laid-out lines (the ink, not its box), with glyph
 /// advances as wide as the game's bold capitals so that a text that fits here fits on screen too. A control is
 /// measured as drawn: its own rect with everything visible inside it (badges, tags, counts); its label (a text
-/// right under it) must lie inside its own rect. Use it on whatever is shown
+/// right under a button) must lie inside the button's own rect. A slider counts as a control, and a row of marks (a layout group,
+/// such as a level's target dots) as one item, the extent of its visible marks. Use it on whatever is shown
 /// (<see cref="OnScreen"/>), or on one panel (<see cref="Under"/>); texts in any language are measured alike.
 /// </summary>
 internal static class LayoutRule
@@ -77,7 +78,12 @@ internal static class LayoutRule
         {
             var owner = rect.GameObject;
             if (InsideControl(owner)) continue;
-            if (owner.GetComponent<Button>() is { } && owner.GetComponent<Graphic>() is { } face)
+            if (owner.GetComponent<LayoutGroup>() != null)
+            {
+                if (Marks(rect) is { } marks) items.Add(new Item(PathOf(owner), marks, owner, IsControl: true));
+                continue;
+            }
+            if ((owner.GetComponent<Button>() != null || owner.GetComponent<Slider>() != null) && owner.GetComponent<Graphic>() is { } face)
             {
                 if (Alpha(owner, face.Color.A) > VisibleAlpha) items.Add(Control(rect));
                 continue;
@@ -99,7 +105,7 @@ internal static class LayoutRule
             {
                 if (!Shows(text)) continue;
                 var ink = Ink(text);
-                if (text.Transform.Parent == control.Transform && !Inside(ink, control.GetWorldRect()))
+                if (control.GameObject.GetComponent<Button>() != null && text.Transform.Parent == control.Transform && !Inside(ink, control.GetWorldRect()))
                     fault = $"its label \"{text.Value}\" {Show(ink)} runs out of it";
                 box = Union(box, ink);
             }
@@ -108,12 +114,25 @@ internal static class LayoutRule
         return new Item(PathOf(control.GameObject), box, control.GameObject, IsControl: true, fault);
     }
 
+    // The visible marks of a row, or null when none shows.
+    private static Rect? Marks(RectTransform row)
+    {
+        Rect? box = null;
+        foreach (var graphic in row.GameObject.GetComponentsInChildren<Graphic>())
+        {
+            if (Alpha(graphic.GameObject, graphic.Color.A) <= VisibleAlpha) continue;
+            var r = graphic is Text text ? Ink(text) : graphic.RectTransform.GetWorldRect();
+            box = box is { } b ? Union(b, r) : r;
+        }
+        return box;
+    }
+
     private static bool Shows(Text text) => !string.IsNullOrWhiteSpace(text.Value) && Alpha(text.GameObject, text.Color.A) > VisibleAlpha;
 
     private static bool InsideControl(GameObject gameObject)
     {
         for (var t = gameObject.Transform.Parent; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<Button>() != null) return true;
+            if (t.GameObject.GetComponent<Button>() != null || t.GameObject.GetComponent<Slider>() != null || t.GameObject.GetComponent<LayoutGroup>() != null) return true;
         return false;
     }
 

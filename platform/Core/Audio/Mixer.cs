@@ -19,8 +19,6 @@ public sealed class Mixer : IAudioBackend
     private readonly SoftLimiter _limiter = new();
     private long _plays;
 
-    public float BusGain(AudioBus bus) => _busGains[(int)bus];
-
     public void SetBusGain(AudioBus bus, float gain) => _busGains[(int)bus] = Math.Max(0f, gain);
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop, AudioBus bus)

@@ -17,7 +17,10 @@ namespace KnifeArcade.Platform.Physics;
 /// </summary>
 internal static class PhysicsWorld
 {
-    /// <summary>A kinematic body further than this from its transform in one step jumps there instead of sweeping everything aside.</summary>
+    /// <summary>
+    /// A kinematic body further than this from its transform in one step jumps there instead of sweeping everything
+    /// aside; so does a body that has just turned kinematic.
+    /// </summary>
     private const float TeleportDistance = 2f;
     private const float TeleportAngle = MathF.PI / 3f;
 
@@ -276,8 +279,9 @@ internal static class PhysicsWorld
             var rotation = rigidbody.Transform.Rotation;
             var current = PhysicsMath.ToNumerics(body.Orientation);
             var offset = target - (Vector3)body.Position;
-            if (offset.Length() > TeleportDistance || PhysicsMath.Angle(current, rotation) > TeleportAngle)
+            if (rigidbody.JumpPending || offset.Length() > TeleportDistance || PhysicsMath.Angle(current, rotation) > TeleportAngle)
             {
+                rigidbody.JumpPending = false;
                 body.Position = target;
                 body.Orientation = PhysicsMath.ToJitter(rotation);
                 body.Velocity = JVector.Zero;

@@ -35,7 +35,14 @@ public sealed class Rigidbody : Component
     // with its new velocity and never move.
     [NonSerialized] internal bool WakePending;
 
-    /// <summary>A kinematic body ignores forces and follows its transform; switching it back to dynamic starts it at rest.</summary>
+    // Set when the body turns kinematic: its simulated pose is where its dynamic motion left it, not where its
+    // transform puts it, so at the next step it jumps to its transform rather than sweeping across the gap.
+    [NonSerialized] internal bool JumpPending;
+
+    /// <summary>
+    /// A kinematic body ignores forces and follows its transform; switching it to kinematic puts it at its transform at
+    /// the next step (whatever was done to the transform meanwhile), switching it back to dynamic starts it at rest.
+    /// </summary>
     public bool IsKinematic
     {
         get => _isKinematic;
@@ -43,6 +50,7 @@ public sealed class Rigidbody : Component
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
+            JumpPending = value;
             _velocity = _angularVelocity = Vector3.Zero;
             if (Body == null) return;
             Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;

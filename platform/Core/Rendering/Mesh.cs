@@ -26,7 +26,7 @@ public sealed class Mesh
     /// <summary>Colours multiplied into the material colour, one per vertex, or null for white.</summary>
     public Color[]? Colors { get; private set; }
 
-    public Bounds Bounds { get; private set; }
+    public CornerBox Bounds { get; private set; }
     public int Version { get; private set; }
 
     public int VertexCount => Positions.Length;
@@ -56,7 +56,7 @@ public sealed class Mesh
     /// <summary>Call after changing the arrays in place: recomputes the bounds and bumps <see cref="Version"/>.</summary>
     public void MarkChanged()
     {
-        Bounds = Bounds.Of(Positions);
+        Bounds = CornerBox.Of(Positions);
         Version++;
     }
 }

@@ -21,6 +21,9 @@ public static class DisplayWindow
         s.Backend?.Invoke(fullscreen);
     }
 
+    /// <summary>The host's reading of the real window, once a frame: the window manager may have changed it.</summary>
+    public static void Observe(bool fullscreen) => S.IsFullscreen = fullscreen;
+
     private sealed class State
     {
         public Action<bool>? Backend;

@@ -22,11 +22,11 @@ public static class Prefs
     public static string GetString(string key, string fallback = "") =>
         Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : fallback;
 
-    public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value, PrefsJson.Default.Int32));
 
-    public static void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public static void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value, PrefsJson.Default.Single));
 
-    public static void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public static void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value, PrefsJson.Default.String));
 
     public static void DeleteKey(string key)
     {
@@ -62,7 +62,7 @@ public static class Prefs
             if (!File.Exists(s.LoadedFrom)) return s.Values;
             try
             {
-                s.Values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(s.LoadedFrom)) ?? new();
+                s.Values = JsonSerializer.Deserialize(File.ReadAllText(s.LoadedFrom), PrefsJson.Default.DictionaryStringJsonElement) ?? new();
             }
             catch (JsonException)
             {
@@ -78,7 +78,7 @@ public static class Prefs
     }
 
     // A failed write keeps the values in memory; the next change writes them all again.
-    private static void Save() => FileStore.WriteAllTextAtomic(FilePath, JsonSerializer.Serialize(S.Values));
+    private static void Save() => FileStore.WriteAllTextAtomic(FilePath, JsonSerializer.Serialize(S.Values, PrefsJson.Default.DictionaryStringJsonElement));
 
     /// <summary>An engine's copy of the store and the file it was read from.</summary>
     private sealed class Store

@@ -1,4 +1,4 @@
-namespace KnifeArcade.KnifeHit;
+namespace KnifeArcade.Skins;
 
 /// <summary>Outlines of the procedural knife blades.</summary>
 public enum KnifeBladeShape

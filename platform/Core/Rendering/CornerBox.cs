@@ -3,13 +3,13 @@ using System.Numerics;
 namespace KnifeArcade.Platform.Rendering;
 
 /// <summary>An axis-aligned box given by its corners.</summary>
-public readonly record struct Bounds(Vector3 Min, Vector3 Max)
+public readonly record struct CornerBox(Vector3 Min, Vector3 Max)
 {
     public Vector3 Center => (Min + Max) * 0.5f;
     public Vector3 Size => Max - Min;
 
     /// <summary>The smallest box holding every point (a zero box at the origin for none).</summary>
-    public static Bounds Of(ReadOnlySpan<Vector3> points)
+    public static CornerBox Of(ReadOnlySpan<Vector3> points)
     {
         if (points.Length == 0) return default;
         var min = points[0];
@@ -19,6 +19,6 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
             min = Vector3.Min(min, points[i]);
             max = Vector3.Max(max, points[i]);
         }
-        return new Bounds(min, max);
+        return new CornerBox(min, max);
     }
 }

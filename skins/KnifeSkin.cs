@@ -2,7 +2,7 @@ using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Rendering;
 
-namespace KnifeArcade.KnifeHit;
+namespace KnifeArcade.Skins;
 
 /// <summary>One entry of the skin catalogue (content/knife_hit/skins.json).</summary>
 public sealed record KnifeSkin(

@@ -1,4 +1,4 @@
-namespace KnifeArcade.KnifeHit;
+namespace KnifeArcade.Skins;
 
 /// <summary>Profiles of the procedural knife handles.</summary>
 public enum KnifeHandleShape

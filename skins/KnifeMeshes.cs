@@ -1,7 +1,7 @@
 using System.Numerics;
 using KnifeArcade.Platform.Rendering;
 
-namespace KnifeArcade.KnifeHit;
+namespace KnifeArcade.Skins;
 
 /// <summary>The procedural knives: a blade per <see cref="KnifeBladeShape"/>, a handle per <see cref="KnifeHandleShape"/>.</summary>
 internal static class KnifeMeshes

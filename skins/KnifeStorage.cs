@@ -1,6 +1,7 @@
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 
-namespace KnifeArcade.KnifeHit;
+namespace KnifeArcade.Skins;
 
 /// <summary>
 /// The catalogue of knife skins: three parallel template lists, entry i of each being skin i, the index the save
