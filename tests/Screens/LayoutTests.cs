@@ -16,7 +16,7 @@ public sealed class LayoutTests
     // Game areas: the default window, and what a landscape HD, a full HD, a tall and a square window letterbox to.
     public static readonly TheoryData<int, int> Areas = new() { { 540, 960 }, { 405, 720 }, { 608, 1080 }, { 720, 1280 }, { 562, 1000 } };
 
-    public static TheoryData<string, int, int> HudsAt() => Cross(["knife-hit", "stack-knife", "stack-knife-falling", "knife-fest"]);
+    public static TheoryData<string, int, int> HudsAt() => Cross(["knife-hit", "lottery", "stack-knife", "stack-knife-falling", "knife-fest"]);
 
     public static TheoryData<string, int, int> PanelsAt() => Cross(["pause", "win", "continue", "lose"]);
 
@@ -38,6 +38,10 @@ public sealed class LayoutTests
                 // The experience bar as a broken target shows it, climbing with the points added.
                 ExperienceHandler.Instance.AddExp(5);
                 run.Host.RunSeconds(0.3f);
+                break;
+            case "lottery":
+                Rewards.LotteryView.Enter(run.Host);
+                run.Host.RunSeconds(0.5f);
                 break;
             case "stack-knife":
                 run.Play(StackKnifePage);
