@@ -12,6 +12,27 @@ public sealed class BounceTests
     private static readonly string StillBoard = LevelJson.Targets("marks", (0, 6, LevelJson.Still));
 
     [Fact]
+    public void AKnifeStuckInTheBoardShowsItsMarkOnTheFaceWhileOneInHandOrBouncedOffShowsNone()
+    {
+        static bool Marked(Knife knife) => knife.Transform.Find("Mark")!.GameObject.ActiveInHierarchy;
+        using var run = new KnifeHitRun(markLevels: StillBoard);
+        run.Play(0);
+        var first = run.Hand.CurrentKnife!;
+        Assert.False(Marked(first));
+        run.Throw();
+        Assert.True(Marked(first));
+        // The mark lies on the face the knife went into, square to the throw, at the knife's own place.
+        var mark = first.Transform.Find("Mark")!;
+        Assert.Equal(first.Transform.Position.X, mark.Position.X, 3);
+        Assert.True(mark.Position.Z < first.Transform.Position.Z + KnifeHitTemplates.TipOffset - Knife.EmbedDepth + 0.001f);
+        var second = run.Hand.CurrentKnife!;
+        Assert.False(Marked(second));
+        run.Throw();
+        Assert.Equal(KnifeHitLayers.Bounced, second.GameObject.Layer);
+        Assert.False(Marked(second));
+    }
+
+    [Fact]
     public void ABounceWithoutASecondLifeFailsTheLevelOnceAndTheBouncedKnifeFallsAway()
     {
         using var run = new KnifeHitRun(markLevels: StillBoard);

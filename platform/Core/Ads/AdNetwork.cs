@@ -9,33 +9,36 @@ internal static class AdNetwork
 
     public static void RequestLoad(IAdLoadable target)
     {
-        S.Targets.Add(target);
-        S.Remaining.Add(MobileAds.Settings?.LoadDelaySeconds ?? 0f);
+        var s = S;
+        s.Targets.Add(target);
+        s.Remaining.Add(MobileAds.Settings?.LoadDelaySeconds ?? 0f);
     }
 
     /// <summary>Counts the frame's real time off every pending request and answers those that are due, oldest first.</summary>
     public static void Update(float realDeltaSeconds)
     {
+        var s = S;
         var i = 0;
-        while (i < S.Targets.Count)
+        while (i < s.Targets.Count)
         {
-            S.Remaining[i] -= realDeltaSeconds;
-            if (S.Remaining[i] > Epsilon)
+            s.Remaining[i] -= realDeltaSeconds;
+            if (s.Remaining[i] > Epsilon)
             {
                 i++;
                 continue;
             }
-            var target = S.Targets[i];
-            S.Targets.RemoveAt(i);
-            S.Remaining.RemoveAt(i);
+            var target = s.Targets[i];
+            s.Targets.RemoveAt(i);
+            s.Remaining.RemoveAt(i);
             target.CompleteLoad(Answer(target));
         }
     }
 
     public static void Reset()
     {
-        S.Targets.Clear();
-        S.Remaining.Clear();
+        var s = S;
+        s.Targets.Clear();
+        s.Remaining.Clear();
     }
 
     private static string? Answer(IAdLoadable target)

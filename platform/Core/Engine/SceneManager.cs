@@ -61,8 +61,9 @@ public static class SceneManager
 
     public static void SetBuildList(IEnumerable<SceneDefinition> scenes)
     {
-        S.BuildList.Clear();
-        S.BuildList.AddRange(scenes);
+        var s = S;
+        s.BuildList.Clear();
+        s.BuildList.AddRange(scenes);
     }
 
     public static Scene? GetScene(string name)
@@ -96,10 +97,11 @@ public static class SceneManager
     /// <summary>Moves a root object into the keep-alive scene, which no scene load replaces.</summary>
     public static void KeepAlive(GameObject gameObject)
     {
+        var s = S;
         var root = gameObject.Transform;
         while (root.Parent != null) root = root.Parent;
-        S.KeepAlive ??= new Scene("DontDestroyOnLoad", -1) { IsLive = true, IsLoaded = true };
-        root.GameObject.SetRootScene(S.KeepAlive);
+        s.KeepAlive ??= new Scene("DontDestroyOnLoad", -1) { IsLive = true, IsLoaded = true };
+        root.GameObject.SetRootScene(s.KeepAlive);
     }
 
     /// <summary>Loaded scenes and the keep-alive scene, by index (no allocation in per-frame code).</summary>
@@ -116,16 +118,17 @@ public static class SceneManager
     /// <summary>Advances the pending operations by one frame; runs at the start of every frame.</summary>
     internal static void Process()
     {
-        for (var i = 0; i < S.Operations.Count; i++)
+        var s = S;
+        for (var i = 0; i < s.Operations.Count; i++)
         {
-            var op = S.Operations[i];
+            var op = s.Operations[i];
             if (op.IsUnload)
             {
                 var scene = GetScene(op.UnloadName!);
                 if (scene != null) Unload(scene);
                 op.Progress = 1;
                 op.IsDone = true;
-                S.Operations.RemoveAt(i--);
+                s.Operations.RemoveAt(i--);
                 continue;
             }
             if (!op.Prepared)
@@ -138,7 +141,7 @@ public static class SceneManager
                     continue;
                 }
             }
-            S.Operations.RemoveAt(i--);
+            s.Operations.RemoveAt(i--);
             Activate(op);
             // A single load replaces everything, including scenes that later operations of this frame would load.
         }
@@ -159,10 +162,11 @@ public static class SceneManager
 
     private static void Activate(SceneOperation op)
     {
+        var s = S;
         if (op.Mode == LoadSceneMode.Single)
-            for (var i = S.Loaded.Count - 1; i >= 0; i--) Unload(S.Loaded[i]);
+            for (var i = s.Loaded.Count - 1; i >= 0; i--) Unload(s.Loaded[i]);
         var scene = new Scene(op.Definition!.Name, op.BuildIndex) { IsLoaded = true };
-        S.Loaded.Add(scene);
+        s.Loaded.Add(scene);
         var previous = World.BuildingScene;
         World.BuildingScene = scene;
         try { op.Definition.Build(scene); }

@@ -42,23 +42,25 @@ internal static class World
 
     public static void Activate(Component c)
     {
+        var s = S;
         if (c.Live || !c.Awoken || c.IsDestroyed) return;
         c.Live = true;
         var o = OverridesOf(c.GetType());
-        if (o.update) S.Updates.Add(c);
-        if (o.fixedUpdate) S.FixedUpdates.Add(c);
-        if (o.late) S.LateUpdates.Add(c);
-        if (!c.Started) S.PendingStart.Add(c);
+        if (o.update) s.Updates.Add(c);
+        if (o.fixedUpdate) s.FixedUpdates.Add(c);
+        if (o.late) s.LateUpdates.Add(c);
+        if (!c.Started) s.PendingStart.Add(c);
         c.CallOnEnable();
     }
 
     public static void Deactivate(Component c)
     {
+        var s = S;
         if (!c.Live) return;
         c.Live = false;
-        S.Updates.Remove(c);
-        S.FixedUpdates.Remove(c);
-        S.LateUpdates.Remove(c);
+        s.Updates.Remove(c);
+        s.FixedUpdates.Remove(c);
+        s.LateUpdates.Remove(c);
         c.StopAllRoutines();
         c.CallOnDisable();
     }
@@ -87,18 +89,19 @@ internal static class World
     /// <summary>Runs "before the first frame" for every component activated since the last call.</summary>
     public static void RunStarts()
     {
-        while (S.PendingStart.Count > 0)
+        var s = S;
+        while (s.PendingStart.Count > 0)
         {
-            S.StartBatch.AddRange(S.PendingStart);
-            S.PendingStart.Clear();
-            for (var i = 0; i < S.StartBatch.Count; i++)
+            s.StartBatch.AddRange(s.PendingStart);
+            s.PendingStart.Clear();
+            for (var i = 0; i < s.StartBatch.Count; i++)
             {
-                var c = S.StartBatch[i];
+                var c = s.StartBatch[i];
                 if (c.Started || !c.Live || c.IsDestroyed) continue;
                 c.Started = true;
                 c.CallStart();
             }
-            S.StartBatch.Clear();
+            s.StartBatch.Clear();
         }
     }
 
@@ -109,16 +112,17 @@ internal static class World
     /// <summary>Applies the destructions requested during the frame.</summary>
     public static void ProcessDestroys()
     {
-        while (S.DestroyQueue.Count > 0)
+        var s = S;
+        while (s.DestroyQueue.Count > 0)
         {
-            S.DestroyBatch.AddRange(S.DestroyQueue);
-            S.DestroyQueue.Clear();
-            for (var i = 0; i < S.DestroyBatch.Count; i++)
+            s.DestroyBatch.AddRange(s.DestroyQueue);
+            s.DestroyQueue.Clear();
+            for (var i = 0; i < s.DestroyBatch.Count; i++)
             {
-                if (S.DestroyBatch[i] is GameObject go) DestroyNow(go);
-                else if (S.DestroyBatch[i] is Component c) DestroyComponentNow(c);
+                if (s.DestroyBatch[i] is GameObject go) DestroyNow(go);
+                else if (s.DestroyBatch[i] is Component c) DestroyComponentNow(c);
             }
-            S.DestroyBatch.Clear();
+            s.DestroyBatch.Clear();
         }
     }
 

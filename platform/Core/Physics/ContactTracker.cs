@@ -53,8 +53,9 @@ internal static class ContactTracker
         }
         for (var i = 0; i < colliders.Count; i++)
             if (colliders[i].CachedTrigger) FindTriggerOverlaps(world, colliders[i]);
+        var stamp = S.Stamp;
         foreach (var (key, pair) in S.Pairs)
-            if (HasEnded(pair)) S.Ended.Add(key);
+            if (HasEnded(pair, stamp)) S.Ended.Add(key);
         for (var i = 0; i < S.Ended.Count; i++)
         {
             S.Pairs.Remove(S.Ended[i], out var pair);
@@ -71,10 +72,10 @@ internal static class ContactTracker
     /// step and find it again in the next, so a contact pair ends only after two steps apart, or at once when a
     /// side has left the simulation.
     /// </summary>
-    private static bool HasEnded(Pair pair)
+    private static bool HasEnded(Pair pair, int stamp)
     {
-        if (pair.Stamp == S.Stamp) return false;
-        return pair.Trigger || S.Stamp - pair.Stamp > 1 || pair.A.Shape == null || pair.B.Shape == null;
+        if (pair.Stamp == stamp) return false;
+        return pair.Trigger || stamp - pair.Stamp > 1 || pair.A.Shape == null || pair.B.Shape == null;
     }
 
     /// <summary>The smallest gap between the surfaces over the pair's points (negative when they overlap), at the poses after the step.</summary>
@@ -113,18 +114,19 @@ internal static class ContactTracker
     /// <summary>Marks the pair as touching in this step; true when it was not touching before.</summary>
     private static bool Touch(Collider a, Collider b, bool trigger)
     {
+        var s = S;
         var key = KeyOf(a, b, trigger);
-        if (S.Pairs.TryGetValue(key, out var pair))
+        if (s.Pairs.TryGetValue(key, out var pair))
         {
-            pair.Stamp = S.Stamp;
+            pair.Stamp = s.Stamp;
             return false;
         }
-        pair = S.Pool.Count > 0 ? S.Pool.Pop() : new Pair();
+        pair = s.Pool.Count > 0 ? s.Pool.Pop() : new Pair();
         pair.A = a;
         pair.B = b;
         pair.Trigger = trigger;
-        pair.Stamp = S.Stamp;
-        S.Pairs.Add(key, pair);
+        pair.Stamp = s.Stamp;
+        s.Pairs.Add(key, pair);
         return true;
     }
 
@@ -198,29 +200,32 @@ internal static class ContactTracker
 
     private static bool IsListed(Vector3 point)
     {
-        for (var i = 0; i < S.Corners.Count; i++)
-            if (Vector3.DistanceSquared(S.Corners[i], point) < 1e-6f) return true;
+        var s = S;
+        for (var i = 0; i < s.Corners.Count; i++)
+            if (Vector3.DistanceSquared(s.Corners[i], point) < 1e-6f) return true;
         return false;
     }
 
     private static void FindTriggerOverlaps(JitterWorld world, Collider trigger)
     {
+        var s = S;
+        var rules = Physics.LayerRules;
         if (trigger.Shape is not { RigidBody: { } body } shape) return;
-        S.Candidates.Clear();
-        world.DynamicTree.Query(S.Candidates, shape.WorldBoundingBox);
+        s.Candidates.Clear();
+        world.DynamicTree.Query(s.Candidates, shape.WorldBoundingBox);
         var orientation = body.Orientation;
         var position = body.Position;
-        for (var i = 0; i < S.Candidates.Count; i++)
+        for (var i = 0; i < s.Candidates.Count; i++)
         {
-            if (S.Candidates[i] is not ColliderShape other || other == shape || other.RigidBody is not { } otherBody || otherBody == body) continue;
-            if (!Physics.LayersCollide(trigger.CachedLayer, other.Collider.CachedLayer)) continue;
+            if (s.Candidates[i] is not ColliderShape other || other == shape || other.RigidBody is not { } otherBody || otherBody == body) continue;
+            if (!Physics.LayersCollide(rules, trigger.CachedLayer, other.Collider.CachedLayer)) continue;
             var otherOrientation = otherBody.Orientation;
             var otherPosition = otherBody.Position;
             if (!NarrowPhase.Overlap(shape, other, orientation, otherOrientation, position, otherPosition)) continue;
             if (Touch(trigger, other.Collider, trigger: true))
-                S.Events.Add(new Pending(trigger, other.Collider, Kind.TriggerEnter, NoContacts, NoContacts, Vector3.Zero));
+                s.Events.Add(new Pending(trigger, other.Collider, Kind.TriggerEnter, NoContacts, NoContacts, Vector3.Zero));
         }
-        S.Candidates.Clear();
+        s.Candidates.Clear();
     }
 
     private static Vector3 VelocityOf(Collider collider) => collider.Owner?.VelocityBeforeStep ?? Vector3.Zero;

@@ -41,24 +41,26 @@ internal static class ContinuousSweep
     /// <summary>Gives the slowed bodies their velocity back.</summary>
     public static void After()
     {
-        for (var i = 0; i < S.Slowed.Count; i++)
-            if (S.Slowed[i].Body.Body is { } body) body.Velocity = S.Slowed[i].Velocity;
-        S.Slowed.Clear();
+        var s = S;
+        for (var i = 0; i < s.Slowed.Count; i++)
+            if (s.Slowed[i].Body.Body is { } body) body.Velocity = s.Slowed[i].Velocity;
+        s.Slowed.Clear();
     }
 
     private static void Sweep(Rigidbody rigidbody, List<Collider> colliders, JitterWorld world, JVector travel)
     {
+        var s = S;
         var body = rigidbody.Body!;
         var orientation = body.Orientation;
         var position = body.Position;
         var nearest = float.MaxValue;
         SweptContact best = default;
-        S.Sweeping = body;
+        s.Sweeping = body;
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
             if (collider.Owner != rigidbody || collider.CachedTrigger || collider.Shape is not { } shape) continue;
-            S.SweepingLayer = collider.CachedLayer;
+            s.SweepingLayer = collider.CachedLayer;
             if (!world.DynamicTree.SweepCast(shape, orientation, position, travel, 1f, Filter, null,
                     out var proxy, out _, out var onTarget, out var normal, out var lambda)) continue;
             if (lambda >= nearest || lambda * travel.Length() < MinimumTravel) continue;
@@ -67,11 +69,11 @@ internal static class ContinuousSweep
             if (Vector3.Dot(facing, travel) > 0) facing = -facing;
             best = new SweptContact(collider, ((ColliderShape)proxy!).Collider, new ContactPoint(onTarget, facing, 0f));
         }
-        S.Sweeping = null;
+        s.Sweeping = null;
         if (nearest > 1f) return;
-        S.Slowed.Add((rigidbody, body.Velocity));
+        s.Slowed.Add((rigidbody, body.Velocity));
         body.Velocity *= nearest;
-        S.Contacts.Add(best);
+        s.Contacts.Add(best);
     }
 
     private static bool AcceptTarget(IDynamicTreeProxy proxy) =>

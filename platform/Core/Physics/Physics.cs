@@ -133,7 +133,13 @@ public static class Physics
         return results.Count;
     }
 
-    internal static bool LayersCollide(int a, int b) => (S.Collides[a & 31] & RegisteredCollides[a & 31] & (1 << b)) != 0;
+    internal static bool LayersCollide(int a, int b) => LayersCollide(S.Collides, a, b);
+
+    /// <summary>Whether two layers collide under an engine's own rules (<see cref="LayerRules"/>, read once for a whole pass).</summary>
+    internal static bool LayersCollide(int[] rules, int a, int b) => (rules[a & 31] & RegisteredCollides[a & 31] & (1 << b)) != 0;
+
+    /// <summary>The current engine's own layer rules, for <see cref="LayersCollide(int[], int, int)"/>.</summary>
+    internal static int[] LayerRules => S.Collides;
 
     private static int[] Filled(int mask)
     {

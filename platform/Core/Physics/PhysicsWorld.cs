@@ -31,47 +31,51 @@ internal static class PhysicsWorld
 
     public static void Step(float dt)
     {
+        var s = S;
         if (dt <= 0f) return;
         Sync();
         DriveKinematicBodies(dt);
-        ContinuousSweep.Before(S.Bodies, S.Colliders, Simulation, dt);
+        ContinuousSweep.Before(s.Bodies, s.Colliders, Simulation, dt);
         Simulation.Step(dt, multiThread: false);
         ContinuousSweep.After();
         WritePosesBack();
-        ContactTracker.Update(Simulation, S.ShapesById, S.Colliders, ContinuousSweep.Found);
+        ContactTracker.Update(Simulation, s.ShapesById, s.Colliders, ContinuousSweep.Found);
     }
 
     public static void AddBody(Rigidbody rigidbody)
     {
+        var s = S;
         if (rigidbody.Body != null) return;
         var body = Simulation.CreateRigidBody();
         body.Position = rigidbody.Transform.Position;
         body.Orientation = PhysicsMath.ToJitter(rigidbody.Transform.Rotation);
         rigidbody.Configure(body);
         RecordPose(rigidbody);
-        S.Bodies.Add(rigidbody);
-        S.StructureDirty = true;
+        s.Bodies.Add(rigidbody);
+        s.StructureDirty = true;
     }
 
     public static void RemoveBody(Rigidbody rigidbody)
     {
+        var s = S;
         if (rigidbody.Body == null) return;
-        for (var i = 0; i < S.Colliders.Count; i++)
-            if (S.Colliders[i].Owner == rigidbody) Detach(S.Colliders[i]);
+        for (var i = 0; i < s.Colliders.Count; i++)
+            if (s.Colliders[i].Owner == rigidbody) Detach(s.Colliders[i]);
         var body = rigidbody.Body;
         rigidbody.Release();
         Simulation.Remove(body);
-        S.Bodies.Remove(rigidbody);
-        S.StructureDirty = true;
+        s.Bodies.Remove(rigidbody);
+        s.StructureDirty = true;
     }
 
     public static void AddCollider(Collider collider)
     {
+        var s = S;
         if (collider.Registered) return;
         collider.Registered = true;
-        S.Colliders.Add(collider);
+        s.Colliders.Add(collider);
         if (collider.IsParked) Unpark(collider);
-        S.StructureDirty = true;
+        s.StructureDirty = true;
     }
 
     public static void RemoveCollider(Collider collider)
@@ -114,9 +118,10 @@ internal static class PhysicsWorld
 
     public static void LayerMatrixChanged()
     {
-        for (var i = 0; i < S.Bodies.Count; i++) ForgetContacts(S.Bodies[i].Body!);
-        for (var i = 0; i < S.Colliders.Count; i++)
-            if (S.Colliders[i].StaticBody is { } body) ForgetContacts(body);
+        var s = S;
+        for (var i = 0; i < s.Bodies.Count; i++) ForgetContacts(s.Bodies[i].Body!);
+        for (var i = 0; i < s.Colliders.Count; i++)
+            if (s.Colliders[i].StaticBody is { } body) ForgetContacts(body);
     }
 
     /// <summary>Notes the pose a body's transform had when the simulation last agreed with it.</summary>
@@ -129,29 +134,30 @@ internal static class PhysicsWorld
     /// <summary>Brings the simulation up to date with the scene; queries call it too, so they see this frame's moves.</summary>
     public static void Sync()
     {
-        if (S.StructureDirty || S.HierarchyVersion != World.HierarchyVersion)
+        var s = S;
+        if (s.StructureDirty || s.HierarchyVersion != World.HierarchyVersion)
         {
-            S.StructureDirty = false;
-            S.HierarchyVersion = World.HierarchyVersion;
-            for (var i = 0; i < S.Colliders.Count; i++)
+            s.StructureDirty = false;
+            s.HierarchyVersion = World.HierarchyVersion;
+            for (var i = 0; i < s.Colliders.Count; i++)
             {
-                var collider = S.Colliders[i];
+                var collider = s.Colliders[i];
                 var owner = OwnerOf(collider);
                 if (collider.Shape != null && owner == collider.Owner) continue;
                 Detach(collider);
                 Attach(collider, owner);
             }
         }
-        for (var i = 0; i < S.Bodies.Count; i++) FollowMovedTransform(S.Bodies[i]);
-        for (var i = 0; i < S.Colliders.Count; i++) Refresh(S.Colliders[i]);
-        for (var i = 0; i < S.Bodies.Count; i++)
-            if (S.Bodies[i].MassDirty) S.Bodies[i].ApplyMass();
+        for (var i = 0; i < s.Bodies.Count; i++) FollowMovedTransform(s.Bodies[i]);
+        for (var i = 0; i < s.Colliders.Count; i++) Refresh(s.Colliders[i]);
+        for (var i = 0; i < s.Bodies.Count; i++)
+            if (s.Bodies[i].MassDirty) s.Bodies[i].ApplyMass();
     }
 
     private static JitterWorld CreateSimulation()
     {
         var world = new JitterWorld { SubstepCount = 2, Gravity = new JVector(0f, -9.81f, 0f) };
-        world.BroadPhaseFilter = new LayerFilter();
+        world.BroadPhaseFilter = new LayerFilter(Physics.LayerRules);
         world.NarrowPhaseFilter = new TriggerFilter(world.NarrowPhaseFilter);
         return world;
     }
@@ -259,9 +265,10 @@ internal static class PhysicsWorld
 
     private static void DriveKinematicBodies(float dt)
     {
-        for (var i = 0; i < S.Bodies.Count; i++)
+        var s = S;
+        for (var i = 0; i < s.Bodies.Count; i++)
         {
-            var rigidbody = S.Bodies[i];
+            var rigidbody = s.Bodies[i];
             var body = rigidbody.Body!;
             if (!rigidbody.IsKinematic)
             {
@@ -292,9 +299,10 @@ internal static class PhysicsWorld
 
     private static void WritePosesBack()
     {
-        for (var i = 0; i < S.Bodies.Count; i++)
+        var s = S;
+        for (var i = 0; i < s.Bodies.Count; i++)
         {
-            var rigidbody = S.Bodies[i];
+            var rigidbody = s.Bodies[i];
             var body = rigidbody.Body!;
             if (rigidbody.WakePending && !rigidbody.IsKinematic)
             {
@@ -322,11 +330,12 @@ internal static class PhysicsWorld
     }
 
     /// <summary>Pairs of layers that the collision matrix separates never meet.</summary>
-    private sealed class LayerFilter : IBroadPhaseFilter
+    /// <summary>The layer matrix of the engine whose world it filters (held, as the filter runs for every pair).</summary>
+    private sealed class LayerFilter(int[] rules) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
             proxyA is not ColliderShape a || proxyB is not ColliderShape b ||
-            Physics.LayersCollide(a.Collider.CachedLayer, b.Collider.CachedLayer);
+            Physics.LayersCollide(rules, a.Collider.CachedLayer, b.Collider.CachedLayer);
     }
 
     /// <summary>Triggers overlap without contacts (their overlaps are found separately); other pairs go to the default filter.</summary>

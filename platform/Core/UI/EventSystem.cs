@@ -38,8 +38,9 @@ public static class EventSystem
 
     internal static void Process()
     {
-        S.Data.Position = Pointer.Position;
-        S.Data.Delta = Pointer.Delta;
+        var s = S;
+        s.Data.Position = Pointer.Position;
+        s.Data.Delta = Pointer.Delta;
         if (Pointer.PressedThisFrame) Press();
         else if (Pointer.IsDown) Move();
         if (Pointer.ReleasedThisFrame) Release();
@@ -50,12 +51,13 @@ public static class EventSystem
     {
         var point = gamePixel / Canvas.CurrentScale;
         Canvas.SortActive();
+        var canvases = Canvas.Active;
         for (var pass = 0; pass < 2; pass++)
         {
             var behind = pass == 1;
-            for (var i = Canvas.Active.Count - 1; i >= 0; i--)
+            for (var i = canvases.Count - 1; i >= 0; i--)
             {
-                var canvas = Canvas.Active[i];
+                var canvas = canvases[i];
                 if (canvas.DrawBehindScene != behind || !canvas.IsActiveAndEnabled) continue;
                 var hit = HitNode(canvas.GameObject, UIRenderer.ParentMatrixOf(canvas), point, isRoot: true);
                 if (hit != null) return hit;
@@ -88,49 +90,52 @@ public static class EventSystem
 
     private static void Press()
     {
-        S.Data.PressPosition = Pointer.Position;
-        S.Data.Dragging = false;
+        var s = S;
+        s.Data.PressPosition = Pointer.Position;
+        s.Data.Dragging = false;
         var target = Raycast(Pointer.Position)?.GameObject;
-        S.Pressed = Handler(target, Kind.Down) ?? Handler(target, Kind.Click);
-        S.DragTarget = Handler(target, Kind.Drag);
-        S.EligibleForClick = S.Pressed != null;
-        Execute(S.Pressed, Kind.Down);
+        s.Pressed = Handler(target, Kind.Down) ?? Handler(target, Kind.Click);
+        s.DragTarget = Handler(target, Kind.Drag);
+        s.EligibleForClick = s.Pressed != null;
+        Execute(s.Pressed, Kind.Down);
     }
 
     private static void Move()
     {
-        if (S.DragTarget == null) return;
-        if (!S.DragTarget.IsAlive)
+        var s = S;
+        if (s.DragTarget == null) return;
+        if (!s.DragTarget.IsAlive)
         {
-            S.DragTarget = null;
+            s.DragTarget = null;
             return;
         }
         var began = false;
-        if (!S.Data.Dragging && Vector2.Distance(Pointer.Position, S.Data.PressPosition) >= DragThreshold)
+        if (!s.Data.Dragging && Vector2.Distance(Pointer.Position, s.Data.PressPosition) >= DragThreshold)
         {
-            S.Data.Dragging = true;
+            s.Data.Dragging = true;
             began = true;
-            Execute(S.DragTarget, Kind.BeginDrag);
-            if (S.Pressed != S.DragTarget)
+            Execute(s.DragTarget, Kind.BeginDrag);
+            if (s.Pressed != s.DragTarget)
             {
-                Execute(S.Pressed, Kind.Up);
-                S.EligibleForClick = false;
-                S.Pressed = null;
+                Execute(s.Pressed, Kind.Up);
+                s.EligibleForClick = false;
+                s.Pressed = null;
             }
         }
-        if (S.Data.Dragging && (began || Pointer.Delta != Vector2.Zero)) Execute(S.DragTarget, Kind.Drag);
+        if (s.Data.Dragging && (began || Pointer.Delta != Vector2.Zero)) Execute(s.DragTarget, Kind.Drag);
     }
 
     private static void Release()
     {
-        Execute(S.Pressed, Kind.Up);
-        if (S.Pressed != null && S.EligibleForClick && Handler(Raycast(Pointer.Position)?.GameObject, Kind.Click) == S.Pressed)
-            Execute(S.Pressed, Kind.Click);
-        if (S.Data.Dragging) Execute(S.DragTarget, Kind.EndDrag);
-        S.Pressed = null;
-        S.DragTarget = null;
-        S.EligibleForClick = false;
-        S.Data.Dragging = false;
+        var s = S;
+        Execute(s.Pressed, Kind.Up);
+        if (s.Pressed != null && s.EligibleForClick && Handler(Raycast(Pointer.Position)?.GameObject, Kind.Click) == s.Pressed)
+            Execute(s.Pressed, Kind.Click);
+        if (s.Data.Dragging) Execute(s.DragTarget, Kind.EndDrag);
+        s.Pressed = null;
+        s.DragTarget = null;
+        s.EligibleForClick = false;
+        s.Data.Dragging = false;
     }
 
     private enum Kind { Down, Up, Click, BeginDrag, Drag, EndDrag }
@@ -163,6 +168,7 @@ public static class EventSystem
     /// <summary>Sends the event to every enabled handler of the kind on the object.</summary>
     private static void Execute(GameObject? gameObject, Kind kind)
     {
+        var s = S;
         if (gameObject == null || !gameObject.IsAlive) return;
         for (var i = 0; i < gameObject.ComponentCount; i++)
         {
@@ -170,12 +176,12 @@ public static class EventSystem
             if (!c.IsActiveAndEnabled) continue;
             switch (kind)
             {
-                case Kind.Down when c is IPointerDownHandler h: h.OnPointerDown(S.Data); break;
-                case Kind.Up when c is IPointerUpHandler h: h.OnPointerUp(S.Data); break;
-                case Kind.Click when c is IPointerClickHandler h: h.OnPointerClick(S.Data); break;
-                case Kind.BeginDrag when c is IBeginDragHandler h: h.OnBeginDrag(S.Data); break;
-                case Kind.Drag when c is IDragHandler h: h.OnDrag(S.Data); break;
-                case Kind.EndDrag when c is IEndDragHandler h: h.OnEndDrag(S.Data); break;
+                case Kind.Down when c is IPointerDownHandler h: h.OnPointerDown(s.Data); break;
+                case Kind.Up when c is IPointerUpHandler h: h.OnPointerUp(s.Data); break;
+                case Kind.Click when c is IPointerClickHandler h: h.OnPointerClick(s.Data); break;
+                case Kind.BeginDrag when c is IBeginDragHandler h: h.OnBeginDrag(s.Data); break;
+                case Kind.Drag when c is IDragHandler h: h.OnDrag(s.Data); break;
+                case Kind.EndDrag when c is IEndDragHandler h: h.OnEndDrag(s.Data); break;
             }
         }
     }

@@ -24,8 +24,9 @@ public static class UIRenderer
     /// </summary>
     public static UICover FindCover(IDrawSurface surface)
     {
-        S.Finding = true;
-        S.Found = new UICover(false, false, 0);
+        var s = S;
+        s.Finding = true;
+        s.Found = new UICover(false, false, 0);
         try
         {
             Walk(surface, behindScene: true, default);
@@ -33,9 +34,9 @@ public static class UIRenderer
         }
         finally
         {
-            S.Finding = false;
+            s.Finding = false;
         }
-        return S.Found;
+        return s.Found;
     }
 
     /// <summary>Draws one layer of canvases; the graphics <paramref name="cover"/> hides are left out.</summary>
@@ -43,9 +44,10 @@ public static class UIRenderer
 
     private static void Walk(IDrawSurface surface, bool behindScene, UICover cover)
     {
-        S.View = new Rect(0f, 0f, surface.Width, surface.Height);
+        var s = S;
+        s.View = new Rect(0f, 0f, surface.Width, surface.Height);
         var first = cover.Hides(behindScene) ? int.MaxValue : cover.Found && cover.BehindScene == behindScene ? cover.Index : 0;
-        if (behindScene || S.Finding || cover.HoleIndex <= first)
+        if (behindScene || s.Finding || cover.HoleIndex <= first)
         {
             WalkRange(surface, behindScene, first, int.MaxValue);
             return;
@@ -53,10 +55,10 @@ public static class UIRenderer
         var hole = cover.Hole;
         Span<Rect> bands =
         [
-            new(S.View.XMin, hole.YMax, S.View.Width, S.View.YMax - hole.YMax),
-            new(S.View.XMin, S.View.YMin, S.View.Width, hole.YMin - S.View.YMin),
-            new(S.View.XMin, hole.YMin, hole.XMin - S.View.XMin, hole.Height),
-            new(hole.XMax, hole.YMin, S.View.XMax - hole.XMax, hole.Height),
+            new(s.View.XMin, hole.YMax, s.View.Width, s.View.YMax - hole.YMax),
+            new(s.View.XMin, s.View.YMin, s.View.Width, hole.YMin - s.View.YMin),
+            new(s.View.XMin, hole.YMin, hole.XMin - s.View.XMin, hole.Height),
+            new(hole.XMax, hole.YMin, s.View.XMax - hole.XMax, hole.Height),
         ];
         foreach (var band in bands)
         {
@@ -70,14 +72,16 @@ public static class UIRenderer
     /// <summary>One pass over a layer's canvases drawing the graphics numbered from <paramref name="first"/> to before <paramref name="end"/>.</summary>
     private static void WalkRange(IDrawSurface surface, bool behindScene, int first, int end)
     {
-        S.Sequence = 0;
-        S.FirstShown = first;
-        S.LastShown = end;
+        var s = S;
+        s.Sequence = 0;
+        s.FirstShown = first;
+        s.LastShown = end;
         var toPixels = Matrix3x2.CreateScale(Canvas.CurrentScale);
         Canvas.SortActive();
-        for (var i = 0; i < Canvas.Active.Count; i++)
+        var canvases = Canvas.Active;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            var canvas = Canvas.Active[i];
+            var canvas = canvases[i];
             if (canvas.DrawBehindScene != behindScene || !canvas.IsActiveAndEnabled) continue;
             DrawNode(surface, canvas.GameObject, ParentMatrixOf(canvas), toPixels, 1f, isRoot: true, behindScene);
         }
@@ -90,37 +94,41 @@ public static class UIRenderer
     /// <summary>Whether a rect of surface pixels shows at all within the surface and the current clip.</summary>
     internal static bool Shows(Rect pixels)
     {
-        var view = S.ClipDepth > 0 ? S.Clips[S.ClipDepth - 1] : S.View;
+        var s = S;
+        var view = s.ClipDepth > 0 ? s.Clips[s.ClipDepth - 1] : s.View;
         return pixels.XMax > view.XMin && pixels.XMin < view.XMax && pixels.YMax > view.YMin && pixels.YMin < view.YMax;
     }
 
     /// <summary>Clips to <paramref name="pixels"/> within the current clip; false when nothing is left visible. Always pair with <see cref="PopClip"/>.</summary>
     internal static bool PushClip(IDrawSurface surface, Rect pixels)
     {
-        if (S.ClipDepth > 0)
+        var s = S;
+        if (s.ClipDepth > 0)
         {
-            var outer = S.Clips[S.ClipDepth - 1];
+            var outer = s.Clips[s.ClipDepth - 1];
             var x0 = MathF.Max(outer.XMin, pixels.XMin);
             var y0 = MathF.Max(outer.YMin, pixels.YMin);
             var x1 = MathF.Min(outer.XMax, pixels.XMax);
             var y1 = MathF.Min(outer.YMax, pixels.YMax);
             pixels = new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
         }
-        if (S.ClipDepth == MaxClipDepth) throw new InvalidOperationException("UI clips nested too deep.");
-        S.Clips[S.ClipDepth++] = pixels;
-        if (!S.Finding) surface.PushClip(pixels);
+        if (s.ClipDepth == MaxClipDepth) throw new InvalidOperationException("UI clips nested too deep.");
+        s.Clips[s.ClipDepth++] = pixels;
+        if (!s.Finding) surface.PushClip(pixels);
         return pixels.Width > 0f && pixels.Height > 0f && Shows(pixels);
     }
 
     internal static void PopClip(IDrawSurface surface)
     {
-        S.ClipDepth--;
-        if (!S.Finding) surface.PopClip();
+        var s = S;
+        s.ClipDepth--;
+        if (!s.Finding) surface.PopClip();
     }
 
     private static void DrawNode(IDrawSurface surface, GameObject gameObject, in Matrix3x2 parentMatrix, in Matrix3x2 toPixels, float alpha,
         bool isRoot, bool behindScene)
     {
+        var s = S;
         if (!gameObject.ActiveSelf) return;
         if (!isRoot && gameObject.GetComponent<Canvas>() is { Enabled: true }) return;
         var rect = gameObject.GetComponent<RectTransform>();
@@ -135,7 +143,7 @@ public static class UIRenderer
             color = color with { A = color.A * alpha };
             if (color.A > 0f) Graphic(surface, graphic, pixels, color, behindScene);
         }
-        if (gameObject.GetComponent<UIParticles>() is { Enabled: true } particles && Shown(S.Sequence++) && !S.Finding)
+        if (gameObject.GetComponent<UIParticles>() is { Enabled: true } particles && Shown(s, s.Sequence++) && !s.Finding)
             particles.Draw(surface, pixels, alpha);
         var t = gameObject.Transform;
         if (t.ChildCount == 0) return;
@@ -147,31 +155,33 @@ public static class UIRenderer
         if (masked) PopClip(surface);
     }
 
-    private static bool Shown(int index) => index >= S.FirstShown && index < S.LastShown;
+    private static bool Shown(Pass s, int index) => index >= s.FirstShown && index < s.LastShown;
 
     /// <summary>The whole pixels of an opaque interior within the surface, if it is large enough to be worth a hole.</summary>
     private static Rect? Hole(Rect inside)
     {
-        var x0 = MathF.Ceiling(MathF.Max(inside.XMin, S.View.XMin));
-        var y0 = MathF.Ceiling(MathF.Max(inside.YMin, S.View.YMin));
-        var x1 = MathF.Floor(MathF.Min(inside.XMax, S.View.XMax));
-        var y1 = MathF.Floor(MathF.Min(inside.YMax, S.View.YMax));
+        var s = S;
+        var x0 = MathF.Ceiling(MathF.Max(inside.XMin, s.View.XMin));
+        var y0 = MathF.Ceiling(MathF.Max(inside.YMin, s.View.YMin));
+        var x1 = MathF.Floor(MathF.Min(inside.XMax, s.View.XMax));
+        var y1 = MathF.Floor(MathF.Min(inside.YMax, s.View.YMax));
         var area = (x1 - x0) * (y1 - y0);
-        return x1 > x0 && y1 > y0 && area >= HoleShare * S.View.Width * S.View.Height ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
+        return x1 > x0 && y1 > y0 && area >= HoleShare * s.View.Width * s.View.Height ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
     }
 
     private static void Graphic(IDrawSurface surface, Graphic graphic, in Matrix3x2 pixels, Color color, bool behindScene)
     {
-        var index = S.Sequence++;
-        if (S.Finding)
+        var s = S;
+        var index = s.Sequence++;
+        if (s.Finding)
         {
-            if (S.ClipDepth > 0) return;
-            if (graphic.CoversOpaque(pixels, color, S.View)) S.Found = S.Found with { Found = true, BehindScene = behindScene, Index = index };
+            if (s.ClipDepth > 0) return;
+            if (graphic.CoversOpaque(pixels, color, s.View)) s.Found = s.Found with { Found = true, BehindScene = behindScene, Index = index };
             else if (!behindScene && graphic.OpaqueInterior(pixels, color) is { } inside && Hole(inside) is { } hole)
-                S.Found = S.Found with { Hole = hole, HoleIndex = index };
+                s.Found = s.Found with { Hole = hole, HoleIndex = index };
             return;
         }
-        if (!Shown(index)) return;
+        if (!Shown(s, index)) return;
         // Text may run out of its rect, so it is culled line by line as it draws.
         if (graphic is not Text && !Shows(RectTransform.Bounds(graphic.RectTransform.Rect, pixels))) return;
         graphic.Draw(surface, pixels, color);
