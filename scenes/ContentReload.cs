@@ -19,9 +19,13 @@ public sealed class ContentReload : Component
     private int _handled;
     private float _lastReportAt;
 
+    /// <summary>True once the current engine's game watches its content folder.</summary>
+    public static bool IsWatching => Engine.Current.Local<Watch>().IsOn;
+
     /// <summary>Watches <paramref name="changes"/> from now on, for the whole run.</summary>
     public static ContentReload Start(ContentChanges changes)
     {
+        Engine.Current.Local<Watch>().IsOn = true;
         var holder = new GameObject(nameof(ContentReload));
         SceneManager.KeepAlive(holder);
         return (ContentReload)holder.AddComponent(new ContentReload { _changes = changes, _seen = changes.Count, _handled = changes.Count });
@@ -49,5 +53,10 @@ public sealed class ContentReload : Component
             SceneManager.GetScene(ModeScenes.SceneName(modes.CurrentMod)) is { IsLive: true })
             replay.Request(modes.CurrentMod, modes.KnifeHitMod);
         SceneManager.LoadScene(SceneLoader.MainSceneIndex);
+    }
+
+    private sealed class Watch
+    {
+        public bool IsOn;
     }
 }

@@ -56,7 +56,8 @@ public sealed class ContentReloadTests
         Assert.NotNull(main.Find("ContentError"));
         Assert.Null(main.Find("Managers"));
         Assert.Null(SceneManager.GetScene(KnifeHitScene.Name));
-        Assert.Contains(SkinsFile, main.Find("ContentError")!.Transform.Find("Message")!.GameObject.GetComponent<Platform.UI.Text>()!.Value);
+        Assert.Contains(SkinsFile, Label(main, "Message"));
+        Assert.Equal("Fix or restore this file and save it: the game reads it again. The log has the details.", Label(main, "Hint"));
 
         // The skins are built once per content folder: the good save is read afresh all the same.
         Save(SkinsFile, shipped.Replace("\"name\": \"Classic\",", "\"name\": \"Mended\",", StringComparison.Ordinal));
@@ -70,6 +71,9 @@ public sealed class ContentReloadTests
         File.WriteAllText(PathOf(file), text);
         _changes.Report(file);
     }
+
+    private static string Label(Scene main, string name) =>
+        main.Find("ContentError")!.Transform.Find(name)!.GameObject.GetComponent<Platform.UI.Text>()!.Value;
 
     private static string PathOf(string file) => Path.Combine(AppPaths.ContentPath, file);
 

@@ -191,22 +191,25 @@ public sealed class RaylibSurfaceTests(OffscreenRaylib raylib) : IClassFixture<O
     public void TheGpuCopyOfATextureIsFreedOnceTheGameDropsTheTextureAndKeptWhileItHoldsIt()
     {
         Windowed.Require(raylib.SkipReason);
-        // What earlier tests of this process dropped goes first, so that only this test's textures are counted.
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        // Textures other tests dropped are collected first, so that the count below moves only by this test's own.
+        Collect();
         RaylibTextures.ReleaseCollected();
         var before = RaylibTextures.UploadedCount;
         var kept = TwoRows(Red, Green);
         DrawWithAThrowawayTexture(kept);
         Assert.Equal(before + 2, RaylibTextures.UploadedCount);
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        Collect();
         RaylibTextures.ReleaseCollected();
         Assert.Equal(before + 1, RaylibTextures.UploadedCount);
         GC.KeepAlive(kept);
+    }
+
+    private static void Collect()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     // Out of line, so that no stack slot of the test keeps the throwaway texture reachable.
