@@ -131,7 +131,7 @@ internal static class KnifeFestScene
     public const string HintKey = "hint.knifeFest";
 
     /// <summary>
-    /// The full-screen steering zone over the input surface, the level number at the top, the first hint below the knife, and the
+    /// The full-screen steering zone over the input surface, the level number on a plate at the top, the first hint below the knife, and the
     /// pause control above the zone.
     /// </summary>
     private static CursorTracker SteeringZone()
@@ -141,8 +141,10 @@ internal static class KnifeFestScene
         Ui.Image(zone, Color.Clear);
         var level = DataManager.Instance.GameData.ProgressData.CurrentKnifeFestLevel;
         var shown = level is >= 0 and < int.MaxValue ? (level + 1).ToString(CultureInfo.InvariantCulture) : "";
-        var label = Ui.Label(canvas, "Level", "LEVEL " + shown, 64f, Color.White, new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -250f), bold: true);
-        label.RaycastTarget = false;
+        // On a plate in the pause control's row, above the far end of the road where the walls' labels come from.
+        var plate = Ui.Rect(canvas, "Level", new Vector2(0.5f, 1f), new Vector2(400f, 110f), new Vector2(0f, -95f));
+        Ui.Image(plate, Ui.DarkPill.WithAlpha(0.7f), ImageShape.RoundedRectangle, 55f).RaycastTarget = false;
+        Ui.Text(Ui.Stretched(plate, "Label"), "LEVEL " + shown, 64f, Color.White, bold: true).RaycastTarget = false;
         // Low on the road, under the knife: the walls come from the top.
         var hint = Ui.Rect(canvas, "Hint", new Vector2(0.5f, 0f), new Vector2(900f, 96f), new Vector2(0f, 220f));
         Ui.Image(hint, Ui.DarkPill.WithAlpha(0.7f), ImageShape.RoundedRectangle, 48f).RaycastTarget = false;
