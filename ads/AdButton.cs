@@ -12,7 +12,7 @@ namespace KnifeArcade;
 /// </summary>
 public abstract class AdButton : Component
 {
-    public const string AdLoadingNotice = "Подождите, реклама загружается";
+    public const string AdLoadingNotice = "notice.ad_loading";
 
     /// <summary>The button on the same scene object, taken at creation.</summary>
     private protected Button _button = null!;

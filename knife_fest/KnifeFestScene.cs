@@ -124,8 +124,8 @@ internal static class KnifeFestScene
         return (follower, camera);
     }
 
-    /// <summary>The first session's hint under the knife, until the first press on the road.</summary>
-    public const string Hint = "Drag or use the arrow keys to steer";
+    /// <summary>The first session's hint under the knife, until the first press on the road: its key in the string files.</summary>
+    public const string Hint = "hint.road";
 
     /// <summary>The preference that marks the hint as used.</summary>
     public const string HintKey = "hint.knifeFest";
@@ -140,11 +140,12 @@ internal static class KnifeFestScene
         var zone = Ui.Stretched(canvas, "CursorTracker");
         Ui.Image(zone, Color.Clear);
         var level = DataManager.Instance.GameData.ProgressData.CurrentKnifeFestLevel;
-        var shown = level is >= 0 and < int.MaxValue ? (level + 1).ToString(CultureInfo.InvariantCulture) : "";
         // On a plate in the pause control's row, above the far end of the road where the walls' labels come from.
-        var plate = Ui.Rect(canvas, "Level", new Vector2(0.5f, 1f), new Vector2(400f, 110f), new Vector2(0f, -95f));
+        var plate = Ui.Rect(canvas, "Level", new Vector2(0.5f, 1f), new Vector2(480f, 110f), new Vector2(0f, -95f));
         Ui.Image(plate, Ui.DarkPill.WithAlpha(0.7f), ImageShape.RoundedRectangle, 55f).RaycastTarget = false;
-        Ui.Text(Ui.Stretched(plate, "Label"), "LEVEL " + shown, 64f, Color.White, bold: true).RaycastTarget = false;
+        var label = Ui.Text(Ui.Stretched(plate, "Label"), "", 64f, Color.White, bold: true);
+        if (level is >= 0 and < int.MaxValue) label.Show("hud.level", level + 1L);
+        label.RaycastTarget = false;
         // Low on the road, under the knife: the walls come from the top.
         var hint = Ui.Rect(canvas, "Hint", new Vector2(0.5f, 0f), new Vector2(900f, 96f), new Vector2(0f, 220f));
         Ui.Image(hint, Ui.DarkPill.WithAlpha(0.7f), ImageShape.RoundedRectangle, 48f).RaycastTarget = false;

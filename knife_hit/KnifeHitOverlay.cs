@@ -48,7 +48,7 @@ internal static class KnifeHitOverlay
         var panel = Ui.Rect(canvas, "LevelDisplay", top, new Vector2(520, 200), new Vector2(0, -310));
         var number = Ui.Label(panel, "Level", " ", 84, Ui.Paper, new Vector2(0.5f, 1f), new Vector2(400, 100), new Vector2(0, -50), bold: true);
         var points = Ui.Rect(panel, "Points", new Vector2(0.5f, 0f), new Vector2(520, 80), new Vector2(0, 50));
-        var bossLabel = Ui.Label(panel, "BossLabel", "BOSS", 52, Boss, new Vector2(0.5f, 0f), new Vector2(400, 64), new Vector2(0, -24), bold: true);
+        var bossLabel = Ui.Label(panel, "BossLabel", "hud.boss", 52, Boss, new Vector2(0.5f, 0f), new Vector2(400, 64), new Vector2(0, -24), bold: true);
         bossLabel.GameObject.SetActive(false);
         var layout = points.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 26;

@@ -18,7 +18,7 @@ internal static class AboutLayout
         var top = new Vector2(0.5f, 1f);
         Ui.Label(card, "Title", GameBrand.Name.ToUpperInvariant(), 72f, Ui.Ink, top, new Vector2(900f, 100f), new Vector2(0f, -80f), bold: true);
         var version = Ui.Label(card, "Version", "", 34f, Ui.Muted, top, new Vector2(900f, 50f), new Vector2(0f, -150f));
-        Ui.Label(card, "Credits", AboutScreen.Credits, 30f, Ui.Ink, top, new Vector2(900f, 90f), new Vector2(0f, -225f));
+        Ui.Label(card, "Credits", AboutScreen.CreditsKey, 30f, Ui.Ink, top, new Vector2(900f, 90f), new Vector2(0f, -225f));
 
         var viewport = Ui.Rect(card, "NoticesView", top, new Vector2(NoticesWidth + 40f, NoticesHeight), new Vector2(0f, -300f - NoticesHeight / 2f));
         Ui.Image(viewport, Color.FromHex("#F1EFF7"), ImageShape.RoundedRectangle, 24f);
@@ -26,6 +26,8 @@ internal static class AboutLayout
         column.Pivot = new Vector2(0.5f, 1f);
         var notices = Ui.Text(Ui.Stretched(column, "Notices"), "", 24f, Ui.Ink, alignment: TextAnchor.UpperLeft);
         notices.RichText = false;
+        // The licences as they are written, at one size: the column grows to them.
+        notices.ShrinkToFit = false;
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         scroll.Content = column;
         scroll.Viewport = viewport;
@@ -36,7 +38,7 @@ internal static class AboutLayout
             _version = version,
             _notices = notices,
             _scroll = scroll,
-            _buttonClose = Ui.Button(card, "Close", "DONE", Ui.Accent, new Vector2(0.5f, 0f), new Vector2(420f, 120f), new Vector2(0f, 100f), 52f),
+            _buttonClose = Ui.Button(card, "Close", "settings.done", Ui.Accent, new Vector2(0.5f, 0f), new Vector2(420f, 120f), new Vector2(0f, 100f), 52f),
         };
         return (AboutScreen)panel.GameObject.AddComponent(screen);
     }

@@ -17,9 +17,9 @@ internal static class AdFreeLayout
         var card = Ui.Rect(panel, "Card", new Vector2(0.5f, 0.5f), new Vector2(860f, 900f), Vector2.Zero);
         Ui.Image(card, Color.White, ImageShape.RoundedRectangle, 56f);
         var top = new Vector2(0.5f, 1f);
-        Ui.Label(card, "Title", "NO ADS FOR A DAY", 64f, Ui.Ink, top, new Vector2(800f, 90f), new Vector2(0f, -90f), bold: true);
-        Ui.Label(card, "Line1", "Watch two adverts:", 42f, Ui.Muted, top, new Vector2(800f, 60f), new Vector2(0f, -190f));
-        Ui.Label(card, "Line2", "no full-screen adverts for 24 hours.", 42f, Ui.Muted, top, new Vector2(800f, 60f), new Vector2(0f, -250f));
+        Ui.Label(card, "Title", "adfree.title", 64f, Ui.Ink, top, new Vector2(800f, 90f), new Vector2(0f, -90f), bold: true);
+        Ui.Label(card, "Line1", "adfree.line1", 42f, Ui.Muted, top, new Vector2(800f, 60f), new Vector2(0f, -190f));
+        Ui.Label(card, "Line2", "adfree.line2", 42f, Ui.Muted, top, new Vector2(800f, 60f), new Vector2(0f, -250f));
         var progress = Ui.Label(card, "Progress", "0/2", 120f, MenuControls.AdFreeColor, top, new Vector2(400f, 150f), new Vector2(0f, -390f), bold: true);
 
         var bar = Ui.Rect(card, "Bar", top, new Vector2(600f, 40f), new Vector2(0f, -510f));
@@ -32,7 +32,7 @@ internal static class AdFreeLayout
         slider.FillRect = fill;
         slider.Interactable = false;
 
-        var watch = Ui.Button(card, "Watch", "WATCH AN AD", MenuControls.AdFreeColor, new Vector2(0.5f, 0f), new Vector2(560f, 130f), new Vector2(0f, 230f), 50f);
+        var watch = Ui.Button(card, "Watch", "adfree.watch", MenuControls.AdFreeColor, new Vector2(0.5f, 0f), new Vector2(560f, 130f), new Vector2(0f, 230f), 50f);
         watch.GameObject.AddComponent(new DisablingAdsViewButton { _disablingAdsTimer = timer, _progressBar = slider });
         var close = Ui.RoundButton(card, "Close", "✕", Ui.Ink.WithAlpha(0.6f), new Vector2(1f, 1f), 90f, new Vector2(-60f, -60f), 44f);
         var screen = (DisablingAdsScreen)panel.GameObject.AddComponent(new DisablingAdsScreen { _disablingAdsTimer = timer, _buttonContinue = close, _textProgress = progress });

@@ -23,17 +23,17 @@ internal static class DailyGiftLayout
         var card = Ui.Rect(panel, "Card", new Vector2(0.5f, 0.5f), new Vector2(960f, 1480f), new Vector2(0f, 40f));
         Ui.Image(card, Color.FromHex("#2A2148"), ImageShape.RoundedRectangle, 56f);
         var top = new Vector2(0.5f, 1f);
-        Ui.Label(card, "Title", "DAILY GIFT", 76f, Ui.Paper, top, new Vector2(900f, 100f), new Vector2(0f, -80f), bold: true);
+        Ui.Label(card, "Title", "gift.title", 76f, Ui.Paper, top, new Vector2(900f, 100f), new Vector2(0f, -80f), bold: true);
 
         // The countdown to the next gift, or the word that one is waiting.
         var next = Ui.Rect(card, "NextGift", top, new Vector2(600f, 60f), new Vector2(0f, -170f));
-        var timer = MenuControls.Countdown<GiftTimer>(next, "GiftTimer", showHours: true, readyColor: Take, readyWord: "A GIFT IS WAITING", y: 8f);
+        var timer = MenuControls.Countdown<GiftTimer>(next, "GiftTimer", showHours: true, readyColor: Take, readyWord: "gift.waiting", y: 8f);
         var timerRect = timer.GetComponent<RectTransform>()!;
         timerRect.SizeDelta = new Vector2(440f, 52f);
         // The digits move right to make room for their caption, inside the same pill (both hide once a gift waits).
         var digits = timerRect.Transform.Find("Digits")!;
         for (var i = 0; i < digits.ChildCount; i++) digits.GetChild(i).GameObject.GetComponent<RectTransform>()!.AnchoredPosition += new Vector2(110f, 0f);
-        Ui.Label(digits.GameObject.GetComponent<RectTransform>()!, "Caption", "NEXT GIFT IN", 26f, Ui.Muted, new Vector2(0.5f, 0.5f), new Vector2(220f, 40f), new Vector2(-100f, 0f), bold: true);
+        Ui.Label(digits.GameObject.GetComponent<RectTransform>()!, "Caption", "gift.next", 26f, Ui.Muted, new Vector2(0.5f, 0.5f), new Vector2(220f, 40f), new Vector2(-100f, 0f), bold: true);
 
         var viewport = Ui.Rect(card, "Viewport", new Vector2(0.5f, 0.5f), new Vector2(940f, 1080f), new Vector2(0f, -40f));
         Ui.Image(viewport, Color.Clear);
@@ -52,7 +52,7 @@ internal static class DailyGiftLayout
         var previews = SkinTemplates.Knives.Previews;
         for (var i = 0; i < gifts.Count; i++) ((DailyGiftScreen)screen)._gifts.Add(Row(content, i, gifts[i], previews));
 
-        Ui.Button(card, "Close", "CLOSE", Ui.Ink, new Vector2(0.5f, 0f), new Vector2(420f, 110f), new Vector2(0f, 90f), 48f)
+        Ui.Button(card, "Close", "gift.close", Ui.Ink, new Vector2(0.5f, 0f), new Vector2(420f, 110f), new Vector2(0f, 90f), 48f)
             .OnClick.AddListener(((DailyGiftScreen)screen).Disable);
         return (DailyGiftScreen)screen;
     }
@@ -62,7 +62,7 @@ internal static class DailyGiftLayout
         var cell = Ui.Rect(content, "Day" + (day + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 1f), new Vector2(RowWidth, RowHeight),
             new Vector2(0f, -RowGap - day * (RowHeight + RowGap) - RowHeight / 2f));
         Ui.Image(cell, RowColor, ImageShape.RoundedRectangle, 36f).RaycastTarget = false;
-        Ui.Label(cell, "Day", "DAY " + (day + 1).ToString(CultureInfo.InvariantCulture), 34f, Ui.Muted, new Vector2(0f, 0.5f), new Vector2(160f, 60f), new Vector2(100f, 0f), bold: true);
+        Ui.Label(cell, "Day", "", 34f, Ui.Muted, new Vector2(0f, 0.5f), new Vector2(160f, 60f), new Vector2(100f, 0f), bold: true).Show("gift.day", day + 1);
         var icon = Ui.Rect(cell, "Icon", new Vector2(0f, 0.5f), new Vector2(100f, 100f), new Vector2(250f, 0f));
         if (gift.IsSkin)
         {
@@ -75,18 +75,19 @@ internal static class DailyGiftLayout
         {
             Ui.Image(icon, Ui.Coin, ImageShape.Circle).RaycastTarget = false;
         }
-        var what = gift.IsSkin ? previews[gift.Skin].Name.ToUpperInvariant() : gift.Coins.ToString(CultureInfo.InvariantCulture) + " COINS";
-        var label = Ui.Label(cell, "Reward", what, 40f, Ui.Ink, new Vector2(0f, 0.5f), new Vector2(300f, 60f), new Vector2(460f, 0f), bold: true);
+        var label = Ui.Label(cell, "Reward", "", 40f, Ui.Ink, new Vector2(0f, 0.5f), new Vector2(300f, 60f), new Vector2(460f, 0f), bold: true);
         label.Alignment = TextAnchor.MiddleLeft;
+        if (gift.IsSkin) label.Show(KnifeSkin.NameKey(previews[gift.Skin].Name));
+        else label.Show("gift.coins", gift.Coins);
 
-        var button = Ui.Button(cell, "Take", "TAKE", Take, new Vector2(1f, 0.5f), new Vector2(200f, 96f), new Vector2(-120f, 0f), 34f);
+        var button = Ui.Button(cell, "Take", "gift.take", Take, new Vector2(1f, 0.5f), new Vector2(200f, 96f), new Vector2(-120f, 0f), 34f);
         var taken = Ui.Label(button.GetComponent<RectTransform>()!, "Taken", "✓", 64f, Ui.Paper, new Vector2(0.5f, 0.5f), new Vector2(200f, 96f), Vector2.Zero, bold: true);
         taken.GameObject.SetActive(false);
         var text = button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         return (DailyGift)cell.GameObject.AddComponent(new DailyGift
         {
             _button = button, _moneyReward = gift.Coins, _knifeRewardIndex = gift.IsSkin ? gift.Skin : -1, _buttonText = text,
-            _locked = Ui.Muted, _lockedWord = "LOCKED",
+            _locked = Ui.Muted,
         });
     }
 

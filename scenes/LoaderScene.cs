@@ -17,7 +17,7 @@ internal static class LoaderScene
         Ui.Backdrop(canvas);
 
         var center = new Vector2(0.5f, 0.5f);
-        Ui.Label(canvas, "Title", "KNIFE ARCADE", 104f, Color.White, center, new Vector2(1000f, 140f), new Vector2(0f, 160f), bold: true);
+        Ui.Label(canvas, "Title", GameBrand.Title, 104f, Color.White, center, new Vector2(1000f, 140f), new Vector2(0f, 160f), bold: true);
 
         var track = Ui.Rect(canvas, "ProgressBar", center, new Vector2(720f, 40f), new Vector2(0f, -40f));
         Ui.Image(track, Color.White.WithAlpha(0.2f), ImageShape.RoundedRectangle, 20f);

@@ -66,7 +66,7 @@ internal static class MainScene
         start._giftNotification = Ui.Badge(row.Gift);
 
         var settings = SettingsLayout.Build(screens);
-        MenuControls.PanelOpener(menu.Panel, "OpenSettings", "SOUND", settings);
+        MenuControls.PanelOpener(menu.Panel, "OpenSettings", "menu.settings", settings);
 
         var adFree = AdFreeLayout.Build(screens, row.AdFreeTimer);
         row.AdFree.GameObject.AddComponent(new DisablingAdsOpenButton { _disablingAdsScreen = adFree, _disablingAdsTimer = row.AdFreeTimer });

@@ -7,8 +7,8 @@ using KnifeArcade.Platform.Content;
 namespace KnifeArcade;
 
 /// <summary>
-/// The main scene's designer data read from content/ while the loading bar runs: the colour presets and sounds
-/// once per run, each mode's files on every load (see <see cref="ModeScenes.ContentLoads"/>). A file that cannot be
+/// The main scene's designer data read from content/ while the loading bar runs: the string files (and the language
+/// kept in the preferences) on every load, the colour presets and sounds once per run, each mode's files on every load (see <see cref="ModeScenes.ContentLoads"/>). A file that cannot be
 /// used leaves <see cref="Error"/> set, and the main scene shows it instead of the game. The sounds are synthesised
 /// on a worker thread that starts with the game (<see cref="BeginLoading"/>), so the window opens meanwhile.
 /// </summary>
@@ -56,6 +56,8 @@ internal static class MainSceneAssets
     {
         Error = null;
         BeginLoading();
+        // The string files come first, without a step of their own: the error screen of a later file is written in them.
+        if (!Run(Language.Load)) yield break;
         var steps = Loaded ? ModeScenes.ContentLoads : [LoadPresets, LoadSounds, .. ModeScenes.ContentLoads];
         for (var i = 0; i < steps.Length; i++)
         {

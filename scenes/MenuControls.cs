@@ -72,13 +72,13 @@ internal static class MenuControls
     public static Row BottomRow(RectTransform panel)
     {
         var bottom = new Vector2(0.5f, 0f);
-        var shop = Ui.RoundButton(panel, "ShopButton", "SHOP", ShopColor, bottom, RowButton, new Vector2(RowX[0], RowY));
-        var gift = Ui.RoundButton(panel, "GiftButton", "GIFT", GiftColor, bottom, RowButton, new Vector2(RowX[1], RowY));
+        var shop = Ui.RoundButton(panel, "ShopButton", "menu.shop", ShopColor, bottom, RowButton, new Vector2(RowX[0], RowY));
+        var gift = Ui.RoundButton(panel, "GiftButton", "menu.gift", GiftColor, bottom, RowButton, new Vector2(RowX[1], RowY));
 
         var slot = Ui.Rect(panel, "LotterySlot", bottom, new Vector2(RowButton, RowButton), new Vector2(RowX[2], RowY));
-        var lottery = Countdown<LotteryTimer>(slot, "LotteryTimer", showHours: false, readyColor: LotteryColor, readyWord: "READY");
+        var lottery = Countdown<LotteryTimer>(slot, "LotteryTimer", showHours: false, readyColor: LotteryColor, readyWord: "menu.lottery_ready");
 
-        var adFree = Ui.RoundButton(panel, "AdFreeButton", "NO\nADS", AdFreeColor, bottom, RowButton, new Vector2(RowX[3], RowY), 30f);
+        var adFree = Ui.RoundButton(panel, "AdFreeButton", "menu.no_ads", AdFreeColor, bottom, RowButton, new Vector2(RowX[3], RowY), 30f);
         var adFreeTimer = Countdown<DisablingAdsTimer>(adFree.GetComponent<RectTransform>()!, "DisablingAdsTimer", showHours: true, readyColor: null, readyWord: null);
         return new Row(shop, gift, slot, adFree, lottery, adFreeTimer);
     }

@@ -26,14 +26,14 @@ internal static class MenuScreen
     // Strip order: the six Knife Hit tracks (variants 0 to 5), then Stack Knife, then Knife Fest.
     private static readonly PageLook[] Looks =
     [
-        new("KNIFE HIT", "Board", MenuArt.Kind.Board, TrackOne),
-        new("KNIFE HIT", "Cube", MenuArt.Kind.Cube, TrackOne),
-        new("KNIFE HIT", "Disk", MenuArt.Kind.Disk, TrackOne),
-        new("KNIFE HIT", "Board · Expert", MenuArt.Kind.Board, TrackTwo),
-        new("KNIFE HIT", "Cube · Expert", MenuArt.Kind.Cube, TrackTwo),
-        new("KNIFE HIT", "Disk · Expert", MenuArt.Kind.Disk, TrackTwo),
-        new("STACK KNIFE", "Smash the tower", MenuArt.Kind.Tower, Tower),
-        new("KNIFE FEST", "Run the road", MenuArt.Kind.Road, Road),
+        new("mode.knife_hit", "mode.board", MenuArt.Kind.Board, TrackOne),
+        new("mode.knife_hit", "mode.cube", MenuArt.Kind.Cube, TrackOne),
+        new("mode.knife_hit", "mode.disk", MenuArt.Kind.Disk, TrackOne),
+        new("mode.knife_hit", "mode.board_expert", MenuArt.Kind.Board, TrackTwo),
+        new("mode.knife_hit", "mode.cube_expert", MenuArt.Kind.Cube, TrackTwo),
+        new("mode.knife_hit", "mode.disk_expert", MenuArt.Kind.Disk, TrackTwo),
+        new("mode.stack_knife", "mode.tower", MenuArt.Kind.Tower, Tower),
+        new("mode.knife_fest", "mode.road", MenuArt.Kind.Road, Road),
     ];
 
     /// <summary>The strip's centre below the middle of the screen: room for the top bar above, the button row below.</summary>
@@ -50,9 +50,9 @@ internal static class MenuScreen
         MenuArt.Particles(Ui.Stretched(backdrop, "Particles"), playing: true);
 
         var top = new Vector2(0.5f, 1f);
-        Ui.Label(panel, "Title", "KNIFE ARCADE", 96f, Color.White, top, new Vector2(1000f, 120f), new Vector2(0f, -235f), bold: true);
+        Ui.Label(panel, "Title", GameBrand.Title, 96f, Color.White, top, new Vector2(1000f, 120f), new Vector2(0f, -235f), bold: true);
         // The hint goes once the player has had time to read it.
-        var hint = Ui.Label(panel, "Hint", "Swipe to choose a mode", 40f, Color.White.WithAlpha(0.7f), top, new Vector2(1000f, 60f), new Vector2(0f, -322f));
+        var hint = Ui.Label(panel, "Hint", "menu.hint", 40f, Color.White.WithAlpha(0.7f), top, new Vector2(1000f, 60f), new Vector2(0f, -322f));
         hint.GameObject.AddComponent(new DelayedObjectDisabler { delay = 8f });
 
         Strip(panel);
@@ -125,12 +125,12 @@ internal static class MenuScreen
 
         MenuArt.Picture(Ui.Rect(rect, "Picture", center, new Vector2(520f, 440f), new Vector2(0f, 70f)), look.Art, look.Accent);
 
-        Ui.Label(rect, "LevelCaption", "LEVEL", 38f, Ui.Muted, center, new Vector2(400f, 50f), new Vector2(0f, -245f), bold: true);
+        Ui.Label(rect, "LevelCaption", "menu.level", 38f, Ui.Muted, center, new Vector2(400f, 50f), new Vector2(0f, -245f), bold: true);
         page._textNumber = Ui.Label(rect, "LevelNumber", "1", 96f, look.Accent, center, new Vector2(400f, 110f), new Vector2(0f, -320f), bold: true);
 
         var dark = new Color(look.Accent.R * 0.75f, look.Accent.G * 0.75f, look.Accent.B * 0.75f);
         Ui.Image(Ui.Rect(rect, "PlayShadow", center, new Vector2(420f, 130f), new Vector2(0f, -448f)), dark, ImageShape.RoundedRectangle, 65f).RaycastTarget = false;
-        Ui.Button(rect, "Play", "PLAY", look.Accent, center, new Vector2(420f, 130f), new Vector2(0f, -438f), 60f);
+        Ui.Button(rect, "Play", "menu.play", look.Accent, center, new Vector2(420f, 130f), new Vector2(0f, -438f), 60f);
         return rect;
     }
 }

@@ -28,8 +28,8 @@ internal static class SessionScreens
 
     public static void Build(Canvas canvas, SessionHandler session)
     {
-        var win = RewardPanel<WinScreen>(canvas, "WinScreen", "LEVEL COMPLETE", "NEXT", Win, WheelLayer("WinWheel"), celebrates: true);
-        var lose = RewardPanel<LoseScreen>(canvas, "LoseScreen", "LEVEL FAILED", "RETRY", Lose, WheelLayer("LoseWheel"), celebrates: false);
+        var win = RewardPanel<WinScreen>(canvas, "WinScreen", "session.win", "session.next", Win, WheelLayer("WinWheel"), celebrates: true);
+        var lose = RewardPanel<LoseScreen>(canvas, "LoseScreen", "session.lose", "session.retry", Lose, WheelLayer("LoseWheel"), celebrates: false);
 
         var again = ContinuePanel(canvas, lose);
 
@@ -69,7 +69,7 @@ internal static class SessionScreens
 
         Wheel(card, wheelLayer, screen);
 
-        var next = Ui.Button(card, "Continue", "CONTINUE", Ui.Muted, new Vector2(0.5f, 0f), new Vector2(400f, 130f), new Vector2(-215f, 110f));
+        var next = Ui.Button(card, "Continue", "session.continue", Ui.Muted, new Vector2(0.5f, 0f), new Vector2(400f, 130f), new Vector2(-215f, 110f));
         next.GameObject.SetActive(false);
         screen._continue = next;
         screen._again = Ui.Button(card, "Again", again, accent, new Vector2(0.5f, 0f), new Vector2(400f, 130f), new Vector2(215f, 110f));
@@ -98,8 +98,8 @@ internal static class SessionScreens
     private static GameObject NothingWon(RectTransform card)
     {
         var note = Ui.Rect(card, "NothingWon", new Vector2(0.5f, 0.5f), new Vector2(800f, 200f), new Vector2(0f, -40f));
-        Ui.Label(note, "Title", "No coins this time", 60f, Ui.Ink, new Vector2(0.5f, 0.5f), new Vector2(800f, 90f), new Vector2(0f, 45f), bold: true);
-        Ui.Label(note, "Hint", "Every target you break pays", 46f, Ui.Muted, new Vector2(0.5f, 0.5f), new Vector2(800f, 80f), new Vector2(0f, -45f));
+        Ui.Label(note, "Title", "session.no_coins", 60f, Ui.Ink, new Vector2(0.5f, 0.5f), new Vector2(800f, 90f), new Vector2(0f, 45f), bold: true);
+        Ui.Label(note, "Hint", "session.no_coins_hint", 46f, Ui.Muted, new Vector2(0.5f, 0.5f), new Vector2(800f, 80f), new Vector2(0f, -45f));
         note.GameObject.SetActive(false);
         return note.GameObject;
     }
@@ -140,7 +140,7 @@ internal static class SessionScreens
         aim.Transform.LocalPosition = new Vector3(0f, (WheelSize + 80f) / 2f - 40f, 0f);
         aim.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
 
-        var button = AdvertButton(card, "Multiply", "MULTIPLY", new Vector2(600f, 120f), new Vector2(0f, 270f));
+        var button = AdvertButton(card, "Multiply", "session.multiply", new Vector2(600f, 120f), new Vector2(0f, 270f));
         var doubleReward = button.GameObject.AddComponent<DoubleReward>();
         doubleReward._rewardScreen = screen;
         doubleReward._circleCoefficients = disc.GameObject;
@@ -195,13 +195,13 @@ internal static class SessionScreens
         button.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-50f, 0f);
         var badge = Ui.Rect(button.GetComponent<RectTransform>()!, "AdBadge", new Vector2(1f, 0.5f), new Vector2(110f, 64f), new Vector2(-100f, 0f));
         Ui.Image(badge, Color.White, ImageShape.RoundedRectangle, 18f).RaycastTarget = false;
-        Ui.Text(Ui.Stretched(badge, "Label"), "AD", 40f, Advert, bold: true);
+        Ui.Text(Ui.Stretched(badge, "Label"), "ads.badge", 40f, Advert, bold: true);
         return button;
     }
 
     private static ContinueScreen ContinuePanel(Canvas canvas, LoseScreen lose)
     {
-        var panel = Panel(canvas, "ContinueScreen", "CONTINUE?", Lose, out var card);
+        var panel = Panel(canvas, "ContinueScreen", "continue.title", Lose, out var card);
         var emblem = Ui.Rect(card, "Emblem", new Vector2(0.5f, 0.5f), new Vector2(300f, 300f), new Vector2(0f, -60f));
         Ui.Image(emblem, Lose.WithAlpha(0.15f), ImageShape.Circle).RaycastTarget = false;
         Ui.Image(Ui.Rect(emblem, "Inner", new Vector2(0.5f, 0.5f), new Vector2(220f, 220f), Vector2.Zero), Lose, ImageShape.Circle).RaycastTarget = false;
@@ -210,11 +210,7 @@ internal static class SessionScreens
         again._loseScreen = lose;
         again._secondLifeOffer.Add(emblem.GameObject);
         // The first line says what the level still wanted (written when the screen opens), or nothing.
-        again._oneTargetLeft = "1 target left!";
-        again._targetsLeft = "{0} targets left!";
-        again._oneRingLeft = "1 ring left!";
-        again._ringsLeft = "{0} rings left!";
-        string[] lines = ["", "Watch an advert", "and try once more!"];
+        string[] lines = ["", "continue.line2", "continue.line3"];
         for (var i = 0; i < lines.Length; i++)
         {
             var line = Ui.Label(card, "Line" + i, lines[i], 54f, Ui.Ink, new Vector2(0.5f, 1f), new Vector2(800f, 80f), new Vector2(0f, -300f - i * 90f), bold: i == 0);
@@ -223,21 +219,21 @@ internal static class SessionScreens
             if (i > 0) again._secondLifeOffer.Add(line.GameObject);
         }
 
-        var advert = AdvertButton(card, "SecondLife", "CONTINUE", new Vector2(600f, 140f), new Vector2(0f, 330f));
+        var advert = AdvertButton(card, "SecondLife", "continue.advert", new Vector2(600f, 140f), new Vector2(0f, 330f));
         var secondLife = advert.GameObject.AddComponent<SkillSecondLifeAd>();
         secondLife._continueScreen = again;
         advert.OnClick.AddListener(secondLife.WatchAd);
         again._secondLifeAd = advert.GameObject;
-        var reviveButton = AdvertButton(card, "Revive", "CONTINUE", new Vector2(600f, 140f), new Vector2(0f, 330f));
+        var reviveButton = AdvertButton(card, "Revive", "continue.advert", new Vector2(600f, 140f), new Vector2(0f, 330f));
         var revive = reviveButton.GameObject.AddComponent<StackKnifeMode.ReviveAd>();
         reviveButton.OnClick.AddListener(revive.WatchAd);
         again._reviveAd = reviveButton.GameObject;
-        var roadButton = AdvertButton(card, "RoadRevive", "CONTINUE", new Vector2(600f, 140f), new Vector2(0f, 330f));
+        var roadButton = AdvertButton(card, "RoadRevive", "continue.advert", new Vector2(600f, 140f), new Vector2(0f, 330f));
         var road = roadButton.GameObject.AddComponent<KnifeFest.RoadReviveAd>();
         roadButton.OnClick.AddListener(road.WatchAd);
         again._roadReviveAd = roadButton.GameObject;
 
-        var refuse = Ui.Button(card, "NoThanks", "NO THANKS", Ui.Muted, new Vector2(0.5f, 0f), new Vector2(460f, 110f), new Vector2(0f, 150f), fontSize: 44f);
+        var refuse = Ui.Button(card, "NoThanks", "continue.no_thanks", Ui.Muted, new Vector2(0.5f, 0f), new Vector2(460f, 110f), new Vector2(0f, 150f), fontSize: 44f);
         refuse.OnClick.AddListener(again.FailLevel);
         again._noThanks = refuse.GameObject;
         return again;
@@ -246,13 +242,13 @@ internal static class SessionScreens
     /// <summary>The pause panel, above the end-of-session screens: three choices on a card.</summary>
     private static void PausePanel(Canvas canvas)
     {
-        var panel = Panel(canvas, "PauseScreen", "PAUSED", Advert, out var card);
+        var panel = Panel(canvas, "PauseScreen", "pause.title", Advert, out var card);
         var pause = panel.GameObject.AddComponent<PauseScreen>();
         var size = new Vector2(600f, 150f);
-        pause._resume = Ui.Button(card, "Resume", "RESUME", Win, new Vector2(0.5f, 0.5f), size, new Vector2(0f, 220f));
-        pause._restart = Ui.Button(card, "Restart", "RESTART LEVEL", Advert, new Vector2(0.5f, 0.5f), size, new Vector2(0f, 20f), fontSize: 50f);
-        pause._menu = Ui.Button(card, "BackToMenu", "MENU", Ui.Muted, new Vector2(0.5f, 0.5f), size, new Vector2(0f, -180f));
-        Ui.Label(card, "Keys", "Esc: resume     M: mute     F11: full screen", 38f, Ui.Muted, new Vector2(0.5f, 0f), new Vector2(840f, 70f), new Vector2(0f, 160f));
+        pause._resume = Ui.Button(card, "Resume", "pause.resume", Win, new Vector2(0.5f, 0.5f), size, new Vector2(0f, 220f));
+        pause._restart = Ui.Button(card, "Restart", "pause.restart", Advert, new Vector2(0.5f, 0.5f), size, new Vector2(0f, 20f), fontSize: 50f);
+        pause._menu = Ui.Button(card, "BackToMenu", "pause.menu", Ui.Muted, new Vector2(0.5f, 0.5f), size, new Vector2(0f, -180f));
+        Ui.Label(card, "Keys", "pause.keys", 38f, Ui.Muted, new Vector2(0.5f, 0f), new Vector2(840f, 70f), new Vector2(0f, 160f));
     }
 
     /// <summary>The notice toast near the top of the screen, above the other screens, transparent until a notice comes.</summary>

@@ -30,9 +30,9 @@ internal static class ShopLayout
     // 2 lottery (36-52). The tab list's third entry opens first: the levels.
     private static readonly SectionLook[] Sections =
     [
-        new(0, "XP", Color.FromHex("#7CE38B"), 20, 35, 200),
-        new(1, "LEVELS", Color.FromHex("#FF9F1C"), 0, 19, 150),
-        new(2, "LOTTERY", Color.FromHex("#FFB627"), 36, 52, 250),
+        new(0, "shop.tab_xp", Color.FromHex("#7CE38B"), 20, 35, 200),
+        new(1, "shop.tab_levels", Color.FromHex("#FF9F1C"), 0, 19, 150),
+        new(2, "shop.tab_lottery", Color.FromHex("#FFB627"), 36, 52, 250),
     ];
 
     // Left to right on screen; the list order (what the tab list holds) is experience, lottery, levels.
@@ -51,7 +51,7 @@ internal static class ShopLayout
         var top = new Vector2(0.5f, 1f);
         Ui.RoundButton(root, "Close", "✕", Ui.Ink.WithAlpha(0.6f), new Vector2(0f, 1f), 110f, new Vector2(100f, -90f), 52f)
             .OnClick.AddListener(((ShopScreen)screen).Disable);
-        Ui.Label(root, "Title", "SHOP", 80f, Ui.Paper, top, new Vector2(500f, 110f), new Vector2(0f, -90f), bold: true);
+        Ui.Label(root, "Title", "shop.title", 80f, Ui.Paper, top, new Vector2(500f, 110f), new Vector2(0f, -90f), bold: true);
         Ui.CoinPill(root, new Vector2(1f, 1f), new Vector2(-170f, -90f));
 
         var shopRoot = Ui.Stretched(root, "Shop");
@@ -72,8 +72,9 @@ internal static class ShopLayout
         foreach (var i in TabListOrder) navigation._buttons.Add(tabs[i]);
         shopRoot.GameObject.AddComponent(shop);
 
-        var ad = Ui.Button(root, "FreeCoins", "+100 FOR AN AD", MenuControls.AdFreeColor, top, new Vector2(330f, 120f), new Vector2(355f, BuyY), 34f);
-        ad.GameObject.AddComponent<WatchAdForReward>();
+        var ad = Ui.Button(root, "FreeCoins", "", MenuControls.AdFreeColor, top, new Vector2(330f, 120f), new Vector2(355f, BuyY), 34f);
+        var reward = ad.GameObject.AddComponent<WatchAdForReward>();
+        ad.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Show("shop.free_coins", reward._moneyReward);
         root.GameObject.SetActive(false);
         return (ShopScreen)screen;
     }
@@ -87,7 +88,7 @@ internal static class ShopLayout
         Ui.Image(glow, Color.White.WithAlpha(0.12f), ImageShape.Circle).RaycastTarget = false;
         var area = Ui.Rect(card, "Picture", new Vector2(0.3f, 0.5f), new Vector2(204f, 510f), Vector2.Zero);
         var name = Ui.Label(card, "SkinName", "", 60f, Ui.Paper, new Vector2(0.72f, 0.5f), new Vector2(480f, 90f), new Vector2(0f, 50f), bold: true);
-        Ui.Label(card, "InUse", "IN USE", 34f, Color.FromHex("#7CE38B"), new Vector2(0.72f, 0.5f), new Vector2(400f, 50f), new Vector2(0f, -20f), bold: true);
+        Ui.Label(card, "InUse", "shop.in_use", 34f, Color.FromHex("#7CE38B"), new Vector2(0.72f, 0.5f), new Vector2(400f, 50f), new Vector2(0f, -20f), bold: true);
         return (ItemPreview)parent.GameObject.AddComponent(new ItemPreview { _container = area, _itemName = name });
     }
 
@@ -148,7 +149,8 @@ internal static class ShopLayout
         }
         var swiper = (MenuSwiper)view.GameObject.AddComponent(new MenuSwiper { _duration = 0.3f, _content = content });
 
-        var buy = Ui.Button(root, "Buy", "RANDOM  " + look.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), MenuControls.ShopColor, new Vector2(0.5f, 1f), new Vector2(560f, 120f), new Vector2(-175f, BuyY), 44f);
+        var buy = Ui.Button(root, "Buy", "", MenuControls.ShopColor, new Vector2(0.5f, 1f), new Vector2(560f, 120f), new Vector2(-175f, BuyY), 44f);
+        buy.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Show("shop.random", look.Price);
         var coin = Ui.Rect(buy.GetComponent<RectTransform>()!, "Coin", new Vector2(1f, 0.5f), new Vector2(46f, 46f), new Vector2(-56f, 0f));
         Ui.Image(coin, Ui.Coin, ImageShape.Circle).RaycastTarget = false;
         buy.GameObject.AddComponent(new ItemBuyer

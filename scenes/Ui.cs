@@ -63,10 +63,14 @@ internal static class Ui
         return image;
     }
 
+    /// <summary>
+    /// A text widget. A <paramref name="value"/> written as a key of the string files (lower-case words joined by
+    /// dots, "menu.play") shows that key's text in the language in use; anything else (digits, marks) shows as it is.
+    /// </summary>
     public static Text Text(RectTransform rect, string value, float size, Color color, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var text = rect.GameObject.AddComponent<Text>();
-        text.Value = value;
+        Say(text, value);
         text.FontSize = size;
         text.Color = color;
         text.Bold = bold;
@@ -74,6 +78,16 @@ internal static class Ui
         text.RaycastTarget = false;
         return text;
     }
+
+    /// <summary>Shows <paramref name="value"/> by its key if it is one (see <see cref="Text(RectTransform, string, float, Color, bool, TextAnchor)"/>), else as it is.</summary>
+    public static void Say(Text text, string value)
+    {
+        if (IsKey(value)) text.Show(value);
+        else text.Value = value;
+    }
+
+    private static bool IsKey(string value) =>
+        value.Contains('.') && char.IsAsciiLetterLower(value[0]) && value.All(static c => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c is '.' or '_');
 
     /// <summary>A line of text in its own widget.</summary>
     public static Text Label(Component parent, string name, string value, float size, Color color, Vector2 anchor, Vector2 boxSize, Vector2 position, bool bold = false) =>

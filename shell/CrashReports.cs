@@ -11,7 +11,8 @@ namespace KnifeArcade;
 public static class CrashReports
 {
     public const string ToldKey = "crashReportTold";
-    public const string Title = "The game stopped with an error";
+    /// <summary>The keys of the notice that tells of a report: its title, and its line naming the file ("{file}").</summary>
+    public const string Title = "crash.title", ReportKey = "crash.report";
 
     private const string Pattern = "crash-*.txt";
 

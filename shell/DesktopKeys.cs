@@ -8,8 +8,8 @@ namespace KnifeArcade;
 /// </summary>
 public sealed class DesktopKeys : Component
 {
-    public const string SoundOffNotice = "Sound off";
-    public const string SoundOnNotice = "Sound on";
+    public const string SoundOffNotice = "notice.sound_off";
+    public const string SoundOnNotice = "notice.sound_on";
 
     protected override void Start() => ScreenMode.ApplySaved();
 

@@ -5,6 +5,9 @@ public static class GameBrand
 {
     public const string Name = "Knife Arcade";
 
+    /// <summary>The title over the loading bar and the menu, the same in every language.</summary>
+    public const string Title = "KNIFE ARCADE";
+
     /// <summary>The letters of the logo.</summary>
     public const string Monogram = "KA";
 

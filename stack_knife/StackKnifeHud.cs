@@ -13,8 +13,8 @@ internal static class StackKnifeHud
 {
     public const float TrackWidth = 600f;
 
-    /// <summary>The first session's hint, until the first press.</summary>
-    public const string Hint = "Hold to smash down the tower";
+    /// <summary>The first session's hint, until the first press: its key in the string files.</summary>
+    public const string Hint = "hint.tower";
 
     /// <summary>The preference that marks the hint as used.</summary>
     public const string HintKey = "hint.stackKnife";
@@ -54,7 +54,7 @@ internal static class StackKnifeHud
         progress.GameObject.SetActive(false);
 
         var combo = Ui.Rect(canvas, "Combo", top, new Vector2(460, 110), new Vector2(0, -330));
-        Ui.Label(combo, "Title", "COMBO", 40, Ui.Paper, new Vector2(0.5f, 1f), new Vector2(460, 50), new Vector2(0, -25), bold: true);
+        Ui.Label(combo, "Title", "hud.combo", 40, Ui.Paper, new Vector2(0.5f, 1f), new Vector2(460, 50), new Vector2(0, -25), bold: true);
         var comboBack = Ui.Rect(combo, "Bar", new Vector2(0.5f, 0f), new Vector2(420, 34), new Vector2(0, 30));
         Ui.Image(comboBack, Pill, ImageShape.RoundedRectangle, 17).RaycastTarget = false;
         var comboFillRect = Ui.Rect(comboBack, "Fill", new Vector2(0.5f, 0.5f), new Vector2(404, 22), Vector2.Zero);
@@ -62,7 +62,7 @@ internal static class StackKnifeHud
         comboFill.FillMethod = ImageFillMethod.Horizontal;
         comboFill.FillAmount = 0f;
         comboFill.RaycastTarget = false;
-        var warning = Ui.Label(combo, "Warning", "COMBO ENDING!", 38, Warning, new Vector2(0.5f, 0f), new Vector2(460, 50), new Vector2(0, -25), bold: true);
+        var warning = Ui.Label(combo, "Warning", "hud.combo_ending", 38, Warning, new Vector2(0.5f, 0f), new Vector2(460, 50), new Vector2(0, -25), bold: true);
         warning.GameObject.SetActive(false);
         combo.GameObject.SetActive(false);
 

@@ -5,7 +5,7 @@ namespace KnifeArcade.KnifeHit;
 /// <summary>The first level's hint, "Tap or press Space to throw": shown on a track's first level until the first throw.</summary>
 public sealed class ThrowHint : Component
 {
-    public const string Hint = "Tap or press Space to throw";
+    public const string Hint = "hint.throw";
 
     private Action _hide = null!;
     private bool _checked;

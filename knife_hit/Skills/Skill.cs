@@ -9,7 +9,7 @@ namespace KnifeArcade.KnifeHit;
 /// </summary>
 public abstract class Skill : Component
 {
-    public const string NoBoostsNotice = "There are no active boosts, you can get them in the lottery";
+    public const string NoBoostsNotice = "notice.no_boosts";
 
     public static readonly Color EnabledColor = Color.White;
     public static readonly Color DisabledColor = new(0.5f, 0.5f, 0.5f, 1f);

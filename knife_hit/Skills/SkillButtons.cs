@@ -29,16 +29,16 @@ internal static class SkillButtons
     public static SkillHandler Build(GameObject managers)
     {
         var canvas = Ui.Canvas("Boosts", sortOrder: 16);
-        var slow = Button<SkillSlowMode>(canvas, "SlowMode", 3, "SLOW 5s", RewardName.Slow);
+        var slow = Button<SkillSlowMode>(canvas, "SlowMode", 3, "skill.slow", RewardName.Slow);
         var dial = Dial(slow, "TimerDial");
         slow._dial = dial.GameObject;
         slow._timer = Ui.Text(Ui.Stretched(dial, "Timer"), "", 54f, Armed, bold: true);
-        var life = Button<SkillSecondLife>(canvas, "SecondLife", 2, "+1 LIFE", RewardName.SecondChance);
+        var life = Button<SkillSecondLife>(canvas, "SecondLife", 2, "skill.life", RewardName.SecondChance);
         life._armedMark = ArmedMark(life);
         var burst = ArmedMark(life);
         burst.Name = "ArmedBurst";
         life._burst = burst.AddComponent<CanvasGroup>();
-        var pass = Button<SkillLevelPass>(canvas, "LevelPass", 1, "WIN LEVEL", RewardName.LevelPass);
+        var pass = Button<SkillLevelPass>(canvas, "LevelPass", 1, "skill.pass", RewardName.LevelPass);
         var skip = SkipButton(canvas);
 
         var handler = managers.AddComponent<SkillHandler>();
@@ -62,11 +62,11 @@ internal static class SkillButtons
 
     private static SkillSkipTargetAd SkipButton(Canvas canvas)
     {
-        var rect = Round(canvas, "SkipTarget", 0, "SKIP TARGET", Skip, Bullseye);
+        var rect = Round(canvas, "SkipTarget", 0, "skill.skip", Skip, Bullseye);
         var skip = rect.GameObject.AddComponent<SkillSkipTargetAd>();
         var badge = Ui.Rect(rect, "AdBadge", new Vector2(1f, 1f), new Vector2(80f, 50f), new Vector2(-12f, -12f));
         Ui.Image(badge, Color.White, ImageShape.RoundedRectangle, 14f).RaycastTarget = false;
-        Ui.Text(Ui.Stretched(badge, "Label"), "AD", 32f, Skip, bold: true);
+        Ui.Text(Ui.Stretched(badge, "Label"), "ads.badge", 32f, Skip, bold: true);
         rect.GameObject.SetActive(false);
         return skip;
     }
@@ -98,7 +98,7 @@ internal static class SkillButtons
     {
         var mark = Ui.Rect(button, "Armed", new Vector2(0.5f, 1f), new Vector2(140f, 46f), new Vector2(0f, 4f));
         Ui.Image(mark, Armed, ImageShape.RoundedRectangle, 24f).RaycastTarget = false;
-        Ui.Text(Ui.Stretched(mark, "Label"), "ARMED", 28f, Badge, bold: true);
+        Ui.Text(Ui.Stretched(mark, "Label"), "skill.armed", 28f, Badge, bold: true);
         mark.GameObject.SetActive(false);
         return mark.GameObject;
     }

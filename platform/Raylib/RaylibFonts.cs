@@ -9,7 +9,10 @@ internal static class RaylibFonts
     /// <summary>Atlas glyph size in pixels: with mipmaps and trilinear filtering text stays crisp from 12 to 120 px.</summary>
     private const int GlyphSize = 64;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
+    /// <summary>The characters every atlas holds; the string files' texts must keep to them.</summary>
+    internal static readonly IReadOnlyList<int> Glyphs = BuildCodepoints();
+
+    private static readonly int[] Codepoints = [.. Glyphs];
     private static readonly List<Font> Loaded = new();
 
     public static Raylib_cs.Font Get(Font font)

@@ -16,10 +16,10 @@ public sealed class DailyGift : Component
     internal Color _picked = Color.FromHex("#D8D4E6");
     internal Text _buttonText = null!;
     internal Color _locked = Color.FromHex("#B9B4CC");
-    internal string _lockedWord = "LOCKED";
+    /// <summary>Designer-set: the keys of the button's word while the gift can be taken and while it is locked.</summary>
+    internal string _liveWord = "gift.take", _lockedWord = "gift.locked";
 
     private Color _live;
-    private string _liveWord = "";
 
     private DailyGiftArrows _dailyArrows = null!;
     private Action _get = null!;
@@ -34,7 +34,6 @@ public sealed class DailyGift : Component
     {
         _get = () => Get(!IsKnife);
         _live = _button.GetComponent<Image>()!.Color;
-        _liveWord = _buttonText.Value;
         _button.Interactable = false;
     }
 
@@ -59,7 +58,7 @@ public sealed class DailyGift : Component
     {
         _button.Interactable = live;
         _button.GetComponent<Image>()!.Color = live ? _live : _locked;
-        _buttonText.Value = live ? _liveWord : _lockedWord;
+        _buttonText.Show(live ? _liveWord : _lockedWord);
     }
 
     public void Pick()

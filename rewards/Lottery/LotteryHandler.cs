@@ -25,8 +25,8 @@ public sealed class LotteryHandler : Singleton<LotteryHandler>
     /// <summary>Designer-set: the label of the notice's button, which says where it leads.</summary>
     internal Text? _deathNoticeAction;
 
-    public const string CollectPrizes = "COLLECT PRIZES";
-    public const string BackToMenu = "BACK TO MENU";
+    public const string CollectPrizesKey = "lottery.collect_prizes";
+    public const string BackToMenuKey = "lottery.back_to_menu";
 
     private Lottery? _lottery;
     private int _knifeAmount = Lottery.ContinueHits;
@@ -121,7 +121,7 @@ public sealed class LotteryHandler : Singleton<LotteryHandler>
         }
         // No knife can follow a skull; only the back button is left, and the notice says so.
         if (reward != RewardName.Death) return;
-        if (_deathNoticeAction != null) _deathNoticeAction.Value = HasPrizeBeforeDeath() ? CollectPrizes : BackToMenu;
+        if (_deathNoticeAction != null) _deathNoticeAction.Show(HasPrizeBeforeDeath() ? CollectPrizesKey : BackToMenuKey);
         _deathNotice?.Enable();
     }
 }

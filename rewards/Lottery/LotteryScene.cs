@@ -56,15 +56,15 @@ internal static class LotteryScene
         image.Texture = RaysTexture.Value;
         image.RaycastTarget = false;
         var top = new Vector2(0.5f, 1f);
-        Ui.Label(canvas, "Title", "LOTTERY", 110f, PrizeArt.Gold, top, new Vector2(900f, 140f), new Vector2(0f, -200f), bold: true);
-        Ui.Label(canvas, "Hint", $"{knives} knives: win what they hit", 48f, Color.White.WithAlpha(0.85f), top, new Vector2(1000f, 70f), new Vector2(0f, -300f));
+        Ui.Label(canvas, "Title", "lottery.title", 110f, PrizeArt.Gold, top, new Vector2(900f, 140f), new Vector2(0f, -200f), bold: true);
+        Ui.Label(canvas, "Hint", "", 48f, Color.White.WithAlpha(0.85f), top, new Vector2(1000f, 70f), new Vector2(0f, -300f)).Show("lottery.hint", knives);
         canvas.GameObject.SetActive(false);
         return canvas.GameObject;
     }
 
     private static Button BackButton(Canvas hud, LotteryHandler handler)
     {
-        var button = Ui.Button(hud, "Back", "< MENU", Ui.Ink.WithAlpha(0.7f), new Vector2(0f, 1f), new Vector2(260f, 100f), new Vector2(170f, -90f), fontSize: 44f);
+        var button = Ui.Button(hud, "Back", "lottery.menu", Ui.Ink.WithAlpha(0.7f), new Vector2(0f, 1f), new Vector2(260f, 100f), new Vector2(170f, -90f), fontSize: 44f);
         button.OnClick.AddListener(handler.Back);
         button.GameObject.SetActive(false);
         return button;
@@ -78,9 +78,9 @@ internal static class LotteryScene
         Ui.Image(panel, PrizeArt.Ink.WithAlpha(0.94f), ImageShape.RoundedRectangle, 56f);
         var skull = Ui.Rect(panel, "Skull", new Vector2(0.5f, 1f), new Vector2(130f, 130f), new Vector2(-300f, -110f));
         skull.GameObject.AddComponent<Image>().Sprite = Icon(RewardName.Death);
-        Ui.Label(panel, "Title", "DEATH!", 76f, PrizeArt.Blood, new Vector2(0.5f, 1f), new Vector2(560f, 100f), new Vector2(60f, -80f), bold: true);
-        Ui.Label(panel, "Text", "The skull ends the throwing.", 44f, Color.White, new Vector2(0.5f, 1f), new Vector2(600f, 70f), new Vector2(60f, -160f));
-        var way = Ui.Button(panel, "LeaveAfterDeath", LotteryHandler.BackToMenu, PrizeArt.Blood, new Vector2(0.5f, 0f), new Vector2(600f, 130f), new Vector2(0f, 110f));
+        Ui.Label(panel, "Title", "lottery.death_title", 76f, PrizeArt.Blood, new Vector2(0.5f, 1f), new Vector2(560f, 100f), new Vector2(60f, -80f), bold: true);
+        Ui.Label(panel, "Text", "lottery.death_text", 44f, Color.White, new Vector2(0.5f, 1f), new Vector2(600f, 70f), new Vector2(60f, -160f));
+        var way = Ui.Button(panel, "LeaveAfterDeath", LotteryHandler.BackToMenuKey, PrizeArt.Blood, new Vector2(0.5f, 0f), new Vector2(600f, 130f), new Vector2(0f, 110f));
         way.OnClick.AddListener(handler.LeaveAfterDeath);
         handler._deathNoticeAction = way.Transform.Find("Label")!.GameObject.GetComponent<Text>();
         panel.GameObject.SetActive(false);
@@ -90,7 +90,7 @@ internal static class LotteryScene
     private static LotteryScreen ResultScreen()
     {
         var canvas = Ui.Canvas("LotteryResult", sortOrder: 19);
-        var panel = SessionScreens.Panel(canvas, "LotteryScreen", "YOUR PRIZES", PrizeArt.GoldEdge, out var card);
+        var panel = SessionScreens.Panel(canvas, "LotteryScreen", "lottery.prizes", PrizeArt.GoldEdge, out var card);
         var screen = panel.GameObject.AddComponent<LotteryScreen>();
         screen._lotteryRewarder = panel.GameObject.AddComponent<LotteryRewarder>();
         for (var i = 0; i < Slots; i++) screen._rewardsTexts.Add(PrizeSlot(card, i));
@@ -98,11 +98,12 @@ internal static class LotteryScene
         // above its bottom, 1115 below its top).
         (screen._slotSize, screen._slotGap, screen._middleY) = (new Vector2(SlotWidth, SlotHeight), new Vector2(SlotGap, SlotGap), -652f);
 
-        var collect = Ui.Button(card, "Collect", "COLLECT", Collect, new Vector2(0.5f, 0f), new Vector2(600f, 140f), new Vector2(0f, 390f));
+        var collect = Ui.Button(card, "Collect", "lottery.collect", Collect, new Vector2(0.5f, 0f), new Vector2(600f, 140f), new Vector2(0f, 390f));
         collect.OnClick.AddListener(screen.Collect);
         screen._buttonCollect = collect;
 
-        var more = SessionScreens.AdvertButton(card, "ContinuePlay", "+3 KNIVES", new Vector2(600f, 130f), new Vector2(0f, 220f));
+        var more = SessionScreens.AdvertButton(card, "ContinuePlay", "", new Vector2(600f, 130f), new Vector2(0f, 220f));
+        more.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Show("lottery.more_knives", Lottery.ContinueHits);
         more.GameObject.AddComponent<ContinuePlayLottery>();
         screen._continueControl = more.GameObject;
         return screen;
@@ -133,14 +134,12 @@ internal static class LotteryScene
             // A skin prize shows the skin it gives here, once the result knows it.
             if (prize == RewardName.Skin) Ui.Rect(icon, "Skin", new Vector2(0.5f, 0.5f), new Vector2(170f, 170f), Vector2.Zero);
             if (prize is not (RewardName.TenCoins or RewardName.TwentyCoins or RewardName.ThirtyCoins))
-                Ui.Label(icon, "Word", Caption(prize), 40f, prize == RewardName.Death ? PrizeArt.Blood : Ui.Ink, new Vector2(0.5f, 0f), new Vector2(width, 70f), new Vector2(0f, -75f), bold: true);
+                Ui.Label(icon, "Word", PrizeArt.CaptionKey(prize), 40f, prize == RewardName.Death ? PrizeArt.Blood : Ui.Ink, new Vector2(0.5f, 0f), new Vector2(width, 70f), new Vector2(0f, -75f), bold: true);
             icon.GameObject.AddComponent<LotteryReward>()._type = prize;
             icon.GameObject.SetActive(false);
         }
         return text;
     }
-
-    private static string Caption(RewardName prize) => prize == RewardName.SecondChance ? "+1 LIFE" : PrizeArt.Word(prize);
 
     /// <summary>Soft rays of light from the middle, fading outwards.</summary>
     private static Texture2D Rays()

@@ -17,7 +17,7 @@ public sealed class ItemPreview : Component
     public void SpawnSelectedItem(GameObject template)
     {
         _item?.Destroy();
-        if (_itemName != null) _itemName.Value = template.Name;
+        if (_itemName != null) _itemName.Show(Skins.KnifeSkin.NameKey(template.Name));
         _item = Instantiate(template, _container.Transform);
         _item.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         _item.GetComponent<RectTransform>()?.Stretch();

@@ -1,4 +1,5 @@
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Localization;
 using KnifeArcade.Platform.Tweening;
 using KnifeArcade.Platform.UI;
 
@@ -10,8 +11,8 @@ namespace KnifeArcade;
 /// </summary>
 public sealed class NotificationScreen : Singleton<NotificationScreen>
 {
-    public const string LotteryAvailable = "Lottery is available!";
-    public const string LotteryNotAvailable = "The lottery is not available yet!";
+    public const string LotteryAvailable = "notice.lottery_available";
+    public const string LotteryNotAvailable = "notice.lottery_not_available";
 
     private const float FadeSeconds = 0.5f;
     private const float StaySeconds = 1f;
@@ -36,33 +37,33 @@ public sealed class NotificationScreen : Singleton<NotificationScreen>
         _disable = Disable;
     }
 
-    /// <summary>Shows a notice; the rewarded-advert buttons call it when no advert is ready.</summary>
-    public void SetNotify(string text)
+    /// <summary>Shows the notice of a key of the string files; the rewarded-advert buttons call it when no advert is ready.</summary>
+    public void SetNotify(string key)
     {
-        _textInfo.Value = text;
+        _textInfo.Show(key);
         Enable();
     }
 
-    /// <summary>Shows a notice with a second line below it.</summary>
-    public void SetNotify(string text, string detail)
+    /// <summary>Shows a notice with a second line below it, both keys of the string files.</summary>
+    public void SetNotify(string key, string detailKey)
     {
-        _textInfo.Value = text;
-        _textLotteryInfo.Value = detail;
+        _textInfo.Show(key);
+        _textLotteryInfo.Show(detailKey);
         Enable();
     }
 
     /// <summary>Shows a notice with the lottery's state below it; the boost buttons call it when none is owned.</summary>
-    public void SetNotifyForSkills(string text)
+    public void SetNotifyForSkills(string key)
     {
-        _textInfo.Value = text;
-        _textLotteryInfo.Value = DataManager.Instance.GameData.LotteryData.IsLotteryEnable ? LotteryAvailable : LotteryNotAvailable;
+        _textInfo.Show(key);
+        _textLotteryInfo.Show(DataManager.Instance.GameData.LotteryData.IsLotteryEnable ? LotteryAvailable : LotteryNotAvailable);
         Enable();
     }
 
-    /// <summary>A one-line notice that lets every press through (a key's confirmation, in play as in the menu).</summary>
-    public void Tell(string text)
+    /// <summary>A one-line notice of a key of the string files that lets every press through (a key's confirmation, in play as in the menu).</summary>
+    public void Tell(string key)
     {
-        _textInfo.Value = text;
+        _textInfo.Show(key);
         _textLotteryInfo.Value = "";
         Enable(blocksTouches: false);
     }
@@ -72,7 +73,9 @@ public sealed class NotificationScreen : Singleton<NotificationScreen>
     {
         if (CrashReports.TakeUntold() is not { } report) return;
         Log.Info($"The game stopped with an error last time; its report is {report}.");
-        SetNotify(CrashReports.Title, $"Its report is {Path.GetFileName(report)}");
+        _textInfo.Show(CrashReports.Title);
+        _textLotteryInfo.Value = Strings.Get(CrashReports.ReportKey).Replace("{file}", Path.GetFileName(report), StringComparison.Ordinal);
+        Enable();
     }
 
     // A save that failed before this screen existed (at the first start) is told as soon as it is on screen.

@@ -35,8 +35,8 @@ public sealed class ContinueScreen : UIScreen
     /// <summary>Designer-set: the revive advert of a road: offered once a road, the knife runs again from before the wall.</summary>
     internal GameObject _roadReviveAd = null!;
 
-    /// <summary>Designer-set: the first line's words for one thing left and for several ("{0}" the count), by mode.</summary>
-    internal string _oneTargetLeft = "", _targetsLeft = "", _oneRingLeft = "", _ringsLeft = "";
+    /// <summary>The keys of the first line's words, by mode: plural texts of the count left ("{0}").</summary>
+    public const string TargetsLeftKey = "continue.targets_left", RingsLeftKey = "continue.rings_left";
 
     /// <summary>Designer-set: the lines that speak of the advert, shown only where one is offered.</summary>
     internal List<GameObject> _secondLifeOffer = new();
@@ -78,9 +78,9 @@ public sealed class ContinueScreen : UIScreen
     private void SayWhatWasLeft()
     {
         if (_textLose.Count == 0) return;
-        var (one, many) = GamemodManager.Instance.CurrentMod == Gamemod.StackKnife ? (_oneRingLeft, _ringsLeft) : (_oneTargetLeft, _targetsLeft);
         var line = _textLose[0];
-        line.Value = TargetsLeft <= 0 ? "" : TargetsLeft == 1 ? one : string.Format(System.Globalization.CultureInfo.InvariantCulture, many, TargetsLeft);
+        if (TargetsLeft <= 0) line.Value = "";
+        else line.Show(GamemodManager.Instance.CurrentMod == Gamemod.StackKnife ? RingsLeftKey : TargetsLeftKey, TargetsLeft);
     }
 
     public override void Disable()

@@ -1,4 +1,5 @@
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Localization;
 using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade;
@@ -10,8 +11,8 @@ namespace KnifeArcade;
 /// </summary>
 public sealed class AboutScreen : UIScreen
 {
-    public const string Credits =
-        "Made by the Knife Arcade developers.\nBuilt with raylib, Raylib-cs and Jitter2 on .NET; lettering in DejaVu Sans.";
+    /// <summary>The credits' key in the string files; the version line's, its "{version}" the version and commit.</summary>
+    public const string CreditsKey = "about.credits", VersionKey = "about.version";
 
     /// <summary>Where the licence files are, under the game's content folder.</summary>
     public const string LegalFolder = "legal";
@@ -34,7 +35,6 @@ public sealed class AboutScreen : UIScreen
         CanvasGroup = GetComponent<CanvasGroup>()!;
         _column = _scroll.Content!;
         _close = Disable;
-        _version.Value = $"Version {GameVersion.Text}";
         _notices.Value = Read(LicenseFile) + "\n\n" + Read(NoticesFile);
     }
 
@@ -61,6 +61,7 @@ public sealed class AboutScreen : UIScreen
     public override void Enable()
     {
         base.Enable();
+        _version.Value = Strings.Get(VersionKey).Replace("{version}", GameVersion.Text, StringComparison.Ordinal);
         SoundManager.Instance.PlaySound(SoundName.ButtonClick);
         _scroll.NormalizedPosition = _scroll.NormalizedPosition with { Y = 1f };
     }

@@ -6,7 +6,8 @@ namespace KnifeArcade;
 
 /// <summary>
 /// The settings: sound effects and music on or off (stored in the save record, each 0 or 1), and the desktop's own
-/// switches, full screen and camera shake (kept in the preference store, as the F11 key keeps full screen). The saved values take effect here at start,
+/// switches, full screen and camera shake (kept in the preference store, as the F11 key keeps full screen), and the
+/// language, which a press changes to the next at once (kept there too). The saved values take effect here at start,
 /// so this screen's object is active, though hidden, from the start.
 /// </summary>
 public sealed class SettingsScreen : UIScreen
@@ -17,11 +18,15 @@ public sealed class SettingsScreen : UIScreen
     /// <summary>Designer-set: the switch's colour when on and when off.</summary>
     internal Color _turnOn = Color.FromHex("#2BB673"), _turnOff = Color.FromHex("#B9B4CC");
 
+    /// <summary>Designer-set: the language button and its label, which names the language in use.</summary>
+    internal Button _buttonLanguage = null!;
+    internal Text _languageName = null!;
+
     /// <summary>Designer-set: the close button.</summary>
     internal Button? _buttonClose;
 
     private Image _soundIcon = null!, _musicIcon = null!, _fullscreenIcon = null!, _shakeIcon = null!;
-    private Action _sound = null!, _music = null!, _fullscreen = null!, _shake = null!, _close = null!;
+    private Action _sound = null!, _music = null!, _fullscreen = null!, _shake = null!, _language = null!, _close = null!;
     private (bool Sound, bool Music, bool Fullscreen, bool Shake) _shown;
 
     private static Platform.Audio.AudioSource SoundPlayer => SoundManager.Instance.SoundPlayer;
@@ -38,6 +43,7 @@ public sealed class SettingsScreen : UIScreen
         _music = ChangeMusicVolume;
         _fullscreen = ChangeFullscreen;
         _shake = ChangeCameraShake;
+        _language = ChangeLanguage;
         _close = Disable;
     }
 
@@ -47,6 +53,7 @@ public sealed class SettingsScreen : UIScreen
         _buttonMusic.OnClick.AddListener(_music);
         _buttonFullscreen.OnClick.AddListener(_fullscreen);
         _buttonShake.OnClick.AddListener(_shake);
+        _buttonLanguage.OnClick.AddListener(_language);
         _buttonClose?.OnClick.AddListener(_close);
     }
 
@@ -56,6 +63,7 @@ public sealed class SettingsScreen : UIScreen
         _buttonMusic.OnClick.RemoveListener(_music);
         _buttonFullscreen.OnClick.RemoveListener(_fullscreen);
         _buttonShake.OnClick.RemoveListener(_shake);
+        _buttonLanguage.OnClick.RemoveListener(_language);
         _buttonClose?.OnClick.RemoveListener(_close);
     }
 
@@ -80,6 +88,7 @@ public sealed class SettingsScreen : UIScreen
         Show(_buttonMusic, _musicIcon, MusicPlayer.Volume > 0f);
         Show(_buttonFullscreen, _fullscreenIcon, ScreenMode.IsFullscreen);
         Show(_buttonShake, _shakeIcon, CameraShake.IsOn);
+        _languageName.Value = Language.Current.Name;
     }
 
     /// <summary>Sound on or off; the click is played after the change, so it is heard only when sound comes on.</summary>
@@ -114,6 +123,14 @@ public sealed class SettingsScreen : UIScreen
     {
         SoundManager.Instance.PlaySound(SoundName.ButtonClick);
         CameraShake.Set(!CameraShake.IsOn);
+        UpdateButtonImages();
+    }
+
+    /// <summary>The next language, in use at once on every screen.</summary>
+    public void ChangeLanguage()
+    {
+        SoundManager.Instance.PlaySound(SoundName.ButtonClick);
+        Language.Next();
         UpdateButtonImages();
     }
 

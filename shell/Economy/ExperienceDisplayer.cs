@@ -1,4 +1,3 @@
-using System.Globalization;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
 
@@ -16,6 +15,6 @@ public sealed class ExperienceDisplayer : Component
         var points = Math.Clamp(DataManager.Instance.GameData.PlayerData.Experience, 0, ExperienceHandler.BarSize);
         _slider.MaxValue = ExperienceHandler.BarSize;
         _slider.Value = points;
-        _text.Value = points.ToString(CultureInfo.InvariantCulture) + " / " + ExperienceHandler.BarSize.ToString(CultureInfo.InvariantCulture) + " XP";
+        _text.Show("menu.experience", points, ExperienceHandler.BarSize);
     }
 }

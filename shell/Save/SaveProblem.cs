@@ -9,11 +9,11 @@ namespace KnifeArcade;
 /// </summary>
 public static class SaveProblem
 {
-    public const string Title = "Progress cannot be saved";
-    public const string DiskFull = "The disk is full.";
-    public const string NotWritable = "The data folder is not writable.";
-    public const string CannotWrite = "The data folder cannot be written.";
-    public const string HeldElsewhere = "Another copy of the game has taken the data folder.";
+    public const string Title = "save.title";
+    public const string DiskFull = "save.disk_full";
+    public const string NotWritable = "save.not_writable";
+    public const string CannotWrite = "save.cannot_write";
+    public const string HeldElsewhere = "save.held_elsewhere";
 
 
     /// <summary>Starts watching for this run; a host calls it once before the first write.</summary>

@@ -119,7 +119,7 @@ public sealed class AdButtonTests
         using var f = new Fixture();
         f.Press();
         Assert.Null(f.World.Overlay.Showing);
-        Assert.Equal("Подождите, реклама загружается", f.Notice.Value);
+        Assert.Equal("Please wait, the advert is loading", f.Notice.Value);
         Assert.True(f.NoticeGroup.BlocksRaycasts);
         f.World.Host.RunSeconds(0.3f);
         Assert.True(f.NoticeGroup.Alpha > 0.5f);
@@ -140,7 +140,7 @@ public sealed class AdButtonTests
         f.World.Host.RunSeconds(3f);
         f.Press();
         Assert.Null(f.World.Overlay.Showing);
-        Assert.Equal(AdButton.AdLoadingNotice, f.Notice.Value);
+        Assert.Equal("Please wait, the advert is loading", f.Notice.Value);
         Assert.Empty(f.World.AdEvents());
     }
 }

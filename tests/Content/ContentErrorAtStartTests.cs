@@ -37,7 +37,7 @@ public sealed class ContentErrorAtStartTests : IDisposable
         run.Host.Tap(Screen.Width / 2f, Screen.Height / 2f);
         run.Host.Frames(30);
 
-        Assert.Equal(ContentErrorScreen.Title, run.Widget<Text>("Title").Value);
+        Assert.Equal("The game's data could not be read", run.Widget<Text>("Title").Value);
         Assert.Equal(expected, run.Widget<Text>("Message").Value);
         Assert.Null(SceneManager.GetScene(MainScene.Name)!.Find("Managers"));
         Assert.Equal([MainScene.Name], run.LoadedSceneNames());

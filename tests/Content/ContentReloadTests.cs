@@ -57,7 +57,7 @@ public sealed class ContentReloadTests
         Assert.Null(main.Find("Managers"));
         Assert.Null(SceneManager.GetScene(KnifeHitScene.Name));
         Assert.Contains(SkinsFile, Label(main, "Message"));
-        Assert.Equal(ContentErrorScreen.WatchedHint, Label(main, "Hint"));
+        Assert.Equal("Fix or restore this file and save it: the game reads it again. The log has the details.", Label(main, "Hint"));
 
         // The skins are built once per content folder: the good save is read afresh all the same.
         Save(SkinsFile, shipped.Replace("\"name\": \"Classic\",", "\"name\": \"Mended\",", StringComparison.Ordinal));

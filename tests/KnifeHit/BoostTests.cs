@@ -77,7 +77,7 @@ public sealed class BoostTests
         Assert.Equal(Skill.DisabledColor, Boost("SlowMode").GetComponent<Image>()!.Color);
         // Grey, yet a press answers: it says where boosts are won, and slows nothing.
         Press(run, "SlowMode");
-        Assert.Equal(Skill.NoBoostsNotice, SceneManager.GetScene(MainScene.Name)!.Find("Notice")!.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("There are no active boosts, you can get them in the lottery", SceneManager.GetScene(MainScene.Name)!.Find("Notice")!.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value);
         Assert.False(timer.ActiveSelf);
     }
 
@@ -179,7 +179,7 @@ public sealed class BoostTests
         Assert.Equal("0", Count(name));
 
         Press(run, name);
-        Assert.Equal(Skill.NoBoostsNotice, NotificationScreen.Instance._textInfo.Value);
+        Assert.Equal("There are no active boosts, you can get them in the lottery", NotificationScreen.Instance._textInfo.Value);
         var saved = run.Saved;
         Assert.Equal((0, 0, 0, false), (saved.PlayerData.SlowMode, saved.PlayerData.LevelPass, saved.PlayerData.SecondLife, saved.PlayerData.SecondLifeEnabled));
         Assert.False(run.WinScreenShown);

@@ -304,7 +304,7 @@ public sealed class SessionTests
         run.Host.Frame();
         var hint = KnifeHitRun.Find<ThrowHint>(KnifeHitScene.Name);
         Assert.Equal(shown, hint.GameObject.ActiveSelf);
-        Assert.Equal(ThrowHint.Hint, hint.GetComponentInChildren<Platform.UI.Text>(includeInactive: true)!.Value);
+        Assert.Equal("Tap or press Space to throw", hint.GetComponentInChildren<Platform.UI.Text>(includeInactive: true)!.Value);
         run.Throw();
         Assert.False(hint.GameObject.ActiveSelf);
         Assert.Single(KnifeHitRun.StuckIn(run.Targets.CurrentTarget));

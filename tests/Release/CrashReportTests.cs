@@ -121,7 +121,7 @@ public sealed class CrashReportTests
         try
         {
             run.Boot();
-            Assert.Equal(CrashReports.Title, Notice(run, "Text"));
+            Assert.Equal("The game stopped with an error", Notice(run, "Text"));
             Assert.Equal($"Its report is {newest}", Notice(run, "Lottery"));
             Assert.Contains(logged, line => line.Contains(Path.Combine(run.Folder, newest), StringComparison.Ordinal));
 
@@ -130,7 +130,7 @@ public sealed class CrashReportTests
             logged.Clear();
             run.Boot();
             Assert.DoesNotContain(logged, line => line.Contains("stopped with an error", StringComparison.Ordinal));
-            Assert.NotEqual(CrashReports.Title, Notice(run, "Text"));
+            Assert.NotEqual("The game stopped with an error", Notice(run, "Text"));
         }
         finally
         {

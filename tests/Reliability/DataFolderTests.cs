@@ -63,7 +63,7 @@ public sealed class DataFolderTests
             Assert.False(second.HasExited);
             Assert.Equal(secondSave, File.ReadAllText(run.SavePath));
             Assert.Equal(305, Player.Instance.Money);
-            Assert.Equal((SaveProblem.Title, SaveProblem.HeldElsewhere), WriteFailureTests.NoticeLines(run));
+            Assert.Equal(("Progress cannot be saved", "Another copy of the game has taken the data folder."), WriteFailureTests.NoticeLines(run));
             // Nor later, when the other copy has gone.
             second.KillHard();
             Player.Instance.DepositMoney(5);

@@ -7,13 +7,15 @@ namespace KnifeArcade.Tests.Reliability;
 
 public sealed class WriteFailureTests
 {
+    private const string SavedTitle = "Progress cannot be saved";
+
     private static GameData Record => DataManager.Instance.GameData;
 
     public static TheoryData<WriteFailure, string> Failures => new()
     {
-        { WriteFailure.DiskFull, SaveProblem.DiskFull },
-        { WriteFailure.NotWritable, SaveProblem.NotWritable },
-        { WriteFailure.Other, SaveProblem.CannotWrite },
+        { WriteFailure.DiskFull, "The disk is full." },
+        { WriteFailure.NotWritable, "The data folder is not writable." },
+        { WriteFailure.Other, "The data folder cannot be written." },
     };
 
     [Theory]
@@ -28,7 +30,7 @@ public sealed class WriteFailureTests
         Assert.True(disk.Refused >= 2, "the settings and the save were both tried");
         Assert.Empty(Directory.GetFiles(run.Folder));
         run.Host.Frames(2);
-        Assert.Equal((SaveProblem.Title, reason), NoticeLines(run));
+        Assert.Equal((SavedTitle, reason), NoticeLines(run));
         Assert.True(NoticeAlpha(run) > 0f);
         run.Host.RunSeconds(3f);
         Assert.Equal(0f, NoticeAlpha(run));
@@ -61,7 +63,7 @@ public sealed class WriteFailureTests
             Player.Instance.DepositMoney(5);
             DataManager.Instance.Save();
             run.Host.Frames(2);
-            Assert.Equal((SaveProblem.Title, SaveProblem.DiskFull), NoticeLines(run));
+            Assert.Equal((SavedTitle, "The disk is full."), NoticeLines(run));
         }
 
         Assert.Equal(before, File.ReadAllBytes(run.SavePath));
@@ -93,7 +95,7 @@ public sealed class WriteFailureTests
         run.Host.RunSeconds(0.5f);
 
         Assert.Equal(3, Player.Instance.Money);
-        Assert.Equal(SaveProblem.Title, NoticeLines(run).Item1);
+        Assert.Equal(SavedTitle, NoticeLines(run).Item1);
         Assert.Empty(Directory.GetFiles(run.Folder, "*.tmp", SearchOption.AllDirectories));
     }
 
@@ -110,7 +112,7 @@ public sealed class WriteFailureTests
             run.Host.RunSeconds(0.5f);
 
             Assert.Equal(7, Player.Instance.Money);
-            Assert.Equal((SaveProblem.Title, SaveProblem.CannotWrite), NoticeLines(run));
+            Assert.Equal((SavedTitle, "The data folder cannot be written."), NoticeLines(run));
         }
         finally
         {

@@ -87,7 +87,7 @@ public sealed class LotteryTests
         Assert.False(ResultShown);
         Assert.True(Widget("DeathNotice").ActiveSelf);
         Assert.True(Widget("Back").ActiveSelf);
-        Assert.Equal(LotteryHandler.BackToMenu, Widget("LeaveAfterDeath").Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("BACK TO MENU", Widget("LeaveAfterDeath").Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value);
         var knives = run.Hand.KnifeAmount;
         run.Throw();
         Assert.Equal(knives, run.Hand.KnifeAmount);
@@ -109,7 +109,7 @@ public sealed class LotteryTests
         Enter(run.Host);
         Throw(run, TwentyCoins, Death);
         Assert.False(ResultShown);
-        Assert.Equal(LotteryHandler.CollectPrizes, Widget("LeaveAfterDeath").Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("COLLECT PRIZES", Widget("LeaveAfterDeath").Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value);
 
         Press(run.Host, "LeaveAfterDeath");
         Assert.True(ResultShown);

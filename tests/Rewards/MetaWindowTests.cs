@@ -116,6 +116,8 @@ public sealed class MetaWindowTests
             }
             using var again = WindowedApp.Launch(["--quit-after", "15"], folder);
             again.WaitForGameSeconds(1.5f);
+            // The gift, still waiting, opens again over the menu at this start: closed first, as at the first.
+            again.PressKey("Escape");
             again.Click(gear.X, gear.Y);
             again.WaitForGameSeconds(0.6f);
             again.Click(opener.X, opener.Y);

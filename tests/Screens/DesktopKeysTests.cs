@@ -68,14 +68,14 @@ public sealed class DesktopKeysTests
         Assert.Equal(0f, sound.SoundPlayer.Volume);
         Assert.Equal(0f, sound.MusicPlayer.Volume);
         Assert.Equal(0f, GameDataJson.Read(File.ReadAllText(run.SavePath)).SettingsData.MusicVolume);
-        Assert.Equal(DesktopKeys.SoundOffNotice, Notice(run));
+        Assert.Equal("Sound off", Notice(run));
         run.Host.RunSeconds(2.5f);
         Assert.Null(Notice(run));
         run.Host.PressKey("M");
         Assert.Equal(1f, sound.SoundPlayer.Volume);
         Assert.Equal(1f, sound.MusicPlayer.Volume);
         Assert.Equal(1f, GameDataJson.Read(File.ReadAllText(run.SavePath)).SettingsData.SoundVolume);
-        Assert.Equal(DesktopKeys.SoundOnNotice, Notice(run));
+        Assert.Equal("Sound on", Notice(run));
     }
 
     // The notice's text once it has faded in, while it is on screen; it never stands in the way of a press.

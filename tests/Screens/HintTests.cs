@@ -9,10 +9,10 @@ namespace KnifeArcade.Tests.Screens;
 public sealed class HintTests
 {
     [Theory]
-    [InlineData(6, "Hint", KnifeArcade.StackKnifeMode.StackKnifeHud.Hint, "press")]
-    [InlineData(6, "Hint", KnifeArcade.StackKnifeMode.StackKnifeHud.Hint, "Space")]
-    [InlineData(7, "Hint", KnifeArcade.KnifeFest.KnifeFestScene.Hint, "press")]
-    [InlineData(7, "Hint", KnifeArcade.KnifeFest.KnifeFestScene.Hint, "Right")]
+    [InlineData(6, "Hint", "Hold to smash down the tower", "press")]
+    [InlineData(6, "Hint", "Hold to smash down the tower", "Space")]
+    [InlineData(7, "Hint", "Drag or use the arrow keys to steer", "press")]
+    [InlineData(7, "Hint", "Drag or use the arrow keys to steer", "Right")]
     public void TheModesHintShowsUntilTheFirstUseAndNeverInALaterSession(int page, string name, string hint, string input)
     {
         using var run = GameRun.FirstStart();

@@ -7,7 +7,8 @@ namespace KnifeArcade.Tests.Screens;
 
 /// <summary>
 /// Every mode's HUD in play and every panel a session can show, laid out by the layout rule (pairwise apart,
-/// inside the game area) at the default window and at the game areas other window shapes letterbox to.
+/// inside the game area) at the default window and at the game areas other window shapes letterbox to, in English;
+/// in Russian, whose texts run longer, at the default window and the smallest area.
 /// </summary>
 public sealed class LayoutTests
 {
@@ -16,15 +17,15 @@ public sealed class LayoutTests
     // Game areas: the default window, and what a landscape HD, a full HD, a tall and a square window letterbox to.
     public static readonly TheoryData<int, int> Areas = new() { { 540, 960 }, { 405, 720 }, { 608, 1080 }, { 720, 1280 }, { 562, 1000 } };
 
-    public static TheoryData<string, int, int> HudsAt() => Cross(["knife-hit", "lottery", "stack-knife", "stack-knife-falling", "knife-fest"]);
+    public static TheoryData<string, int, int, string> HudsAt() => Cross(["knife-hit", "lottery", "stack-knife", "stack-knife-falling", "knife-fest"]);
 
-    public static TheoryData<string, int, int> PanelsAt() => Cross(["pause", "win", "continue", "lose"]);
+    public static TheoryData<string, int, int, string> PanelsAt() => Cross(["pause", "win", "continue", "lose"]);
 
     [Theory]
     [MemberData(nameof(HudsAt))]
-    public void EveryModesHudInPlayIsLaidOutApartAndInside(string hud, int width, int height)
+    public void EveryModesHudInPlayIsLaidOutApartAndInside(string hud, int width, int height, string language)
     {
-        using var run = GameRun.FirstStart(width: width, height: height);
+        using var run = Start(width, height, language);
         switch (hud)
         {
             case "knife-hit":
@@ -59,20 +60,20 @@ public sealed class LayoutTests
                 run.Host.RunSeconds(0.5f);
                 break;
         }
-        LayoutRule.AssertLaidOut(LayoutRule.OnScreen(), $"{hud} at {width}x{height}");
+        LayoutRule.AssertLaidOut(LayoutRule.OnScreen(), $"{hud} at {width}x{height} in {language}");
     }
 
     [Theory]
     [MemberData(nameof(PanelsAt))]
-    public void EverySessionPanelIsLaidOutApartAndInsideInEveryMode(string panel, int width, int height)
+    public void EverySessionPanelIsLaidOutApartAndInsideInEveryMode(string panel, int width, int height, string language)
     {
         foreach (var page in new[] { KnifeHitPage, StackKnifePage, KnifeFestPage })
         {
-            using var run = GameRun.FirstStart(width: width, height: height);
+            using var run = Start(width, height, language);
             run.Play(page);
             run.Host.RunSeconds(0.5f);
             var shown = Show(run, panel);
-            LayoutRule.AssertLaidOut(LayoutRule.Under(run.Find(shown)), $"{shown} of page {page} at {width}x{height}");
+            LayoutRule.AssertLaidOut(LayoutRule.Under(run.Find(shown)), $"{shown} of page {page} at {width}x{height} in {language}");
         }
     }
 
@@ -101,12 +102,24 @@ public sealed class LayoutTests
         }
     }
 
-    private static TheoryData<string, int, int> Cross(string[] names)
+    private static TheoryData<string, int, int, string> Cross(string[] names)
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, string>();
         foreach (var name in names)
-            foreach (var area in Areas)
-                data.Add(name, area.Data.Item1, area.Data.Item2);
+        {
+            foreach (var area in Areas) data.Add(name, area.Data.Item1, area.Data.Item2, "en");
+            data.Add(name, 540, 960, "ru");
+            data.Add(name, 405, 720, "ru");
+        }
         return data;
+    }
+
+    /// <summary>A first start (its daily gift closed) in a language, as the settings leave it in the preferences.</summary>
+    private static GameRun Start(int width, int height, string language)
+    {
+        var run = GameRun.InNewFolder(width, height);
+        Prefs.SetString(Language.PrefsKey, language);
+        run.Boot();
+        return run;
     }
 }

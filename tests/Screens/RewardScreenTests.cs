@@ -128,7 +128,7 @@ public sealed class RewardScreenTests
         Tap(run.Host, "WinScreen", "Multiply");
         Assert.Equal("33", Reward("WinScreen"));
         Assert.Null(AdOverlay.Current!.Showing);
-        Assert.Equal(AdButton.AdLoadingNotice, SceneManager.GetScene(MainScene.Name)!.Find("Notice")!.Transform.Find("Text")!.GameObject.GetComponent<Platform.UI.Text>()!.Value);
+        Assert.Equal("Please wait, the advert is loading", SceneManager.GetScene(MainScene.Name)!.Find("Notice")!.Transform.Find("Text")!.GameObject.GetComponent<Platform.UI.Text>()!.Value);
     }
 
     [Fact]

@@ -147,8 +147,9 @@ internal static class LayoutRule
     {
         var layout = text.Layout(Measure);
         var rect = text.RectTransform.Rect;
-        var step = text.FontSize * Text.LineSpacing;
-        var height = (layout.LineCount - 1) * step + text.FontSize;
+        // At the size it is drawn: a text too big for its rect is drawn smaller.
+        var step = text.DrawnSize * Text.LineSpacing;
+        var height = (layout.LineCount - 1) * step + text.DrawnSize;
         var top = rect.YMax - (rect.Height - height) * text.Alignment.FromTop();
         var width = 0f;
         for (var line = 0; line < layout.LineCount; line++) width = MathF.Max(width, layout.LineWidth(line));

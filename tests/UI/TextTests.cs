@@ -36,7 +36,8 @@ public sealed class TextTests
     [InlineData("aa bb cc", 350f, "aa bb|cc")]
     [InlineData("aa bb cc", 390f, "aa bb cc")]
     [InlineData("aa bb cc", 1000f, "aa bb cc")]
-    [InlineData("aaaaaaaaaa b", 300f, "aaaaa|aaaaa|b")]
+    // A word too long for a line even at the smallest size (half: 27.5 a letter) breaks between letters.
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaa b", 300f, "aaaaaaaaaa|aaaaaaaaaa|aa b")]
     [InlineData("one\ntwo  three", 2000f, "one|two  three")]
     [InlineData("aa    bb", 150f, "aa|bb")]
     [InlineData("", 100f, "")]
@@ -145,6 +146,28 @@ public sealed class TextTests
         Assert.Equal(50f, calls[0].Size, 3);
         Assert.Equal(new Color(0f, 0f, 1f), calls[0].Color);
         Assert.Same(Font.Default, calls[0].Font);
+    }
+
+    [Theory]
+    // It fits as it is: drawn at its size.
+    [InlineData("aa bb", 1000f, 400f, 100f, "aa bb")]
+    // "aaaaaaaa" (440 at 100) in 300: the largest twentieth step that keeps the word whole is 65 (286 wide).
+    [InlineData("aaaaaaaa", 300f, 400f, 65f, "aaaaaaaa")]
+    // Two lines need 215 at 100 but the rect is 200 high; at 90 they still take two lines (351 wide in one), 193.5 high.
+    [InlineData("aa bb cc", 350f, 200f, 90f, "aa bb|cc")]
+    // Nothing fits even at half the size: drawn at half, the word broken there.
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaa", 300f, 400f, 50f, "aaaaaaaaaa|aaaaaaaaaa|aa")]
+    public void ATextTooBigForItsRectIsDrawnSmallerDownToHalfItsSize(string value, float width, float height, float drawn, string lines)
+    {
+        var (text, surface) = MakeText(value, width, height);
+        UIRenderer.Draw(surface, behindScene: false);
+
+        Assert.Equal(lines, Lines(text, surface));
+        Assert.Equal(drawn, text.DrawnSize, 3);
+        var calls = surface.Calls.Where(c => c.Kind == RecordingSurface.CallKind.Text).ToList();
+        // Pixels are half canvas units.
+        Assert.All(calls, c => Assert.Equal(drawn / 2f, c.Size, 3));
+        Assert.All(calls, c => Assert.InRange(c.Origin.X, 0f, width / 2f));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KnifeArcade.Platform.Localization;
 using KnifeArcade.Platform.Rendering;
 using KnifeArcade.Platform.UI;
 
@@ -6,8 +7,8 @@ namespace KnifeArcade.Platform.Ads;
 
 /// <summary>
 /// The widgets of the <see cref="AdOverlay"/>: a full-window advert panel, plainly marked as an advert, with a
-/// small animated demo, its countdown and a close control; and the banner strip. Texts that change are made once
-/// here, so refreshing them every frame allocates nothing.
+/// small animated demo, its countdown and a close control; and the banner strip. Its words come from the string
+/// files (keys "ads.*"), each made once per language, so refreshing them every frame allocates nothing.
 /// </summary>
 internal sealed class AdOverlayView
 {
@@ -31,9 +32,9 @@ internal sealed class AdOverlayView
     private readonly GameObject _banner;
     private BannerView? _placedBanner;
     private readonly Image _bannerStripe;
-    private string[] _rewardedCountdown = [];
-    private string[] _interstitialCountdown = [];
     private int _shownSeconds = -1;
+    private string _brandName = "";
+    private int _bannerGeneration = -1;
     private readonly Text _bannerText;
     private readonly Text _logo;
     private readonly Text _title;
@@ -47,7 +48,7 @@ internal sealed class AdOverlayView
         Fill(bannerRect, Backdrop, ImageShape.Rectangle);
         _bannerStripe = Fill(Widget(bannerRect, "Stripe", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(24f, 0f)), DemoA, ImageShape.Rectangle);
         _bannerStripe.RectTransform.Pivot = new Vector2(0f, 0.5f);
-        Label(Widget(bannerRect, "Label", new Vector2(0f, 0.62f), new Vector2(1f, 1f), Vector2.Zero), "Реклама · Advert", 38f, Badge, true);
+        Label(Widget(bannerRect, "Label", new Vector2(0f, 0.62f), new Vector2(1f, 1f), Vector2.Zero), "ads.label", 38f, Badge, true);
         _bannerText = Label(Widget(bannerRect, "Text", new Vector2(0f, 0f), new Vector2(1f, 0.62f), Vector2.Zero), "", 40f, Paper, false);
         _banner.SetActive(false);
 
@@ -59,7 +60,7 @@ internal sealed class AdOverlayView
         badge.Pivot = new Vector2(0f, 1f);
         badge.AnchoredPosition = new Vector2(40f, -40f);
         Fill(badge, Badge, ImageShape.RoundedRectangle).CornerRadius = 24f;
-        Label(Widget(badge, "Label", Vector2.Zero, Vector2.One, Vector2.Zero), "Реклама · Advert", 40f, Ink, true);
+        Label(Widget(badge, "Label", Vector2.Zero, Vector2.One, Vector2.Zero), "ads.label", 40f, Ink, true);
 
         var close = Widget(panel, "Close", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(120f, 120f));
         close.Pivot = new Vector2(1f, 1f);
@@ -90,7 +91,8 @@ internal sealed class AdOverlayView
     /// <summary>Puts the game's name and logo on the demo adverts.</summary>
     public void Brand(AdsSettings settings)
     {
-        _bannerText.Value = settings.BrandName + " demo banner";
+        _brandName = settings.BrandName;
+        WriteBannerText();
         _logo.Value = settings.BrandMonogram;
         _title.Value = settings.BrandName;
     }
@@ -99,6 +101,7 @@ internal sealed class AdOverlayView
     {
         var banner = overlay.Banner;
         var bannerUp = banner != null && banner.IsVisible;
+        if (bannerUp && _bannerGeneration != Strings.Generation) WriteBannerText();
         if (bannerUp && banner != _placedBanner) Place(banner!);
         if (_banner.ActiveSelf != bannerUp) _banner.SetActive(bannerUp);
         if (bannerUp) _bannerStripe.Color = Color.Lerp(DemoA, DemoB, 0.5f + 0.5f * MathF.Sin(realTime * 2f));
@@ -115,11 +118,11 @@ internal sealed class AdOverlayView
         if (seconds != _shownSeconds)
         {
             _shownSeconds = seconds;
-            var texts = ad is RewardedAd
-                ? Texts(ref _rewardedCountdown, "Награда через {0} с · Reward in {0} s", "Награда получена · Reward earned", ad.CountdownSeconds)
-                : Texts(ref _interstitialCountdown, "Закрыть через {0} с · Close in {0} s", "", ad.CountdownSeconds);
-            _countdown.Value = texts[Math.Min(seconds, texts.Length - 1)];
-            _kind.Value = ad is RewardedAd ? "Демонстрационная реклама за награду · Rewarded demo advert" : "Демонстрационная реклама · Demo advert";
+            var rewarded = ad is RewardedAd;
+            if (seconds > 0) _countdown.Show(rewarded ? "ads.reward_in" : "ads.close_in", seconds);
+            else if (rewarded) _countdown.Show("ads.reward_earned");
+            else _countdown.Value = "";
+            _kind.Show(rewarded ? "ads.kind_rewarded" : "ads.kind_interstitial");
         }
         _progress.FillAmount = overlay.Progress;
         _close.GameObject.SetActive(overlay.CanClose);
@@ -127,6 +130,13 @@ internal sealed class AdOverlayView
         var pulse = 1f + 0.06f * MathF.Sin(realTime * 5f);
         _demo.Transform.LocalScale = new Vector3(pulse, pulse, 1f);
         _demoImage.Color = Color.Lerp(DemoA, DemoB, 0.5f + 0.5f * MathF.Sin(realTime * 1.3f));
+    }
+
+    // The banner's line names the game; written again when another language comes into use.
+    private void WriteBannerText()
+    {
+        _bannerGeneration = Strings.Generation;
+        _bannerText.Value = Strings.Get("ads.banner").Replace("{name}", _brandName, StringComparison.Ordinal);
     }
 
     /// <summary>Sizes the strip for a banner and puts it on its edge of the screen, centred.</summary>
@@ -139,18 +149,6 @@ internal sealed class AdOverlayView
         rect.Pivot = new Vector2(0.5f, edge);
         rect.SizeDelta = new Vector2(banner.Size.Width, banner.Size.Height) * BannerUnitsPerDp;
         rect.AnchoredPosition = Vector2.Zero;
-    }
-
-    // Index 0 is the text once the countdown has run out, index n the text with n whole seconds left. Made again only
-    // when the countdown's length has changed.
-    private static string[] Texts(ref string[] cached, string pattern, string done, float seconds)
-    {
-        var count = (int)MathF.Ceiling(seconds) + 1;
-        if (cached.Length == count) return cached;
-        var texts = cached = new string[count];
-        texts[0] = done;
-        for (var i = 1; i < count; i++) texts[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, i);
-        return texts;
     }
 
     private static RectTransform Widget(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size)
@@ -172,10 +170,12 @@ internal sealed class AdOverlayView
         return image;
     }
 
+    // A value with a dot is a key of the string files; anything else shows as it is.
     private static Text Label(RectTransform rect, string value, float size, Color color, bool bold)
     {
         var text = rect.GameObject.AddComponent<Text>();
-        text.Value = value;
+        if (value.Contains('.')) text.Show(value);
+        else text.Value = value;
         text.FontSize = size;
         text.Color = color;
         text.Bold = bold;

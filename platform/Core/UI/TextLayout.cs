@@ -30,6 +30,9 @@ internal sealed class TextLayout
     public int CharCount { get; private set; }
     public IReadOnlyList<TextRun> Runs => _runs;
     public int LineCount => _lineWidths.Count;
+
+    /// <summary>True when a word longer than the width was broken between its letters.</summary>
+    public bool BrokeWord { get; private set; }
     public float LineWidth(int line) => _lineWidths[line];
 
     public ReadOnlySpan<char> TextOf(in TextRun run) => _chars.AsSpan(run.Start, run.Length);
@@ -129,6 +132,7 @@ internal sealed class TextLayout
         _runs.Clear();
         _lineWidths.Clear();
         _x = 0f;
+        BrokeWord = false;
         var pos = 0;
         while (pos < CharCount)
         {
@@ -156,6 +160,7 @@ internal sealed class TextLayout
                 continue;
             }
             // A word longer than a whole line breaks between letters.
+            BrokeWord = true;
             Emit(spacesStart, wordStart);
             for (var k = wordStart; k < pos; k++)
             {
