@@ -1,4 +1,5 @@
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Localization;
 
 
 namespace KnifeArcade;
@@ -35,11 +36,17 @@ internal static class PrizeArt
         RewardName.TenCoins => "10",
         RewardName.TwentyCoins => "20",
         RewardName.ThirtyCoins => "30",
-        RewardName.Slow => "SLOW",
-        RewardName.LevelPass => "PASS",
-        RewardName.SecondChance => "LIFE",
-        RewardName.Skin => "SKIN",
-        _ => "DEATH",
+        _ => Strings.Get(WordKey(prize)),
+    };
+
+    /// <summary>The key in the string files of the word painted on a prize that is not coins.</summary>
+    public static string WordKey(RewardName prize) => prize switch
+    {
+        RewardName.Slow => "wheel.slow",
+        RewardName.LevelPass => "wheel.pass",
+        RewardName.SecondChance => "wheel.life",
+        RewardName.Skin => "wheel.skin",
+        _ => "wheel.death",
     };
 
     /// <summary>The key of the caption under a prize that is not coins, on the prizes screen.</summary>

@@ -2,7 +2,7 @@ namespace KnifeArcade;
 
 /// <summary>
 /// Block capitals five cells wide and seven high for the words painted on the wheel's face (a texture cannot use
-/// the UI font): only the letters and digits the prize words need.
+/// the UI font): only the letters and digits the prize words of the string files need, Latin and Cyrillic.
 /// </summary>
 internal static class WheelLettering
 {
@@ -32,6 +32,22 @@ internal static class WheelLettering
         ['S'] = [".####", "#....", "#....", ".###.", "....#", "....#", "####."],
         ['T'] = ["#####", "..#..", "..#..", "..#..", "..#..", "..#..", "..#.."],
         ['W'] = ["#...#", "#...#", "#...#", "#.#.#", "#.#.#", "##.##", "#...#"],
+        ['Д'] = ["..##.", ".#.#.", ".#.#.", ".#.#.", ".#.#.", "#####", "#...#"],
+        ['Ж'] = ["#.#.#", "#.#.#", ".###.", "..#..", ".###.", "#.#.#", "#.#.#"],
+        ['З'] = [".###.", "#...#", "....#", "..##.", "....#", "#...#", ".###."],
+        ['И'] = ["#...#", "#...#", "#..##", "#.#.#", "##..#", "#...#", "#...#"],
+        ['Л'] = ["..###", ".#..#", ".#..#", ".#..#", ".#..#", ".#..#", "#...#"],
+        ['М'] = ["#...#", "##.##", "#.#.#", "#.#.#", "#...#", "#...#", "#...#"],
+        ['П'] = ["#####", "#...#", "#...#", "#...#", "#...#", "#...#", "#...#"],
+        ['С'] = [".####", "#....", "#....", "#....", "#....", "#....", ".####"],
+        ['У'] = ["#...#", "#...#", "#...#", ".####", "....#", "#...#", ".###."],
+        ['Ь'] = ["#....", "#....", "#....", "####.", "#...#", "#...#", "####."],
+    };
+
+    // Cyrillic capitals drawn as the Latin ones they look like.
+    private static readonly Dictionary<char, char> SameAs = new()
+    {
+        ['А'] = 'A', ['Е'] = 'E', ['К'] = 'K', ['Н'] = 'H', ['О'] = 'O', ['Р'] = 'P', ['Т'] = 'T',
     };
 
     /// <summary>Width of a word in cells.</summary>
@@ -47,7 +63,8 @@ internal static class WheelLettering
         var letter = column / (Columns + Gap);
         var inLetter = column % (Columns + Gap);
         if (letter >= word.Length || inLetter >= Columns) return false;
-        if (!Glyphs.TryGetValue(word[letter], out var glyph)) throw new ArgumentException($"No glyph for '{word[letter]}'.", nameof(word));
+        var c = SameAs.TryGetValue(word[letter], out var latin) ? latin : word[letter];
+        if (!Glyphs.TryGetValue(c, out var glyph)) throw new ArgumentException($"No glyph for '{word[letter]}'.", nameof(word));
         return glyph[Rows - 1 - row][inLetter] == '#';
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using KnifeArcade.Platform;
+using KnifeArcade.Platform.Localization;
 using KnifeArcade.Platform.Content;
 using KnifeArcade.Platform.Physics;
 using KnifeArcade.Platform.Rendering;
@@ -21,18 +22,28 @@ internal static class WheelTemplate
     private static readonly Color Wood = Color.FromHex("#6B4226");
     private static readonly Color Separator = Color.FromHex("#FFF4D6");
 
-    private static readonly ContentCache<Wheel> BuiltCache = new(static () => new Wheel(Build(KnifeHitContent.Wheel)));
+    private static readonly ContentCache<Wheels> BuiltCache = new(static () => new Wheels());
 
-    public static WheelFile File => Built.File;
+    public static WheelFile File => KnifeHitContent.Wheel;
 
     public static Lottery Template => Built.Template;
 
-    private static (WheelFile File, Lottery Template) Built => BuiltCache.Value.Parts;
+    private static (WheelFile File, Lottery Template) Built =>
+        BuiltCache.Value.ByLanguage.GetOrAdd(Strings.Current?.Code ?? Strings.English, static _ => Build(KnifeHitContent.Wheel, Words(KnifeHitContent.Wheel)));
 
-    /// <summary>The wheel file and the template built from it, shared by every engine reading the same content.</summary>
-    private sealed record Wheel((WheelFile File, Lottery Template) Parts);
+    // Read here, on the thread of a game: the face is painted in parallel, where no game's strings are at hand.
+    private static string[] Words(WheelFile file) => file.Sections.Select(PrizeArt.Word).ToArray();
 
-    private static (WheelFile, Lottery) Build(WheelFile file)
+    /// <summary>
+    /// The wheel file and the template built from it, one a language (the prize words are painted on its face), shared
+    /// by every engine reading the same content.
+    /// </summary>
+    private sealed class Wheels
+    {
+        public readonly System.Collections.Concurrent.ConcurrentDictionary<string, (WheelFile File, Lottery Template)> ByLanguage = new();
+    }
+
+    private static (WheelFile, Lottery) Build(WheelFile file, string[] words)
     {
         var root = GameObject.CreateTemplate("Lottery");
         var body = Child(root, "Body");
@@ -44,7 +55,7 @@ internal static class WheelTemplate
 
         var face = Child(body, "Face");
         face.AddComponent<MeshRenderer>().Mesh = FaceMesh(file.Radius, Thickness / 2f + 0.01f);
-        face.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Color.White) { Texture = PaintFace(file.Sections), Emission = 0.35f, Glossiness = 0.3f };
+        face.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Color.White) { Texture = PaintFace(file.Sections, words), Emission = 0.35f, Glossiness = 0.3f };
 
         var sweep = 360f / file.Sections.Count;
         for (var i = 0; i < file.Sections.Count; i++) Section(body, i, file.Sections[i], (i + 0.5f) * sweep, sweep, file.StrikeRadius);
@@ -114,22 +125,22 @@ internal static class WheelTemplate
     public static Texture2D Picture(int size)
     {
         // Words would be a few pixels high at a button's size: the slices show their icons only.
-        var painter = new FacePainter(File.Sections, size / 2f, withWords: false);
+        var painter = new FacePainter(File.Sections, size / 2f, words: null);
         return PrizeArt.Sprite((x, y) => x * x + y * y > 1f ? null : painter.At(x, y), size);
     }
 
     /// <summary>The face as the thrower sees it: texture x to the right, y up, one slice per prize from the right counter-clockwise.</summary>
-    private static Texture2D PaintFace(IReadOnlyList<RewardName> sections)
+    private static Texture2D PaintFace(IReadOnlyList<RewardName> sections, string[] words)
     {
-        var painter = new FacePainter(sections, FaceTexture / 2f);
+        var painter = new FacePainter(sections, FaceTexture / 2f, words);
         return PrizeArt.Sprite((x, y) => painter.At(x, y), FaceTexture);
     }
 
     /// <summary>The colour of the face at a point of the unit disc.</summary>
-    private sealed class FacePainter(IReadOnlyList<RewardName> sections, float pixelsPerRadius, bool withWords = true)
+    private sealed class FacePainter(IReadOnlyList<RewardName> sections, float pixelsPerRadius, string[]? words)
     {
         private const float WordRadius = 0.66f, HubRadius = 0.12f;
-        private readonly float _iconRadius = withWords ? 0.36f : 0.6f, _iconSize = withWords ? 0.15f : 0.24f;
+        private readonly float _iconRadius = words != null ? 0.36f : 0.6f, _iconSize = words != null ? 0.15f : 0.24f;
         private readonly float _sweep = MathF.Tau / sections.Count;
 
         public Color At(float x, float y)
@@ -154,9 +165,9 @@ internal static class WheelTemplate
 
             var icon = point - outward * _iconRadius;
             if (PrizeArt.Icon(prize, System.Numerics.Vector2.Dot(icon, along) / _iconSize, System.Numerics.Vector2.Dot(icon, outward) / _iconSize) is { } inked) return inked;
-            if (!withWords) return Shaded(prize, r);
+            if (words == null) return Shaded(prize, r);
 
-            var word = PrizeArt.Word(prize);
+            var word = words[index];
             var cell = MathF.Min(0.034f, 2f * WordRadius * MathF.Sin(_sweep / 2f) * 0.8f / WheelLettering.Width(word));
             var w = point - outward * WordRadius;
             var wx = System.Numerics.Vector2.Dot(w, along) / cell + WheelLettering.Width(word) / 2f;

@@ -130,18 +130,22 @@ public sealed class LanguageInGameTests
         LayoutRule.AssertLaidOut(LayoutRule.Under(run.Find("SettingsScreen")), $"settings in {code}");
     }
 
-    /// <summary>The menu, its screens and a Knife Hit level, measured as the headless surface does (0.55 of the size a letter).</summary>
+    /// <summary>The menu, its screens and a session of each mode, measured as the headless surface does (0.55 of the size a letter).</summary>
     [Theory]
-    [InlineData("en")]
-    [InlineData("ru")]
-    public void EveryTextFitsItsRectInBothLanguages(string code)
+    [InlineData("en", 0)]
+    [InlineData("ru", 0)]
+    [InlineData("en", 6)]
+    [InlineData("ru", 6)]
+    [InlineData("en", 7)]
+    [InlineData("ru", 7)]
+    public void EveryTextFitsItsRectInBothLanguages(string code, int page)
     {
         using var run = GameRun.InNewFolder();
         Boot(run, code);
         var surface = new RecordingSurface { Record = false };
         Assert.Empty(TextFit.Misfits(surface));
 
-        run.Play(0);
+        run.Play(page);
         run.Host.RunSeconds(1f);
         Assert.Empty(TextFit.Misfits(surface));
         Assert.Empty(Foreign(code));

@@ -53,6 +53,24 @@ public sealed class StringTableTests : IDisposable
     }
 
     [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void EveryPrizeWordOfTheWheelHasItsBlockLetters(string code)
+    {
+        var table = Shipped(code);
+        foreach (var prize in Enum.GetValues<RewardName>())
+        {
+            if (prize is RewardName.TenCoins or RewardName.TwentyCoins or RewardName.ThirtyCoins) continue;
+            Assert.True(table.TryGet(PrizeArt.WordKey(prize), 1, out var word), $"no word for {prize}");
+            var inked = 0;
+            for (var column = 0; column < WheelLettering.Width(word); column++)
+                for (var row = 0; row < WheelLettering.Rows; row++)
+                    if (WheelLettering.Inked(word, column, row)) inked++;
+            Assert.True(inked >= word.Length * 5, $"\"{word}\" is barely inked");
+        }
+    }
+
+    [Theory]
     [InlineData("en", 0, "0 COINS")]
     [InlineData("en", 1, "1 COIN")]
     [InlineData("en", 2, "2 COINS")]
