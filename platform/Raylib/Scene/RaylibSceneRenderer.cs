@@ -40,6 +40,11 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
         return c != 0 ? c : a.Depth.CompareTo(b.Depth);
     };
 
+    /// <summary>Runs by their nearest item: the nearer batches fill the depth buffer first and hide what lies behind.</summary>
+    private static readonly Comparison<Run> NearestFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
+
+    private readonly List<Run> _runs = new();
+
     private readonly LitShader _shader = new();
     private readonly DrawList _list = new();
     private readonly ParticleBatch _particles = new();
@@ -132,21 +137,34 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer
         Rlgl.DisableDepthTest();
     }
 
-    /// <summary>Solid items in runs that share a mesh and surface: a run of two or more is one instanced draw.</summary>
+    /// <summary>
+    /// Solid items in runs that share a mesh and surface, the run with the nearest item first: a run of two or more
+    /// is one instanced draw.
+    /// </summary>
     private void DrawSolid(List<DrawList.Item> items)
     {
         items.Sort(ByBatch);
-        _instances?.BeginFrame();
+        _runs.Clear();
         for (var i = 0; i < items.Count;)
         {
             var end = i + 1;
             while (end < items.Count && SameBatch(items[i], items[end])) end++;
-            if (end - i > 1 && _instances != null && _instances.Free >= end - i) DrawInstanced(items, i, end, _instances);
-            else
-                for (var k = i; k < end; k++) DrawOne(items[k]);
+            _runs.Add(new Run(i, end, items[i].Depth));
             i = end;
         }
+        _runs.Sort(NearestFirst);
+        _instances?.BeginFrame();
+        for (var r = 0; r < _runs.Count; r++)
+        {
+            var (start, end, _) = _runs[r];
+            if (end - start > 1 && _instances != null && _instances.Free >= end - start) DrawInstanced(items, start, end, _instances);
+            else
+                for (var k = start; k < end; k++) DrawOne(items[k]);
+        }
     }
+
+    /// <summary>Items <c>[Start, End)</c> of the sorted solid list that draw together; Depth is the nearest one's.</summary>
+    private readonly record struct Run(int Start, int End, float Depth);
 
     private void DrawInstanced(List<DrawList.Item> items, int start, int end, InstanceBuffer instances)
     {
