@@ -12,7 +12,8 @@ namespace KnifeArcade.StackKnifeMode;
 /// sounds and vibrations (audio.json). A ring row is a string of digits, one per segment in the order of the ring's
 /// segments ("0" normal, "1" obstacle, any other digit leaves the segment as the pooled ring had it), bottom ring
 /// first. <see cref="Load"/> runs while the loading bar fills, so that a broken file stops the game at start with
-/// its message and never in play; the ring templates are built once a run per segment count.
+/// its message and never in play; the ring templates are built once a run per segment count, the sounds once per
+/// content folder and change.
 /// </summary>
 internal static partial class StackKnifeContent
 {
@@ -23,6 +24,8 @@ internal static partial class StackKnifeContent
     private static readonly StackKnifeJson Json = new(Options());
     // Ring templates are built once a run per segment count and shared by every engine: they never change once built.
     private static readonly ConcurrentDictionary<int, GameObject> RingTemplates = new();
+    // The sounds are synthesised from their recipes once per content folder and change, not at every load of the menu.
+    private static readonly ContentCache<AudioSettings> AudioCache = new(static () => AudioSettings.Load(PathOf(AudioFile)));
 
     public static LevelDatabase Levels { get => S.Levels!; private set => S.Levels = value; }
 
@@ -39,7 +42,7 @@ internal static partial class StackKnifeContent
         Project = ReadProject(ContentLoader.Load(ProjectFile, Json.ProjectData));
         try
         {
-            Audio = AudioSettings.Load(PathOf(AudioFile));
+            Audio = AudioCache.Value;
         }
         catch (Exception error) when (error is not ContentException)
         {

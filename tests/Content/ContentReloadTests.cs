@@ -15,6 +15,7 @@ public sealed class ContentReloadTests
 {
     private const string MarkFile = "knife_hit/levels/mark_levels.json";
     private const string SkinsFile = "knife_hit/skins.json";
+    private const string StackKnifeAudioFile = "stack_knife/audio.json";
 
     private readonly ContentChanges _changes = new();
 
@@ -64,6 +65,22 @@ public sealed class ContentReloadTests
         Assert.True(RunUntilANewSession(run, before), "The session did not come back after the good save.");
         Assert.Null(SceneManager.GetScene(MainScene.Name)!.Find("ContentError"));
         Assert.Contains("Mended", run.Hand.CurrentKnife!.GameObject.Name, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheStackKnifeSoundsSynthesisedOnceAreReadAfreshAfterASave()
+    {
+        using var run = new KnifeHitRun(markLevels: LevelJson.Targets("marks", (0, 5, LevelJson.Still)));
+        ContentReload.Start(_changes);
+        run.Play(0);
+        var shipped = File.ReadAllText(PathOf(StackKnifeAudioFile));
+
+        Save(StackKnifeAudioFile, shipped.Replace("\"sounds\"", "\"noises\"", StringComparison.Ordinal));
+        run.Host.RunSeconds(1f);
+
+        var main = SceneManager.GetScene(MainScene.Name)!;
+        Assert.NotNull(main.Find("ContentError"));
+        Assert.Contains(StackKnifeAudioFile, Label(main, "Message"));
     }
 
     private void Save(string file, string text)
