@@ -131,7 +131,7 @@ internal static class KnifeFestScene
     public const string HintKey = "hint.knifeFest";
 
     /// <summary>
-    /// The full-screen steering zone over the input surface, the level number at the top, the first hint below the knife, and the
+    /// The full-screen steering zone over the input surface, the level number on a plate at the top, the first hint below the knife, and the
     /// pause control above the zone.
     /// </summary>
     private static CursorTracker SteeringZone()
@@ -140,7 +140,10 @@ internal static class KnifeFestScene
         var zone = Ui.Stretched(canvas, "CursorTracker");
         Ui.Image(zone, Color.Clear);
         var level = DataManager.Instance.GameData.ProgressData.CurrentKnifeFestLevel;
-        var label = Ui.Label(canvas, "Level", "", 64f, Color.White, new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -250f), bold: true);
+        // On a plate in the pause control's row, above the far end of the road where the walls' labels come from.
+        var plate = Ui.Rect(canvas, "Level", new Vector2(0.5f, 1f), new Vector2(480f, 110f), new Vector2(0f, -95f));
+        Ui.Image(plate, Ui.DarkPill.WithAlpha(0.7f), ImageShape.RoundedRectangle, 55f).RaycastTarget = false;
+        var label = Ui.Text(Ui.Stretched(plate, "Label"), "", 64f, Color.White, bold: true);
         if (level is >= 0 and < int.MaxValue) label.Show("hud.level", level + 1L);
         label.RaycastTarget = false;
         // Low on the road, under the knife: the walls come from the top.

@@ -178,9 +178,9 @@ public sealed class Platform : Component
 
         internal PlatformTweenHolder(Transform part, Action onFlown)
         {
-            xPositionTweenCase = Kept(Tweens.To(() => part.Position.X, x => part.Position = part.Position with { X = x }, 0f, FlyDuration).OnComplete(onFlown));
-            yPositionTweenCase = Kept(Tweens.To(() => part.Position.Y, y => part.Position = part.Position with { Y = y }, 0f, FlyDuration));
-            rotationPositionTweenCase = Kept(part.TweenLocalRotation(Vector3.Zero, TumbleDuration));
+            xPositionTweenCase = Kept(Tweens.To(() => part.Position.X, x => part.Position = part.Position with { X = x }, 0f, FlyDuration).OnComplete(onFlown), part);
+            yPositionTweenCase = Kept(Tweens.To(() => part.Position.Y, y => part.Position = part.Position with { Y = y }, 0f, FlyDuration), part);
+            rotationPositionTweenCase = Kept(part.TweenLocalRotation(Vector3.Zero, TumbleDuration), part);
         }
 
         internal void Start(float x, float y, Vector3 euler)
@@ -198,9 +198,11 @@ public sealed class Platform : Component
             if (!rotationPositionTweenCase.IsComplete) rotationPositionTweenCase.Pause();
         }
 
-        private static Tween Kept(Tween tween)
+        // Never completed for good, a kept tween lives as long as its segment: linked to it, the unloading of the
+        // level scene ends it, else the runner's list would keep every ended session's tower.
+        private static Tween Kept(Tween tween, Transform part)
         {
-            tween.SetEase(Ease.Linear).SetUpdate(TweenUpdate.Fixed).SetAutoKill(false).Pause();
+            tween.SetEase(Ease.Linear).SetUpdate(TweenUpdate.Fixed).SetAutoKill(false).SetLink(part.GameObject).Pause();
             return tween;
         }
     }

@@ -148,10 +148,11 @@ public sealed class KnifeHandler : Singleton<KnifeHandler>
             _knifeAmount++;
             return;
         }
-        FailLevel();
+        FailLevel(heavyHit: true);
     }
 
-    private void FailLevel()
+    // A bounce is a heavy hit; running out of knives is not.
+    private void FailLevel(bool heavyHit = false)
     {
         _isTryOver = true;
         ForgetLanded();
@@ -169,7 +170,7 @@ public sealed class KnifeHandler : Singleton<KnifeHandler>
             var counter = TargetHandler.StoredLevel(TargetHandler.Instance.CurrentSpawnerIndex);
             AnalyticsManager.SendEvent(prefix + counter.ToString(CultureInfo.InvariantCulture) + ")");
         }
-        SessionHandler.Instance.FailLevel(TargetsLeft());
+        SessionHandler.Instance.FailLevel(TargetsLeft(), heavyHit);
     }
 
     // What the level's progress points still count: the targets after the front one, and the front one itself

@@ -94,8 +94,8 @@ public sealed class TargetHandler : Singleton<TargetHandler>
 
     public void CleanTargets() => _currentSpawner?.TryCleanTargets();
 
-    /// <summary>Wins the level: once, whichever comes first of the last target broken and the level pass.</summary>
-    public void CompleteLevel()
+    /// <summary>Wins the level: once, whichever comes first of the last target broken (a <paramref name="heavyHit"/>) and the level pass.</summary>
+    public void CompleteLevel(bool heavyHit = false)
     {
         if (SessionHandler.Instance.IsPlayOver) return;
         var index = CurrentSpawnerIndex;
@@ -105,7 +105,7 @@ public sealed class TargetHandler : Singleton<TargetHandler>
             Advance(index);
         }
         RewardHandler.Instance.GiveFirstKnifeInRange(0, 17);
-        SessionHandler.Instance.CompleteLevel();
+        SessionHandler.Instance.CompleteLevel(heavyHit);
     }
 
     public void EnableSlowMode() => SetSpeed(0.5f);
@@ -151,7 +151,7 @@ public sealed class TargetHandler : Singleton<TargetHandler>
         _currentSpawner!.RemoveTarget(broken);
         if (Targets.Count == 0)
         {
-            CompleteLevel();
+            CompleteLevel(heavyHit: true);
             return;
         }
         _counterMoney += CoinsPerTarget;

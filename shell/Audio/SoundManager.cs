@@ -1,3 +1,4 @@
+using KnifeArcade.Platform;
 using KnifeArcade.Platform.Audio;
 
 namespace KnifeArcade;
@@ -19,8 +20,27 @@ public sealed class SoundManager : Singleton<SoundManager>
     public AudioSource MusicPlayer => _musicPlayer;
 
     private bool _isPaused;
+    private float _duckedAt = float.NaN;
 
     protected override void Start() => SoundMix.Apply(Audio.Backend);
+
+    /// <summary>Dips the music bus under a big moment and brings it back with an ease, in real time (<see cref="MusicDuck"/>).</summary>
+    public void DuckMusic()
+    {
+        _duckedAt = Time.UnscaledTime;
+        SetMusicDip(MusicDuck.At(0f));
+    }
+
+    protected override void Update()
+    {
+        if (float.IsNaN(_duckedAt)) return;
+        var elapsed = Time.UnscaledTime - _duckedAt;
+        SetMusicDip(MusicDuck.At(elapsed));
+        if (MusicDuck.IsOver(elapsed)) _duckedAt = float.NaN;
+    }
+
+    private static void SetMusicDip(float decibels) =>
+        Audio.Backend?.SetBusGain(AudioBus.Music, Loudness.Amplitude(SoundMix.MusicDecibels + decibels));
 
     /// <summary>True while both the effects and the music are off.</summary>
     public bool IsMuted

@@ -71,14 +71,14 @@ public sealed class SessionHandler : Singleton<SessionHandler>
 
     protected override void OnDisable() => PlayerInput.Instance.IsSessionStart -= _onSessionStart;
 
-    /// <summary>A level was won: play ends now, the win screen shows after the end moment.</summary>
-    public void CompleteLevel()
+    /// <summary>A level was won: play ends now, the win screen shows after the end moment (with a hit stop after a <paramref name="heavyHit"/>).</summary>
+    public void CompleteLevel(bool heavyHit = false)
     {
         if (_isPlayOver) return;
         _isPlayOver = true;
         _isPlayerLose = false;
         AdvanceTowerOrRoad();
-        _endMoment.Play(lost: false, _showWin);
+        _endMoment.Play(lost: false, _showWin, heavyHit);
     }
 
     /// <summary>A Knife Fest win; <paramref name="multiplierLastStep"/> is the multiplier of the last cutscene step reached.</summary>
@@ -96,15 +96,16 @@ public sealed class SessionHandler : Singleton<SessionHandler>
 
     /// <summary>
     /// The session is lost unless the player continues; a level already ended ends no second time.
-    /// <paramref name="targetsLeft"/> is what the level still wanted (targets, rings), 0 where nothing is counted.
+    /// <paramref name="targetsLeft"/> is what the level still wanted (targets, rings), 0 where nothing is counted;
+    /// a <paramref name="heavyHit"/> ending starts with a hit stop.
     /// </summary>
-    public void FailLevel(int targetsLeft = 0)
+    public void FailLevel(int targetsLeft = 0, bool heavyHit = false)
     {
         if (_isPlayOver) return;
         _isPlayOver = true;
         _isPlayerLose = true;
         _continueScreen.TargetsLeft = targetsLeft;
-        _endMoment.Play(lost: true, _showLoss);
+        _endMoment.Play(lost: true, _showLoss, heavyHit);
     }
 
     /// <summary>Play goes on after a failure (a second life).</summary>

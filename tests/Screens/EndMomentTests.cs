@@ -169,4 +169,75 @@ public sealed class EndMomentTests
         Assert.Equal(scales.OrderBy(s => s), scales);
         Assert.Equal(1f, scales[^1]);
     }
+
+    // The music dips 6 dB at the first instant of every end, holds for half a second in real time and eases back.
+    [Theory]
+    [InlineData(Ending.KnifeHitBounce)]
+    [InlineData(Ending.KnifeHitLastTarget)]
+    [InlineData(Ending.StackKnifeBreak)]
+    [InlineData(Ending.KnifeFestStaircase)]
+    public void TheMusicDucksUnderTheMomentAndComesBackWithAnEase(Ending ending)
+    {
+        using var played = Play(ending);
+        var host = played.Host;
+        var endedAt = Time.UnscaledTime;
+        float Dip() => Platform.Audio.Loudness.Decibels(host.Audio.BusGain(Platform.Audio.AudioBus.Music)) - SoundMix.MusicDecibels;
+        Assert.Equal(MusicDuck.Decibels, Dip(), 2);
+        var ease = new List<float>();
+        while (Time.UnscaledTime - endedAt < 1.2f)
+        {
+            host.Frame();
+            var elapsed = Time.UnscaledTime - endedAt;
+            if (elapsed < 0.48f) Assert.Equal(MusicDuck.Decibels, Dip(), 2);
+            else if (elapsed < 0.82f) ease.Add(Dip());
+            else Assert.Equal(0f, Dip(), 3);
+        }
+        // Back up in several steps, never down again; the effects stay where they were.
+        Assert.Equal(ease.OrderBy(d => d), ease);
+        Assert.True(ease.Count(d => d > MusicDuck.Decibels + 0.5f && d < -0.5f) >= 3, string.Join(", ", ease));
+        Assert.Equal(SoundMix.EffectsDecibels, Platform.Audio.Loudness.Decibels(host.Audio.BusGain(Platform.Audio.AudioBus.Effects)), 2);
+    }
+
+    // A heavy hit (the knife that bounces, the boss's last knife) stands play still before the slow motion while the
+    // flash goes on fading; every other end goes straight into the slow motion.
+    [Theory]
+    [InlineData(Ending.KnifeHitBounce, true)]
+    [InlineData(Ending.KnifeHitLastTarget, true)]
+    [InlineData(Ending.StackKnifeBreak, false)]
+    [InlineData(Ending.KnifeFestWall, false)]
+    public void AHeavyHitFreezesPlayForAboutATenthOfASecondAndTheFlashStillFades(Ending ending, bool heavy)
+    {
+        using var played = Play(ending);
+        var host = played.Host;
+        var flash = SceneManager.GetScene(MainScene.Name)!.Find("EndFlash")!.GetComponent<Platform.UI.Image>()!;
+        var flashAt = flash.Color.A;
+        var frozen = 0f;
+        while (SessionHandler.Instance.IsEndMomentPlaying)
+        {
+            var gameTime = Time.GameTime;
+            host.Frame();
+            if (Time.GameTime == gameTime) frozen += Time.UnscaledDeltaTime;
+            else break;
+        }
+        if (heavy) Assert.InRange(frozen, 0.08f, 0.12f);
+        else Assert.Equal(0f, frozen);
+        Assert.True(flash.Color.A < flashAt, $"flash {flash.Color.A} from {flashAt}");
+    }
+
+    // A knife that sticks mid-level is a light hit: play never stands still for it.
+    [Fact]
+    public void AKnifeThatSticksStopsNothing()
+    {
+        using var run = new KnifeHitRun(markLevels: LevelJson.Targets("marks", (0, 5, LevelJson.Still)));
+        run.Play(0);
+        run.Tap();
+        for (var i = 0; i < 30; i++)
+        {
+            var gameTime = Time.GameTime;
+            run.Host.Frame();
+            Assert.True(Time.GameTime > gameTime, $"play stood still {i} frames after the throw");
+        }
+        Assert.Single(KnifeHitRun.StuckIn(run.Targets.CurrentTarget));
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }
