@@ -101,8 +101,14 @@ public sealed class LevelController : Component
         platformPool = null!;
     }
 
-    protected override void FixedUpdate() =>
+    /// <summary>The top rings draw whole: the knife's line and the top faces show them from every side.</summary>
+    private const int WholeRings = 2;
+
+    protected override void FixedUpdate()
+    {
         platformsContainer.Rotate(new Vector3(0f, projectData.platformsRotationSpeed * Time.FixedDeltaTime, 0f));
+        for (var i = 0; i < platformsQueue.Count; i++) platformsQueue[i].ShowFrontOnly(i >= WholeRings);
+    }
 
     // The value that crosses a bound is kept, not clamped: the zig-zag turns on the ring after it.
     private void StepScale()

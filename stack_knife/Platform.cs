@@ -52,6 +52,29 @@ public sealed class Platform : Component
 
     public IReadOnlyList<Transform> Parts => platformParts;
 
+    /// <summary>
+    /// Degrees past the side of the tower, seen from the camera, before a segment of a covered ring is left undrawn:
+    /// the camera stands on the −Z side and above, so the outer wall of a segment wholly behind the axis faces away,
+    /// and the rings above hide its top and inner wall.
+    /// </summary>
+    private const float HiddenMargin = 12f;
+
+    /// <summary>
+    /// Draws only the segments that may show from the camera (the ring stands under others and is whole), or all of
+    /// them.
+    /// </summary>
+    public void ShowFrontOnly(bool frontOnly)
+    {
+        var half = 180f / platformParts.Length;
+        var limit = MathF.Cos((90f - HiddenMargin - half) * MathF.PI / 180f);
+        for (var i = 0; i < platformParts.Length; i++)
+        {
+            var p = platformParts[i].Position - Transform.Position;
+            var length = MathF.Sqrt(p.X * p.X + p.Z * p.Z);
+            platformRenderer[i].Enabled = !frontOnly || p.Z < limit * length;
+        }
+    }
+
     public void Init(int platformIndex, byte[] elements, Color platformColor, float pitchValue, float scale, Material defaultMaterial, Material obstacleMaterial)
     {
         InitializeComponent();
@@ -66,6 +89,7 @@ public sealed class Platform : Component
         bounceTween?.Kill();
         bounceTween = null;
         ResetPositions();
+        ShowFrontOnly(false);
         for (var i = 0; i < elements.Length; i++)
         {
             var renderer = platformRenderer[i];

@@ -161,6 +161,42 @@ public sealed class TowerTests
     }
 
     [Fact]
+    public void Covered_rings_leave_out_only_segments_behind_the_tower_and_a_ring_that_comes_to_the_top_or_flies_apart_draws_whole()
+    {
+        using var run = new StackKnifeRun(TowerJson.Levels(8, TowerJson.Clear(30)));
+        run.Play();
+        var tower = StackKnifeRun.Tower;
+        Assert.True(Camera.Main!.Transform.Position.Z < 0f, "the camera looks at the tower from -Z");
+        // Turned a while, so that segments have passed from one side of the tower to the other.
+        run.Seconds(1.3f);
+        for (var r = 0; r < tower.Queue.Count; r++)
+        {
+            var ring = tower.Queue[r];
+            var centre = ring.Transform.Position;
+            for (var i = 0; i < ring.Parts.Count; i++)
+            {
+                var along = ring.Parts[i].Position - centre;
+                var angle = MathF.Atan2(MathF.Abs(along.X), -along.Z) * 180f / MathF.PI;
+                // Degrees round from the camera's side: up to 90 the segment faces it, and half a segment reaches further.
+                var drawn = Drawn(ring, i);
+                if (r < 2 || angle < 90f + 180f / ring.Parts.Count) Assert.True(drawn, $"ring {r} segment {i} at {angle:F0} degrees is not drawn");
+                else if (angle > 150f) Assert.False(drawn, $"ring {r} segment {i} at {angle:F0} degrees, behind the tower, is drawn");
+            }
+        }
+        var third = tower.Queue[2];
+        var smashed = tower.NextPlatform!;
+        tower.DestructPlatform(smashed);
+        tower.DestructPlatform(tower.NextPlatform!);
+        run.Host.Frame();
+        Assert.Same(third, tower.NextPlatform);
+        Assert.All(Enumerable.Range(0, third.Parts.Count), i => Assert.True(Drawn(third, i), $"top ring segment {i} is not drawn"));
+        run.Seconds(0.3f);
+        Assert.All(Enumerable.Range(0, smashed.Parts.Count), i => Assert.True(Drawn(smashed, i), $"flying segment {i} is not drawn"));
+
+        static bool Drawn(Ring ring, int part) => ring.Parts[part].GameObject.GetComponent<MeshRenderer>()!.Enabled;
+    }
+
+    [Fact]
     public void A_replay_in_the_middle_of_a_smash_rebuilds_the_same_tower_with_the_same_scales_in_its_authored_layout()
     {
         using var run = new StackKnifeRun(TowerJson.Levels(8, TowerJson.Clear(30)));
