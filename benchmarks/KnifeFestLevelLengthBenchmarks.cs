@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using KnifeArcade.KnifeFest;
-using KnifeArcade.Platform;
 using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.Rendering;
 using KnifeArcade.Platform.UI;

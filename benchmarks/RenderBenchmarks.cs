@@ -1,14 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.Raylib;
 using KnifeArcade.Platform.Rendering;
 using KnifeArcade.Skins;
+using static Raylib_cs.Raylib;
 using RenderTexture2D = Raylib_cs.RenderTexture2D;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;
-using static Raylib_cs.Raylib;
 
 namespace KnifeArcade.Benchmarks;
 

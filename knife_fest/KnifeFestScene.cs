@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Paths;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using KnifeArcade.Platform;
-using KnifeArcade.Platform.Physics;
 
 namespace KnifeArcade.KnifeHit;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Content;
 using KnifeArcade.Platform.Localization;
-using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Audio;

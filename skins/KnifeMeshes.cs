@@ -59,26 +59,26 @@ internal static class KnifeMeshes
             case KnifeHandleShape.Round:
                 return Meshes.Lathe([new(0, 0, true), new(0, 0.85f * r, true), new(-0.06f * l, r, true), new(-0.94f * l, r, true), new(-l, 0.85f * r, true), new(-l, 0, true)], 16);
             case KnifeHandleShape.Wrapped:
-            {
-                const int bands = 7;
-                var profile = new List<LathePoint> { new(0, 0, true), new(0, 0.9f * r, true) };
-                for (var i = 0; i <= bands * 3; i++)
                 {
-                    var t = i / (float)(bands * 3);
-                    var bump = 0.5f + 0.5f * MathF.Cos(t * bands * 2 * MathF.PI);
-                    profile.Add(new(-t * l, r * (0.86f + 0.14f * bump), false));
+                    const int bands = 7;
+                    var profile = new List<LathePoint> { new(0, 0, true), new(0, 0.9f * r, true) };
+                    for (var i = 0; i <= bands * 3; i++)
+                    {
+                        var t = i / (float)(bands * 3);
+                        var bump = 0.5f + 0.5f * MathF.Cos(t * bands * 2 * MathF.PI);
+                        profile.Add(new(-t * l, r * (0.86f + 0.14f * bump), false));
+                    }
+                    profile[^1] = profile[^1] with { Crease = true };
+                    profile.Add(new(-l, 0, true));
+                    return Meshes.Lathe(profile.ToArray(), 12);
                 }
-                profile[^1] = profile[^1] with { Crease = true };
-                profile.Add(new(-l, 0, true));
-                return Meshes.Lathe(profile.ToArray(), 12);
-            }
             case KnifeHandleShape.Guarded:
-            {
-                var grip = Meshes.Lathe([new(0, 0, true), new(0, 0.8f * r, true), new(-l, 0.8f * r, true), new(-l, 0, true)], 14);
-                var guard = Meshes.Box(new Vector3(4.4f * r, 0.7f * r, 1.4f * r), new Vector3(0, -0.35f * r, 0));
-                var pommel = Meshes.Sphere(1.15f * r, 14);
-                return Meshes.Merge(new MeshPart(grip), new MeshPart(guard), new MeshPart(pommel, Matrix4x4.CreateTranslation(0, -l, 0)));
-            }
+                {
+                    var grip = Meshes.Lathe([new(0, 0, true), new(0, 0.8f * r, true), new(-l, 0.8f * r, true), new(-l, 0, true)], 14);
+                    var guard = Meshes.Box(new Vector3(4.4f * r, 0.7f * r, 1.4f * r), new Vector3(0, -0.35f * r, 0));
+                    var pommel = Meshes.Sphere(1.15f * r, 14);
+                    return Meshes.Merge(new MeshPart(grip), new MeshPart(guard), new MeshPart(pommel, Matrix4x4.CreateTranslation(0, -l, 0)));
+                }
             case KnifeHandleShape.Tapered:
                 return Meshes.Lathe([new(0, 0, true), new(0, 0.75f * r, true), new(-0.7f * l, 0.95f * r, false), new(-0.9f * l, 1.25f * r, true), new(-l, 1.3f * r, true), new(-l, 0, true)], 16);
             default:
@@ -92,51 +92,51 @@ internal static class KnifeMeshes
         switch (shape)
         {
             case KnifeBladeShape.Classic:
-            {
-                var spine = t < 0.8f ? -0.5f : -0.5f + 0.15f * Smooth((t - 0.8f) / 0.2f);
-                var edge = t < 0.45f ? 0.5f : -0.35f + 0.85f * MathF.Sqrt(Math.Max(0f, 1f - Sq((t - 0.45f) / 0.55f)));
-                return SingleEdged(spine, edge);
-            }
+                {
+                    var spine = t < 0.8f ? -0.5f : -0.5f + 0.15f * Smooth((t - 0.8f) / 0.2f);
+                    var edge = t < 0.45f ? 0.5f : -0.35f + 0.85f * MathF.Sqrt(Math.Max(0f, 1f - Sq((t - 0.45f) / 0.55f)));
+                    return SingleEdged(spine, edge);
+                }
             case KnifeBladeShape.Dagger:
-            {
-                var half = 0.5f * (1f - MathF.Pow(t, 1.4f));
-                return DoubleEdged(0f, half);
-            }
+                {
+                    var half = 0.5f * (1f - MathF.Pow(t, 1.4f));
+                    return DoubleEdged(0f, half);
+                }
             case KnifeBladeShape.Cleaver:
-            {
-                var edge = t < 0.85f ? 0.5f : 0.5f - 0.2f * Sq((t - 0.85f) / 0.15f);
-                return SingleEdged(-0.5f, edge);
-            }
+                {
+                    var edge = t < 0.85f ? 0.5f : 0.5f - 0.2f * Sq((t - 0.85f) / 0.15f);
+                    return SingleEdged(-0.5f, edge);
+                }
             case KnifeBladeShape.Kris:
-            {
-                var half = 0.3f * (1f - MathF.Pow(t, 2.2f)) + 0.06f * (1f - t);
-                var centre = 0.14f * MathF.Sin(t * 5f * MathF.PI) * (1f - t);
-                return DoubleEdged(centre, half);
-            }
+                {
+                    var half = 0.3f * (1f - MathF.Pow(t, 2.2f)) + 0.06f * (1f - t);
+                    var centre = 0.14f * MathF.Sin(t * 5f * MathF.PI) * (1f - t);
+                    return DoubleEdged(centre, half);
+                }
             case KnifeBladeShape.Tanto:
-            {
-                var spine = t < 0.88f ? -0.5f : -0.5f + 0.2f * (t - 0.88f) / 0.12f;
-                var edge = t < 0.75f ? 0.5f : 0.5f - 0.8f * (t - 0.75f) / 0.25f;
-                return SingleEdged(spine, edge);
-            }
+                {
+                    var spine = t < 0.88f ? -0.5f : -0.5f + 0.2f * (t - 0.88f) / 0.12f;
+                    var edge = t < 0.75f ? 0.5f : 0.5f - 0.8f * (t - 0.75f) / 0.25f;
+                    return SingleEdged(spine, edge);
+                }
             case KnifeBladeShape.Butterfly:
-            {
-                var spine = t < 0.55f ? -0.5f : -0.5f + 0.55f * MathF.Pow((t - 0.55f) / 0.45f, 0.6f);
-                var edge = t < 0.35f ? 0.5f : 0.05f + 0.45f * MathF.Sqrt(Math.Max(0f, 1f - Sq((t - 0.35f) / 0.65f)));
-                return SingleEdged(spine, edge);
-            }
+                {
+                    var spine = t < 0.55f ? -0.5f : -0.5f + 0.55f * MathF.Pow((t - 0.55f) / 0.45f, 0.6f);
+                    var edge = t < 0.35f ? 0.5f : 0.05f + 0.45f * MathF.Sqrt(Math.Max(0f, 1f - Sq((t - 0.35f) / 0.65f)));
+                    return SingleEdged(spine, edge);
+                }
             case KnifeBladeShape.Sword:
-            {
-                var half = t < 0.82f ? 0.5f - 0.06f * t : (0.5f - 0.06f * 0.82f) * (1f - (t - 0.82f) / 0.18f);
-                return DoubleEdged(0f, half);
-            }
+                {
+                    var half = t < 0.82f ? 0.5f - 0.06f * t : (0.5f - 0.06f * 0.82f) * (1f - (t - 0.82f) / 0.18f);
+                    return DoubleEdged(0f, half);
+                }
             case KnifeBladeShape.Serrated:
-            {
-                var classic = Outline(KnifeBladeShape.Classic, t);
-                // Saw teeth over the straight part of the edge, three stations to a tooth.
-                if (t is > 0.08f and < 0.45f) classic = classic with { Right = classic.Right - 0.16f * Fraction(t * 8f) };
-                return classic;
-            }
+                {
+                    var classic = Outline(KnifeBladeShape.Classic, t);
+                    // Saw teeth over the straight part of the edge, three stations to a tooth.
+                    if (t is > 0.08f and < 0.45f) classic = classic with { Right = classic.Right - 0.16f * Fraction(t * 8f) };
+                    return classic;
+                }
             default:
                 throw new ArgumentOutOfRangeException(nameof(shape), shape, null);
         }

@@ -1,5 +1,5 @@
-using KnifeArcade.Skins;
 using KnifeArcade.Platform;
+using KnifeArcade.Skins;
 
 namespace KnifeArcade.StackKnifeMode;
 

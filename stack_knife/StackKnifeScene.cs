@@ -1,7 +1,6 @@
 using System.Numerics;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Animation;
-using KnifeArcade.Platform.Audio;
 using KnifeArcade.Platform.Rendering;
 
 namespace KnifeArcade.StackKnifeMode;

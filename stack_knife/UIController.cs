@@ -1,6 +1,5 @@
 using System.Globalization;
 using KnifeArcade.Platform;
-using KnifeArcade.Platform.Tweening;
 using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade.StackKnifeMode;

@@ -1,4 +1,3 @@
-using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade.KnifeFest;

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using KnifeArcade.Platform;
-using KnifeArcade.Skins;
 using KnifeArcade.Platform.Physics;
 using KnifeArcade.Platform.UI;
+using KnifeArcade.Skins;
 
 namespace KnifeArcade.KnifeFest;
 

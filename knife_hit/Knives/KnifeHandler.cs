@@ -1,5 +1,4 @@
 using System.Globalization;
-using KnifeArcade.Platform;
 using KnifeArcade.Skins;
 
 namespace KnifeArcade.KnifeHit;

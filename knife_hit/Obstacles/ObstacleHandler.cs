@@ -1,4 +1,3 @@
-using KnifeArcade.Platform;
 using KnifeArcade.Skins;
 
 namespace KnifeArcade.KnifeHit;

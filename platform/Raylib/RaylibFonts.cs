@@ -1,5 +1,5 @@
-using static Raylib_cs.Raylib;
 using Raylib_cs;
+using static Raylib_cs.Raylib;
 
 namespace KnifeArcade.Platform.Raylib;
 

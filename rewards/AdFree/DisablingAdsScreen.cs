@@ -1,5 +1,4 @@
 using System.Globalization;
-using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade;

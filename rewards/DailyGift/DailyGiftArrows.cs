@@ -1,5 +1,4 @@
 using KnifeArcade.Platform;
-using KnifeArcade.Platform.Tweening;
 using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade;

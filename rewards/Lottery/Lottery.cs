@@ -1,7 +1,7 @@
 using System.Numerics;
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Tweening;
-using KnifeArcade.KnifeHit;
 
 namespace KnifeArcade;
 

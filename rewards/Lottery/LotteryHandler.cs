@@ -1,6 +1,5 @@
-using KnifeArcade.Platform;
-using KnifeArcade.Platform.UI;
 using KnifeArcade.KnifeHit;
+using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade;
 

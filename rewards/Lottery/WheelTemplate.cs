@@ -1,10 +1,10 @@
 using System.Numerics;
+using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
-using KnifeArcade.Platform.Localization;
 using KnifeArcade.Platform.Content;
+using KnifeArcade.Platform.Localization;
 using KnifeArcade.Platform.Physics;
 using KnifeArcade.Platform.Rendering;
-using KnifeArcade.KnifeHit;
 
 namespace KnifeArcade;
 

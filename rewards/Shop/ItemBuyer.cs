@@ -1,4 +1,3 @@
-using KnifeArcade.KnifeHit;
 using System.Collections;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;

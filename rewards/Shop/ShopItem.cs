@@ -1,4 +1,3 @@
-using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.UI;
 using KnifeArcade.Skins;

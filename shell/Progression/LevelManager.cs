@@ -1,5 +1,4 @@
 using KnifeArcade.KnifeHit;
-using KnifeArcade.Platform;
 
 namespace KnifeArcade;
 

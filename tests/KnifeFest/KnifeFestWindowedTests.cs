@@ -1,5 +1,4 @@
 using KnifeArcade.KnifeFest;
-using KnifeArcade.Platform;
 using KnifeArcade.Tests.Desktop;
 using Xunit;
 

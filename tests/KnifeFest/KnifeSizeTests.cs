@@ -1,12 +1,9 @@
 using System.Numerics;
 using KnifeArcade.KnifeFest;
-using KnifeArcade.KnifeHit;
 using KnifeArcade.Skins;
 using Xunit;
 
 namespace KnifeArcade.Tests.KnifeFest;
-
-using Knife = KnifeArcade.KnifeFest.Knife;
 
 public sealed class KnifeSizeTests
 {

@@ -4,8 +4,6 @@ using Xunit;
 
 namespace KnifeArcade.Tests.KnifeFest;
 
-using Knife = KnifeArcade.KnifeFest.Knife;
-
 public sealed class RunTests
 {
     [Fact]

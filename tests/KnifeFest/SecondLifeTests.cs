@@ -1,6 +1,4 @@
 using KnifeArcade.KnifeFest;
-using KnifeArcade.Platform;
-using KnifeArcade.Platform.Rendering;
 using Xunit;
 using static KnifeArcade.Tests.Screens.ScreenView;
 

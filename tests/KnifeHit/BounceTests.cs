@@ -1,6 +1,5 @@
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
-using KnifeArcade.Platform.Physics;
 using KnifeArcade.Skins;
 using Xunit;
 

@@ -1,7 +1,5 @@
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
-using KnifeArcade.Platform.Ads;
-using KnifeArcade.Platform.Physics;
 using KnifeArcade.Tests.Screens;
 using Xunit;
 

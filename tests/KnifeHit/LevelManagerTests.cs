@@ -28,7 +28,12 @@ public sealed class LevelManagerTests
     {
         using var shell = new ShellScene(d => d.ProgressData = d.ProgressData with
         {
-            CurrentMarkLevel = 1, CurrentCubeLevel = 2, CurrentFlatLevel = 0, CurrentMark2Level = 2, CurrentCube2Level = 0, CurrentFlat2Level = 1,
+            CurrentMarkLevel = 1,
+            CurrentCubeLevel = 2,
+            CurrentFlatLevel = 0,
+            CurrentMark2Level = 2,
+            CurrentCube2Level = 0,
+            CurrentFlat2Level = 1,
         });
         var levels = Start(shell);
         Assert.Equal([101, 202, 300, 102, 200, 301], new[]

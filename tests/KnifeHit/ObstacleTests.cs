@@ -1,5 +1,4 @@
 using KnifeArcade.KnifeHit;
-using KnifeArcade.Platform;
 using KnifeArcade.Platform.Physics;
 using KnifeArcade.Skins;
 using Xunit;

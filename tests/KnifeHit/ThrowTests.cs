@@ -1,6 +1,4 @@
-using System.Numerics;
 using KnifeArcade.KnifeHit;
-using KnifeArcade.Platform;
 using Xunit;
 
 namespace KnifeArcade.Tests.KnifeHit;

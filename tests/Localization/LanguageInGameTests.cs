@@ -1,9 +1,7 @@
 using System.Text.RegularExpressions;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Localization;
-using KnifeArcade.Platform.Raylib;
 using KnifeArcade.Platform.UI;
-using KnifeArcade.Tests.Desktop;
 using KnifeArcade.Tests.Rewards;
 using KnifeArcade.Tests.Spine;
 using KnifeArcade.Tests.UI;

@@ -1,10 +1,10 @@
 using System.Text.Json.Nodes;
-using KnifeArcade.Skins;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Content;
 using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.Localization;
 using KnifeArcade.Platform.Raylib;
+using KnifeArcade.Skins;
 using Xunit;
 
 namespace KnifeArcade.Tests.Localization;

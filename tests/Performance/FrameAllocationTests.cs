@@ -1,12 +1,11 @@
-using KnifeArcade.Platform;
 using KnifeArcade.Platform.Audio;
 using KnifeArcade.Platform.Hosting;
 using KnifeArcade.Platform.Rendering;
 using KnifeArcade.Platform.UI;
-using AudioOutput = KnifeArcade.Platform.Audio.Audio;
 using KnifeArcade.Tests.KnifeHit;
 using KnifeArcade.Tests.Spine;
 using Xunit;
+using AudioOutput = KnifeArcade.Platform.Audio.Audio;
 
 namespace KnifeArcade.Tests.Performance;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using KnifeArcade.App.Benchmark;
-using KnifeArcade.Platform;
 using KnifeArcade.Platform.Physics;
 using KnifeArcade.Tests.Spine;
 using Xunit;

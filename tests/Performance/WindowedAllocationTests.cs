@@ -1,5 +1,4 @@
 using KnifeArcade.Platform;
-using KnifeArcade.Platform.Analytics;
 using KnifeArcade.Platform.Raylib;
 using KnifeArcade.Tests.Desktop;
 using Xunit;

@@ -1,4 +1,3 @@
-using KnifeArcade.Platform;
 using KnifeArcade.Tests.Spine;
 using Xunit;
 using static KnifeArcade.Tests.Screens.ScreenView;

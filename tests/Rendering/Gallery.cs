@@ -1,5 +1,4 @@
 using System.Numerics;
-using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Rendering;
 using KnifeArcade.Skins;

@@ -1,4 +1,3 @@
-using KnifeArcade.Platform;
 using KnifeArcade.Platform.Ads;
 using KnifeArcade.Platform.UI;
 using KnifeArcade.Tests.Spine;

@@ -6,8 +6,8 @@ using KnifeArcade.Skins;
 using KnifeArcade.Tests.KnifeHit;
 using KnifeArcade.Tests.Spine;
 using Xunit;
-using static KnifeArcade.Tests.Rewards.LotteryView;
 using static KnifeArcade.RewardName;
+using static KnifeArcade.Tests.Rewards.LotteryView;
 
 namespace KnifeArcade.Tests.Rewards;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using KnifeArcade.Platform;
-using KnifeArcade.Platform.UI;
 using KnifeArcade.Tests.Desktop;
 using KnifeArcade.Tests.Spine;
 using Xunit;

@@ -1,5 +1,3 @@
-using KnifeArcade.KnifeHit;
-using KnifeArcade.Platform;
 using KnifeArcade.Platform.Audio;
 using KnifeArcade.Tests.KnifeHit;
 using KnifeArcade.Tests.Spine;

@@ -1,7 +1,6 @@
 using KnifeArcade.KnifeHit;
 using KnifeArcade.Platform;
 using KnifeArcade.Skins;
-using KnifeArcade.Tests.KnifeHit;
 using Xunit;
 
 namespace KnifeArcade.Tests.Rewards;

@@ -1,7 +1,6 @@
 using KnifeArcade.Platform;
 using KnifeArcade.Platform.Ads;
 using KnifeArcade.Platform.UI;
-using KnifeArcade.StackKnifeMode;
 using Xunit;
 
 namespace KnifeArcade.Tests.StackKnife;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using KnifeArcade.Platform;
 using KnifeArcade.StackKnifeMode;
 using KnifeArcade.Tests.Desktop;
 using Xunit;

@@ -58,12 +58,12 @@ internal static class LayoutRule
         foreach (var item in items)
             if (!Inside(item.Box, area)) faults.AppendLine($"{item.Path} {Show(item.Box)} leaves the area {Show(area)}");
         for (var i = 0; i < items.Count; i++)
-        for (var j = i + 1; j < items.Count; j++)
-        {
-            Item a = items[i], b = items[j];
-            if (IsWithin(a.Owner, b.Owner) || IsWithin(b.Owner, a.Owner)) continue;
-            if (Overlap(a.Box, b.Box)) faults.AppendLine($"{a.Path} {Show(a.Box)} overlaps {b.Path} {Show(b.Box)}");
-        }
+            for (var j = i + 1; j < items.Count; j++)
+            {
+                Item a = items[i], b = items[j];
+                if (IsWithin(a.Owner, b.Owner) || IsWithin(b.Owner, a.Owner)) continue;
+                if (Overlap(a.Box, b.Box)) faults.AppendLine($"{a.Path} {Show(a.Box)} overlaps {b.Path} {Show(b.Box)}");
+            }
         Assert.True(faults.Length == 0, $"{where}: {items.Count} texts and controls, laid out with these faults:\n{faults}");
     }
 

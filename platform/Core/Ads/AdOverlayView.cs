@@ -1,6 +1,5 @@
 using System.Numerics;
 using KnifeArcade.Platform.Localization;
-using KnifeArcade.Platform.Rendering;
 using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade.Platform.Ads;

@@ -149,7 +149,14 @@ public static class ClipSynth
     {
         var semitone = note.Length == 0 ? -1 : char.ToUpperInvariant(note[0]) switch
         {
-            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11, _ => -1,
+            'C' => 0,
+            'D' => 2,
+            'E' => 4,
+            'F' => 5,
+            'G' => 7,
+            'A' => 9,
+            'B' => 11,
+            _ => -1,
         };
         var octaveText = note.AsSpan(Math.Min(1, note.Length));
         var accidental = octaveText.StartsWith("#") ? 1 : octaveText.StartsWith("b") ? -1 : 0;

@@ -44,13 +44,13 @@ internal static class UIDraw
         Span<float> ys = [y0, y1, y2, y3];
         Span<float> us = [0f, 0.5f, 0.5f, 1f];
         for (var row = 0; row < 3; row++)
-        for (var col = 0; col < 3; col++)
-        {
-            var cell = new Rect(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]);
-            if (cell.Width <= 0f || cell.Height <= 0f) continue;
-            var uv = new Rect(us[col], us[row], us[col + 1] - us[col], us[row + 1] - us[row]);
-            Quad(surface, m, cell, disc, uv, color);
-        }
+            for (var col = 0; col < 3; col++)
+            {
+                var cell = new Rect(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]);
+                if (cell.Width <= 0f || cell.Height <= 0f) continue;
+                var uv = new Rect(us[col], us[row], us[col + 1] - us[col], us[row + 1] - us[row]);
+                Quad(surface, m, cell, disc, uv, color);
+            }
     }
 
     /// <summary>
@@ -138,11 +138,11 @@ internal static class UIDraw
         var texture = new Texture2D(DiscTextureSize, DiscTextureSize) { Filter = FilterMode.Bilinear, Wrap = WrapMode.Clamp };
         var radius = DiscTextureSize / 2f;
         for (var y = 0; y < DiscTextureSize; y++)
-        for (var x = 0; x < DiscTextureSize; x++)
-        {
-            var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(radius, radius));
-            texture.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp(radius - d, 0f, 1f)));
-        }
+            for (var x = 0; x < DiscTextureSize; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(radius, radius));
+                texture.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp(radius - d, 0f, 1f)));
+            }
         texture.Apply();
         return texture;
     }
