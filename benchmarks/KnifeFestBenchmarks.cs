@@ -54,19 +54,11 @@ public class KnifeFestBenchmarks
     [InvocationCount(1)]
     public void CutsceneFrame()
     {
-        for (var i = 0; i < CutsceneFrames; i++)
-        {
-            _host.Frame();
-            FrameRenderer.Render(_surface);
-        }
+        CutsceneRun.FramesAndDrawing(_host, _surface, CutsceneFrames);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
+    public void Cleanup() => CutsceneRun.End(_host, _folder);
 }
 
 /// <summary>Levels for the benchmarks, in the level file's own form.</summary>
@@ -93,6 +85,23 @@ internal static class FestLevel
 /// <summary>Boots the game over a level file of its own and plays the Knife Fest page as its play control does.</summary>
 internal static class CutsceneRun
 {
+    /// <summary>Whole frames: the update and the drawing into a surface.</summary>
+    public static void FramesAndDrawing(HeadlessHost host, RecordingSurface surface, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            host.Frame();
+            FrameRenderer.Render(surface);
+        }
+    }
+
+    /// <summary>Lets go of the game and deletes its folder.</summary>
+    public static void End(HeadlessHost host, string folder)
+    {
+        host.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
     /// <summary>Frames of the cutscene of <see cref="FestLevel.OnePair"/>(990), counted once and fixed here.</summary>
     public const int Frames = 1007;
 

@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using KnifeArcade.KnifeFest;
 using KnifeArcade.Platform.Hosting;
-using KnifeArcade.Platform.Rendering;
 using KnifeArcade.Platform.UI;
 
 namespace KnifeArcade.Benchmarks;
@@ -39,17 +38,9 @@ public class KnifeFestLevelLengthBenchmarks
     [InvocationCount(1)]
     public void RoadFrame()
     {
-        for (var i = 0; i < RunFrames; i++)
-        {
-            _host.Frame();
-            FrameRenderer.Render(_surface);
-        }
+        CutsceneRun.FramesAndDrawing(_host, _surface, RunFrames);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
+    public void Cleanup() => CutsceneRun.End(_host, _folder);
 }

@@ -126,8 +126,8 @@ public sealed class ClipSynthTests
         var a = ClipSynth.ParseBank(Hiss(2000))["Hiss"].Samples;
         Assert.True(a.SequenceEqual(ClipSynth.ParseBank(Hiss(2000))["Hiss"].Samples));
         // Low-passed: little above twice the cutoff, while bright noise has plenty there.
-        Assert.InRange(Spectrum.ShareAbove(a, 4000), -100, -20);
-        Assert.InRange(Spectrum.ShareAbove(ClipSynth.ParseBank(Hiss(16000))["Hiss"].Samples, 4000), -3, 0);
+        Assert.InRange(FrequencyEnergy.ShareAbove(a, 4000), -100, -20);
+        Assert.InRange(FrequencyEnergy.ShareAbove(ClipSynth.ParseBank(Hiss(16000))["Hiss"].Samples, 4000), -3, 0);
     }
 
     [Theory]
@@ -137,9 +137,9 @@ public sealed class ClipSynthTests
     public void SquaresAndTrianglesHaveNoPartialsAboveTheLimitSoNothingFoldsBack(string wave, int hertz, double levelOfItsFundamental)
     {
         var samples = One($$"""{ "tracks": [[ { "wave": "{{wave}}", "freq": {{hertz}}, "duration": 0.5 } ]] }""").Samples;
-        Assert.InRange(Spectrum.ShareAbove(samples, ClipSynth.PartialLimit), -200, -60);
+        Assert.InRange(FrequencyEnergy.ShareAbove(samples, ClipSynth.PartialLimit), -200, -60);
         // The partials below the limit are there: the wave is not a bare sine.
-        Assert.InRange(Spectrum.ShareAbove(samples, hertz * 1.5), -25, levelOfItsFundamental * 10 - 3);
+        Assert.InRange(FrequencyEnergy.ShareAbove(samples, hertz * 1.5), -25, levelOfItsFundamental * 10 - 3);
     }
 
     [Theory]
@@ -154,7 +154,7 @@ public sealed class ClipSynthTests
         Assert.InRange(Loudness.ShortTerm(samples), ClipSynth.LoudnessTarget - 0.5f, ClipSynth.LoudnessTarget + 0.5f);
         Assert.InRange(Loudness.Decibels(Peak(samples)), -30f, ClipSynth.PeakCeiling);
         // Held-sample noise and naive squares put -19 to -23 dB of their energy up there, much of it folded back.
-        Assert.InRange(Spectrum.ShareAbove(samples, 15000), -300, -55);
+        Assert.InRange(FrequencyEnergy.ShareAbove(samples, 15000), -300, -55);
     }
 
     [Theory]

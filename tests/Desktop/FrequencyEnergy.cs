@@ -4,7 +4,7 @@ using KnifeArcade.Platform.Audio;
 namespace KnifeArcade.Tests.Desktop;
 
 /// <summary>Where a signal's energy lies in frequency, from a Hann-windowed FFT of the whole signal.</summary>
-internal static class Spectrum
+internal static class FrequencyEnergy
 {
     /// <summary>The share of the energy above <paramref name="hertz"/>, in dB (0 all of it, very negative none).</summary>
     public static double ShareAbove(ReadOnlySpan<float> samples, double hertz)
